@@ -1,0 +1,7 @@
+namespace CorvaneMods.Desktop;
+
+/// <summary>The executable's entry point.</summary>
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
