@@ -1,0 +1,51 @@
+namespace Engine;
+
+/// <summary>The process-wide log: info, warning and error lines, fanned out to the installed sinks.</summary>
+public static class Log
+{
+    private static readonly Lock gate = new();
+    private static ILogSink[] sinks = [new StderrLogSink()];
+
+    /// <summary>Adds a sink; lines written from now on reach it too.</summary>
+    public static void AddSink(ILogSink sink)
+    {
+        lock (gate)
+            sinks = [.. sinks, sink];
+    }
+
+    /// <summary>Removes a sink added before.</summary>
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (gate)
+            sinks = [.. sinks.Where(s => s != sink)];
+    }
+
+    /// <summary>Writes an information line.</summary>
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>Writes a warning line.</summary>
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>Writes an error line.</summary>
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes an error line with the exception's message and stack.</summary>
+    public static void Exception(Exception exception, string context) =>
+        Write(LogLevel.Error, $"{context}: {exception}");
+
+    private static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        foreach (var sink in Volatile.Read(ref sinks))
+        {
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (IOException)
+            {
+                // A sink that cannot write (disk full, closed stream) must not take the app down.
+            }
+        }
+    }
+}
