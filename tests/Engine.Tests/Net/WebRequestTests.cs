@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -87,6 +88,36 @@ public sealed class WebRequestTests
         Assert.Equal(WebRequestResult.Success, request.Result);
         Assert.Equal(body, request.Data);
         Assert.Equal(1f, request.Progress);
+    }
+
+    [Fact]
+    public void RoutineYieldingTheRequestResumesOnlyOnceItIsDone()
+    {
+        var rest = new TaskCompletionSource();
+        using var server = new LoopbackServer(async stream =>
+        {
+            await stream.WriteAsync(LoopbackServer.Head(200, "OK", 6));
+            await stream.WriteAsync("cas"u8.ToArray());
+            await stream.FlushAsync();
+            await rest.Task;
+            await stream.WriteAsync("tle"u8.ToArray());
+        });
+        using var host = new HeadlessHost();
+        HookRecorder? owner = null;
+        host.LoadScene(() => owner = new SceneObject("Downloader").AddComponent<HookRecorder>());
+        var received = new List<string>();
+        using var request = WebRequest.Get(server.Url);
+
+        owner!.StartRoutine(Download(request, received));
+        Assert.True(SpinWait.SpinUntil(() => request.Progress > 0, Deadline));
+        host.Step(3);
+        Assert.Empty(received);
+
+        rest.SetResult();
+        Finish(request);
+        host.Step();
+
+        Assert.Equal(["castle"], received);
     }
 
     [Fact]
@@ -197,6 +228,12 @@ public sealed class WebRequestTests
         Assert.True(request.IsDone);
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
         Assert.Contains(reason, request.Error);
+    }
+
+    private static IEnumerator Download(WebRequest request, List<string> received)
+    {
+        yield return request.Send();
+        received.Add(request.Text);
     }
 
     private static void Finish(WebRequest request) => Assert.True(request.WaitBlocking(Deadline), "request did not finish in time");
