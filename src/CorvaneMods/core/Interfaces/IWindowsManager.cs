@@ -1,0 +1,51 @@
+namespace CorvaneMods.Locator.Interfaces;
+
+/// <summary>Opens and closes every screen; screens never refer to one another.</summary>
+public interface IWindowsManager
+{
+    void ShowInstallModResultScreen();
+
+    void HideInstallModResultScreen();
+
+    void ShowInstallModScreen(int id);
+
+    void HideInstallModScreen();
+
+    void ShowModSelectionScreen();
+
+    void HideModSelectionScreen();
+
+    void ShowUniversalMessage(string localizedKey);
+
+    void HideUniversalMessage();
+
+    void ShowAppDescriptionScreen(int id);
+
+    void HideAppDescriptionScreen();
+
+    void ShowConsentPage(Action callback);
+
+    void HideConsentPage();
+
+    void ShowPolicyScreen(Action callback);
+
+    void HidePolicyScreen(bool withCallback);
+
+    void ShowStartMenu();
+
+    void HideStartMenu();
+
+    void ShowHelpScreen();
+
+    void HideHelpScreen(bool withAds);
+
+    void ShowSavingPopup();
+
+    void HideSavingPopup();
+
+    void ShowWatchAdPopup(int modId, Action shownCallback);
+
+    void HideWatchAdPopup();
+
+    void HidePrevious();
+}

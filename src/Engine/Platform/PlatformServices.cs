@@ -1,0 +1,45 @@
+namespace Engine;
+
+/// <summary>What the host tells the app about its screen and system, and the URL opener.</summary>
+public sealed class PlatformServices(IUrlOpener urlOpener)
+{
+    /// <summary>Window width in pixels.</summary>
+    public int ScreenWidth { get; set; } = 1080;
+
+    /// <summary>Window height in pixels.</summary>
+    public int ScreenHeight { get; set; } = 1920;
+
+    /// <summary>Dots per inch of the screen.</summary>
+    public float Dpi { get; set; } = 96f;
+
+    /// <summary>The part of the screen not covered by system bars or notches; the whole window on a desktop.</summary>
+    public ScreenRect SafeArea { get; set; } = new(0, 0, 1080, 1920);
+
+    /// <summary>The user's language.</summary>
+    public SystemLanguage SystemLanguage { get; set; } = SystemLanguage.Unknown;
+
+    /// <summary>The app's identifier, e.g. "com.corvane.mods".</summary>
+    public string AppIdentifier { get; set; } = "";
+
+    /// <summary>The opener that addresses are handed to after checking.</summary>
+    public IUrlOpener UrlOpener { get; set; } = urlOpener;
+
+    /// <summary>Opens an http, https or mailto address; anything else is refused with a warning.</summary>
+    public bool OpenUrl(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            Log.Warning("Refused to open an empty address.");
+            return false;
+        }
+
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        {
+            Log.Warning($"Refused to open '{url}': only http, https and mailto addresses are opened.");
+            return false;
+        }
+
+        UrlOpener.Open(url);
+        return true;
+    }
+}

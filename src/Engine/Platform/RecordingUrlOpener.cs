@@ -1,0 +1,13 @@
+namespace Engine;
+
+/// <summary>Remembers the addresses it was asked to open instead of opening them (tests, headless runs).</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    private readonly List<string> opened = [];
+
+    /// <summary>Every address opened, in order.</summary>
+    public IReadOnlyList<string> Opened => opened;
+
+    /// <inheritdoc />
+    public void Open(string url) => opened.Add(url);
+}

@@ -1,0 +1,39 @@
+namespace Engine;
+
+/// <summary>Where the app keeps its files: the persistent data folder and the read-only assets.</summary>
+public sealed record AppPaths(string DataFolder, string AssetsFolder)
+{
+    /// <summary>$XDG_DATA_HOME/corvane-mods, else ~/.local/share/corvane-mods.</summary>
+    public static string DefaultDataFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseFolder = string.IsNullOrEmpty(xdg) || !System.IO.Path.IsPathRooted(xdg)
+            ? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return System.IO.Path.Combine(baseFolder, "corvane-mods");
+    }
+
+    /// <summary>assets/ beside the executable.</summary>
+    public static string DefaultAssetsFolder() => System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>
+    /// Creates the data folder when missing and checks that it can be written. When it cannot, logs one
+    /// error naming the folder and returns false: the app then runs with its settings in memory.
+    /// </summary>
+    public bool PrepareDataFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+            var probe = System.IO.Path.Combine(DataFolder, ".write-check");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Data folder '{DataFolder}' cannot be written ({exception.Message}); settings are kept in memory for this run.");
+            return false;
+        }
+    }
+}
