@@ -170,7 +170,8 @@ public sealed class MinecraftPlugin : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            File.Delete(temporary);
+            if (File.Exists(temporary))
+                File.Delete(temporary);
             throw new IOException($"Cannot stage {modName}: {e.Message}", e);
         }
     }
@@ -221,7 +222,8 @@ public sealed class MinecraftPlugin : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            File.Delete(temporary);
+            if (File.Exists(temporary))
+                File.Delete(temporary);
             Log.Error($"Cannot save the download {path}: {e.Message}");
             return false;
         }
