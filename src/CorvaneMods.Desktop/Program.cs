@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Raylib;
 
@@ -48,6 +49,8 @@ public static class Program
             host.WindowReady = () => placeholder = new PlaceholderScreen("CorvaneMods · Zażółć gęślą jaźń · Привет");
             host.DrawOverlay = () => placeholder?.Draw();
             host.WindowClosing = () => placeholder?.Dispose();
+            using var terminate = CloseOn(PosixSignal.SIGTERM, host);
+            using var interrupt = CloseOn(PosixSignal.SIGINT, host);
             return host.Run();
         }
         catch (FileNotFoundException error)
@@ -61,4 +64,12 @@ public static class Program
                 Log.RemoveSink(fileLog);
         }
     }
+
+    // A session logout or Ctrl+C closes the window the same way as its close button, so settings are saved.
+    private static PosixSignalRegistration CloseOn(PosixSignal signal, RaylibWindowHost host) =>
+        PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            host.RequestClose();
+        });
 }

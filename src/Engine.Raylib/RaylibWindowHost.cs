@@ -23,6 +23,11 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
     /// <summary>Draws the frame after the world's own draw systems; until the screens exist, a placeholder.</summary>
     public Action? DrawOverlay { get; set; }
 
+    private volatile bool closeRequested;
+
+    /// <summary>Ends the loop after the current frame, as closing the window does; safe from any thread (signal handlers).</summary>
+    public void RequestClose() => closeRequested = true;
+
     /// <summary>Opens the window and runs until it is closed; returns the process exit code.</summary>
     public int Run()
     {
@@ -55,7 +60,7 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         var last = stopwatch.Elapsed;
         var frames = 0;
         UpdateScreen();
-        while (!RL.WindowShouldClose())
+        while (!closeRequested && !RL.WindowShouldClose())
         {
             var now = stopwatch.Elapsed;
             var delta = (float)Math.Min((now - last).TotalSeconds, MaxFrameSeconds);

@@ -29,7 +29,7 @@ public sealed record ArchiveContents(IReadOnlyList<ArchiveContents.Pack> Packs, 
             case ".mcaddon":
                 return FindInAddon(unpacked);
             default:
-                throw new PackImportException($"only {string.Join(", ", Extensions)} files can be imported");
+                throw new ArgumentOutOfRangeException(nameof(extension), extension, "not a pack file extension");
         }
     }
 

@@ -1,2 +1,2 @@
-// The app keeps process-wide statics (the registry, singletons, the running world), so tests take turns.
+// The engine keeps one running world per process, so tests take turns.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -34,6 +34,30 @@ public sealed class WindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "corvane-mods.log")));
     }
 
+    [WindowFact]
+    public void Escape_is_left_to_the_app_and_closing_the_window_ends_cleanly_with_settings_saved()
+    {
+        var data = Path.Combine(scratch, "data");
+        using var app = DesktopProcess.Start(scratch, "--data-dir", data);
+        try
+        {
+            var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60));
+            X11.PressKey(window, "Escape");
+            Assert.False(app.WaitForExit(TimeSpan.FromMilliseconds(500)), "Escape closed the window");
+
+            X11.RequestClose(window);
+
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
+            Assert.Equal(0, app.ExitCode);
+            Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
+        }
+        finally
+        {
+            if (!app.HasExited)
+                app.Kill(entireProcessTree: true);
+        }
+    }
+
     [Theory]
     [InlineData(2, "--frames", "0")]
     [InlineData(2, "--data-dir")]

@@ -1,3 +1,5 @@
+using System.IO.Compression;
+using System.Runtime.Versioning;
 using NativePlugin;
 
 namespace CorvaneMods.Tests.Install;
@@ -84,6 +86,35 @@ public sealed class PackImporterTests : IDisposable
         var outcome = importer.Import(temp.Combine("gone.mcpack"), "Gone", game);
 
         Assert.Equal("Cannot import gone.mcpack: the file does not exist", outcome.Message);
+    }
+
+    [Fact]
+    [SupportedOSPlatform("linux")]
+    public void ModesAndLinksStoredInTheArchiveAreNotApplied()
+    {
+        var archive = temp.Combine("modes.mcpack");
+        using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create))
+        {
+            using (var manifest = new StreamWriter(zip.CreateEntry("manifest.json").Open()))
+                manifest.Write(TestArchive.Manifest("Modes", KnownUuid));
+            var link = zip.CreateEntry("link.png");
+            link.ExternalAttributes = Convert.ToInt32("120777", 8) << 16;
+            using (var target = new StreamWriter(link.Open()))
+                target.Write("/etc/passwd");
+            var setuid = zip.CreateEntry("tool.sh");
+            setuid.ExternalAttributes = Convert.ToInt32("104777", 8) << 16;
+            using (var script = new StreamWriter(setuid.Open()))
+                script.Write("echo hi");
+        }
+
+        Assert.True(importer.Import(archive, "Modes", game).Succeeded);
+
+        var folder = Path.Combine(game, "resource_packs", "Modes");
+        var linkFile = new FileInfo(Path.Combine(folder, "link.png"));
+        Assert.Null(linkFile.LinkTarget);
+        Assert.Equal("/etc/passwd", File.ReadAllText(linkFile.FullName));
+        var mode = File.GetUnixFileMode(Path.Combine(folder, "tool.sh"));
+        Assert.False(mode.HasFlag(UnixFileMode.SetUser) || mode.HasFlag(UnixFileMode.OtherWrite) || mode.HasFlag(UnixFileMode.UserExecute));
     }
 
     [Theory]

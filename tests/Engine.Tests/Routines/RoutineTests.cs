@@ -132,6 +132,48 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_stopped_routine_runs_its_finally_blocks()
+    {
+        var routine = owner.StartRoutine(Holding());
+        owner.StartRoutine(StopsItself());
+        host.Step();
+
+        owner.StopRoutine(routine);
+
+        Assert.Equal(["released by stop"], journal);
+        host.Step();
+        Assert.Equal(["released by stop", "released by own deactivation"], journal);
+
+        IEnumerator Holding()
+        {
+            try
+            {
+                while (true)
+                    yield return null;
+            }
+            finally
+            {
+                journal.Add("released by stop");
+            }
+        }
+
+        IEnumerator StopsItself()
+        {
+            try
+            {
+                yield return null;
+                yield return null;
+                owner.SceneObject.SetActive(false);
+                yield return null;
+            }
+            finally
+            {
+                journal.Add("released by own deactivation");
+            }
+        }
+    }
+
+    [Fact]
     public void A_throwing_step_is_logged_and_ends_only_its_routine()
     {
         owner.StartRoutine(Failing());
