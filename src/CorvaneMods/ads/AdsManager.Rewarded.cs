@@ -96,7 +96,12 @@ public partial class AdsManager
         MainThreadExecutor.Run(CreateAndLoadRewardedAd);
     }
 
-    private void HandleRewardedFailedToLoad(AdError error) => rewardedAdFailedToLoad = true;
+    // The request ends without a callback; the mark sends the next requests to the secondary network.
+    private void HandleRewardedFailedToLoad(AdError error)
+    {
+        Log.Warning("rewarded ad failed to present itself with error : " + error.Message);
+        rewardedAdFailedToLoad = true;
+    }
 
     private void InvokeRewardedFailed()
     {
