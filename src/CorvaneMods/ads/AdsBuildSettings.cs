@@ -5,9 +5,10 @@ namespace CorvaneMods.Ads;
 /// <summary>The per-build advertising values kept under "ads" in assets/build.json.</summary>
 public sealed record AdsBuildSettings(AdmobKeysModel AdmobAppKeys, string UnityAdsId, float PopupDelay)
 {
-    /// <summary>Reads the "ads" section of a build.json file; a missing or malformed section is an error naming the file.</summary>
-    public static AdsBuildSettings Load(string buildJsonPath)
+    /// <summary>Reads the "ads" section of build.json in <paramref name="assetsFolder"/>; a missing or malformed section is an error naming the file.</summary>
+    public static AdsBuildSettings Load(string assetsFolder)
     {
+        var buildJsonPath = Path.Combine(assetsFolder, "build.json");
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllText(buildJsonPath));

@@ -1,8 +1,79 @@
+using System.Collections;
+using CorvaneMods.Locator.Interfaces;
+using Engine;
+using Packages.ServiceLocator;
+
 namespace CorvaneMods.Core;
 
-/// <summary>The application core.</summary>
-public class AppCore
+/// <summary>
+/// The one core component: holds the mod catalogue, applies the stored sound choice when created,
+/// and 0.5 s after its start gives the game plugin the handlers that end the saving popup. The
+/// plugin reports from its own thread; the handlers hand each report to the main thread.
+/// </summary>
+public sealed class AppCore : SingletonBase<AppCore>
 {
-    /// <summary>True until the first interstitial wait of this run has ended.</summary>
+    private const string SoundKey = "sound";
+    private const float PluginDelaySeconds = 0.5f;
+
+    private ModDescription[] modDescriptions = [];
+    private IWindowsManager? windowsManager;
+
+    /// <summary>One catalogue entry: the name the plugin saves the mod under, and the mod's file name.</summary>
+    [Serializable]
+    public class ModDescription
+    {
+        public string modSaveName = "";
+        public string modFileName = "";
+    }
+
+    /// <summary>True until the ads manager's first interstitial run.</summary>
     public static bool IsFirstAdRun { get; set; } = true;
+
+    /// <summary>The catalogue, set by the scene; a mod id is an index into it.</summary>
+    public ModDescription[] ModDescriptions { init => modDescriptions = value; }
+
+    /// <summary>How the last manual install ended; <see cref="SavingResult.None"/> before the first.</summary>
+    public SavingResult LastSavingResult { get; private set; } = SavingResult.None;
+
+    /// <summary>The plugin's message when the last manual install failed, else empty.</summary>
+    public string LastSavingError { get; private set; } = "";
+
+    public ModDescription GetModDescription(int id) => modDescriptions[id];
+
+    public void SavingSucceful()
+    {
+        LastSavingError = "";
+        SetSavingResult(SavingResult.Successful);
+    }
+
+    public void SavingUnssucceful(string error)
+    {
+        LastSavingError = error;
+        SetSavingResult(SavingResult.Unsuccessful);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        SoundsManager.IsSoundOn = !Prefs.HasKey(SoundKey) || Prefs.GetInt(SoundKey) == 1;
+    }
+
+    protected override void OnStart() => StartRoutine(StartUp());
+
+    private IEnumerator StartUp()
+    {
+        windowsManager = ServiceLocatorManager.Instance.Resolve<IWindowsManager>();
+        yield return Wait.Seconds(PluginDelaySeconds);
+        var dispatcher = World.Current.Dispatcher;
+        MinecraftPlugin.Instance.SetCallbacks(
+            () => dispatcher.Enqueue(SavingSucceful),
+            error => dispatcher.Enqueue(() => SavingUnssucceful(error)));
+    }
+
+    // Success and failure both end the saving popup; the result screen reads the outcome kept here.
+    private void SetSavingResult(SavingResult status)
+    {
+        LastSavingResult = status;
+        windowsManager!.HideSavingPopup();
+    }
 }

@@ -11,6 +11,7 @@ public sealed class Routine : IWaitCondition
     internal double resumeAt;
     internal IWaitCondition? condition;
     internal Routine? waiter;
+    internal bool stepping;
 
     internal Routine(IEnumerator steps, Component? owner)
     {
@@ -31,6 +32,21 @@ public sealed class Routine : IWaitCondition
         IsDone = true;
         if (Owner is not null)
             Owner.routineCount--;
+        if (!stepping)
+            Release();
+    }
+
+    // Runs the routine's pending finally blocks, so a stopped routine releases what it holds (requests, files).
+    internal void Release()
+    {
+        try
+        {
+            (steps as IDisposable)?.Dispose();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "Releasing a stopped routine");
+        }
     }
 
     internal enum WaitKind

@@ -109,10 +109,12 @@ public sealed class RoutineRunner
         while (!routine.IsDone)
         {
             object? yielded;
+            routine.stepping = true;
             try
             {
                 if (!routine.steps.MoveNext())
                 {
+                    routine.stepping = false;
                     Finish(routine);
                     return;
                 }
@@ -121,8 +123,17 @@ public sealed class RoutineRunner
             }
             catch (Exception exception)
             {
+                routine.stepping = false;
                 Log.Exception(exception, $"Routine on '{routine.Owner?.SceneObject.Path ?? "job"}'");
                 Finish(routine);
+                return;
+            }
+
+            routine.stepping = false;
+            if (routine.IsDone)
+            {
+                // Stopped by its own step (it deactivated or destroyed its object).
+                routine.Release();
                 return;
             }
 

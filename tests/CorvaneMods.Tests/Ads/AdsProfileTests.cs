@@ -51,3 +51,30 @@ public sealed class AdsProfileTests
         Assert.Contains("neither demo, none, flaky, slow", error.Message);
     }
 }
+
+public sealed class AdsBuildSettingsTests
+{
+    [Fact]
+    public void The_shipped_build_settings_hold_every_ad_id_the_game_id_and_the_popup_delay()
+    {
+        var settings = AdsBuildSettings.Load(Engine.AppPaths.DefaultAssetsFolder());
+
+        Assert.Equal(3f, settings.PopupDelay);
+        Assert.False(string.IsNullOrEmpty(settings.UnityAdsId));
+        Assert.All(
+            new[] { settings.AdmobAppKeys.AppId, settings.AdmobAppKeys.BannerId, settings.AdmobAppKeys.InterstitialAdId,
+                settings.AdmobAppKeys.RewardedAdId, settings.AdmobAppKeys.NativeAdId, settings.AdmobAppKeys.AppOpenAdId },
+            id => Assert.StartsWith("ca-app-pub-", id));
+    }
+
+    [Fact]
+    public void A_build_file_without_ad_settings_is_refused_naming_the_file()
+    {
+        var folder = Directory.CreateTempSubdirectory("ads-build-").FullName;
+        File.WriteAllText(Path.Combine(folder, "build.json"), """{ "catalogue": [] }""");
+
+        var error = Assert.Throws<InvalidDataException>(() => AdsBuildSettings.Load(folder));
+
+        Assert.Contains(Path.Combine(folder, "build.json"), error.Message);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace CorvaneMods.Desktop;
+
+/// <summary>The command line of the executable.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage = """
+        Usage: CorvaneMods.Desktop [options]
+
+          --data-dir DIR      where settings, staged packs and the log are kept
+                              (default: $XDG_DATA_HOME/corvane-mods or ~/.local/share/corvane-mods)
+          --screenshot FILE   draw --frames frames, save a PNG of the window to FILE and exit
+          --frames N          frames to draw before the screenshot (default 30)
+          --help              show this text
+        """;
+
+    public string? DataDir { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int Frames { get; init; } = 30;
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a message for the user.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            options = name switch
+            {
+                "--help" or "-h" => options with { ShowHelp = true },
+                "--data-dir" => options with { DataDir = Value(args, ref i) },
+                "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
+                "--frames" => options with { Frames = PositiveInt(Value(args, ref i), name) },
+                _ => throw new FormatException($"Unknown option '{name}'."),
+            };
+        }
+
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].Length == 0)
+            throw new FormatException($"Option '{args[i]}' needs a value.");
+        return args[++i];
+    }
+
+    private static int PositiveInt(string text, string name) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
+            ? value
+            : throw new FormatException($"Option '{name}' needs a whole number above 0, not '{text}'.");
+}

@@ -1,0 +1,37 @@
+using CorvaneMods.Scene;
+using Engine;
+using Engine.Java;
+using NativePlugin;
+
+namespace CorvaneMods.Core;
+
+/// <summary>Wires the app into an engine before its first scene loads.</summary>
+public static class AppComposition
+{
+    /// <summary>
+    /// Reads the build settings, registers the desktop side of the app's Java classes, fills in the
+    /// current activity (data folder, game folder from <paramref name="gameDir"/> or the launcher
+    /// folders) and runs the bootstrap after the first scene load.
+    /// </summary>
+    public static BuildSettings Prepare(World world, string? gameDir, IProcessLauncher launcher)
+    {
+        var settings = BuildSettings.Load(world.Paths.AssetsFolder);
+        BuildSettings.Current = settings;
+        world.Platform.AppIdentifier = settings.AppIdentifier;
+
+        var names = settings.JavaClasses;
+        JavaClassRegistry.Register(names.Player, typeof(GamePlayer));
+        JavaClassRegistry.Register(names.Plugin, typeof(PluginMinecraft));
+        JavaClassRegistry.Register(names.ContentOpener, typeof(ContentOpener));
+
+        var activity = GamePlayer.currentActivity;
+        activity.DataFolder = world.Paths.DataFolder;
+        activity.GameFolder = GameFolderLocator.ForCurrentUser(gameDir);
+        activity.Applications = DesktopEntries.ForCurrentUser();
+        activity.Launcher = launcher;
+        activity.GameFolder.Find();
+
+        world.AddAfterFirstSceneLoad(Bootstrapper.ConfigureServices);
+        return settings;
+    }
+}

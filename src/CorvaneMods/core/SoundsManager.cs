@@ -1,0 +1,39 @@
+using CorvaneMods.Locator.Interfaces;
+using Engine;
+
+namespace CorvaneMods;
+
+/// <summary>Plays the click of every button and holds the process-wide sound switch, stored under "sound".</summary>
+public sealed class SoundsManager : Component, ISoundsManager
+{
+    private const string SoundKey = "sound";
+
+    private static bool soundOn;
+
+    private AudioClip? clickClip;
+    private AudioSource? mainSource;
+
+    /// <summary>The click sound, set by the scene.</summary>
+    public AudioClip ClickClip { init => clickClip = value; }
+
+    /// <summary>The sound switch; setting it stores 1 or 0 under "sound".</summary>
+    public static bool IsSoundOn
+    {
+        get => soundOn;
+        set
+        {
+            soundOn = value;
+            Prefs.SetInt(SoundKey, value ? 1 : 0);
+        }
+    }
+
+    public void PlayClick()
+    {
+        if (soundOn)
+            mainSource?.PlayOneShot(clickClip);
+    }
+
+    // The audio source is required: one is added when the scene did not place it.
+    protected override void OnCreate() =>
+        mainSource = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+}

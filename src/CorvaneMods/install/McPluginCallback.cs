@@ -1,0 +1,12 @@
+using Engine.Java;
+
+/// <summary>The app's side of the plugin's callback interface: each report runs the handler set for it.</summary>
+public sealed class McPluginCallback(string interfaceName) : JavaProxy(interfaceName)
+{
+    public Action OnOperationSuccess = () => { };
+    public Action<string> OnOperationError = _ => { };
+
+    public void onSuccess() => OnOperationSuccess();
+
+    public void onError(string errorMessage) => OnOperationError(errorMessage);
+}

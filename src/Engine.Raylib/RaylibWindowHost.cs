@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a native window on the real clock: one <see cref="World.Tick"/> per displayed frame,
+/// Escape kept for the app (it is the back key), window size fed to the platform services. Closing the
+/// window ends the loop; the caller then disposes the world, which saves the preferences.
+/// </summary>
+public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
+{
+    // A frame that took longer (a debugger pause, a blocking copy) must not fast-forward timers in one jump.
+    private const float MaxFrameSeconds = 0.25f;
+
+    /// <summary>Runs once the window (and its graphics context) exists: the place to load fonts and textures.</summary>
+    public Action? WindowReady { get; set; }
+
+    /// <summary>Runs before the window closes: the place to unload what <see cref="WindowReady"/> loaded.</summary>
+    public Action? WindowClosing { get; set; }
+
+    /// <summary>Draws the frame after the world's own draw systems; until the screens exist, a placeholder.</summary>
+    public Action? DrawOverlay { get; set; }
+
+    private volatile bool closeRequested;
+
+    /// <summary>Ends the loop after the current frame, as closing the window does; safe from any thread (signal handlers).</summary>
+    public void RequestClose() => closeRequested = true;
+
+    /// <summary>Opens the window and runs until it is closed; returns the process exit code.</summary>
+    public int Run()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("The window could not be opened: is a display available (DISPLAY or WAYLAND_DISPLAY)?");
+            return 1;
+        }
+
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(60);
+        try
+        {
+            WindowReady?.Invoke();
+            return Loop();
+        }
+        finally
+        {
+            WindowClosing?.Invoke();
+            RL.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        var stopwatch = Stopwatch.StartNew();
+        var last = stopwatch.Elapsed;
+        var frames = 0;
+        UpdateScreen();
+        while (!closeRequested && !RL.WindowShouldClose())
+        {
+            var now = stopwatch.Elapsed;
+            var delta = (float)Math.Min((now - last).TotalSeconds, MaxFrameSeconds);
+            last = now;
+            if (RL.IsWindowResized())
+                UpdateScreen();
+
+            RL.BeginDrawing();
+            world.Tick(delta);
+            DrawOverlay?.Invoke();
+            RL.EndDrawing();
+            frames++;
+
+            if (options.ScreenshotPath is { } path && frames >= options.Frames)
+                return SaveScreenshot(path);
+        }
+
+        return 0;
+    }
+
+    private void UpdateScreen()
+    {
+        var platform = world.Platform;
+        platform.ScreenWidth = RL.GetScreenWidth();
+        platform.ScreenHeight = RL.GetScreenHeight();
+        platform.SafeArea = new ScreenRect(0, 0, platform.ScreenWidth, platform.ScreenHeight);
+        platform.Dpi = 96f * RL.GetWindowScaleDPI().X;
+        world.MarkChanged();
+    }
+
+    private static int SaveScreenshot(string path)
+    {
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+                Directory.CreateDirectory(folder);
+            if (!RL.ExportImage(image, Path.GetFullPath(path)))
+            {
+                Log.Error($"Could not write the screenshot '{path}'.");
+                return 1;
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+
+        Log.Info($"Screenshot saved to '{path}'.");
+        return 0;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Turns queued input into UI events. A click reaches the nearest click handler above the topmost graphic
+/// under the pointer, only when press and release were both over that handler and the pointer was not
+/// dragged; dragging (past a few pixels) or turning the wheel scrolls the scroll view under the pointer;
+/// hover follows the pointer.
+/// </summary>
+internal sealed class InputRouter(UIInput input)
+{
+    private const float DragThreshold = 8f;
+
+    private bool pointerDown;
+    private bool dragging;
+    private Vector2 pressPosition;
+    private IPointerClickHandler? pressedHandler;
+    private Selectable? pressedSelectable;
+    private ScrollRect? dragScroll;
+    private Selectable? hovered;
+
+    public void Route(IReadOnlyList<Canvas> canvases, CanvasScaler scaler, bool sceneChanged)
+    {
+        input.BeginFrame();
+        var queue = input.TakeQueue();
+        var pointerMoved = false;
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var next = queue[i];
+            switch (next.Kind)
+            {
+                case InputEventKind.PointerMove:
+                    Move(next.Position, scaler);
+                    pointerMoved = true;
+                    break;
+                case InputEventKind.PointerDown:
+                    Press(canvases, scaler);
+                    break;
+                case InputEventKind.PointerUp:
+                    Release(canvases, scaler);
+                    break;
+                case InputEventKind.Wheel:
+                    if (Raycast(canvases, scaler) is { } hit && UIRaycaster.FindAbove<ScrollRect>(hit) is { } scroll)
+                        scroll.ScrollBy(-next.Amount * scroll.ScrollSensitivity);
+                    break;
+                case InputEventKind.KeyPress:
+                    input.MarkPressed(next.Key);
+                    break;
+            }
+        }
+
+        queue.Clear();
+        if (pointerMoved || sceneChanged)
+            UpdateHover(canvases, scaler);
+    }
+
+    private void Move(Vector2 position, CanvasScaler scaler)
+    {
+        var delta = position - input.PointerPosition;
+        input.PointerPosition = position;
+        if (!pointerDown || dragScroll is null || float.IsNaN(delta.Y))
+            return;
+        if (!dragging && Vector2.Distance(position, pressPosition) > DragThreshold)
+        {
+            dragging = true;
+            ReleasePressedLook();
+            pressedHandler = null;
+            delta = position - pressPosition;
+        }
+
+        if (dragging)
+            dragScroll.ScrollBy(-delta.Y / scaler.Scale);
+    }
+
+    private void Press(IReadOnlyList<Canvas> canvases, CanvasScaler scaler)
+    {
+        pointerDown = true;
+        dragging = false;
+        pressPosition = input.PointerPosition;
+        var hit = Raycast(canvases, scaler);
+        pressedHandler = hit is null ? null : UIRaycaster.FindAbove<IPointerClickHandler>(hit);
+        dragScroll = hit is null ? null : UIRaycaster.FindAbove<ScrollRect>(hit);
+        pressedSelectable = pressedHandler as Selectable;
+        if (pressedSelectable is { IsInteractable: true })
+            pressedSelectable.Pressed = true;
+    }
+
+    private void Release(IReadOnlyList<Canvas> canvases, CanvasScaler scaler)
+    {
+        if (!pointerDown)
+            return;
+        pointerDown = false;
+        ReleasePressedLook();
+        var pressed = pressedHandler;
+        pressedHandler = null;
+        dragScroll = null;
+        if (dragging || pressed is null)
+            return;
+        var hit = Raycast(canvases, scaler);
+        if (hit is null || UIRaycaster.FindAbove<IPointerClickHandler>(hit) != pressed)
+            return;
+        try
+        {
+            pressed.OnPointerClick(new PointerEventData(input.PointerPosition));
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"Click on '{((Component)pressed).SceneObject.Path}'");
+        }
+    }
+
+    private void ReleasePressedLook()
+    {
+        if (pressedSelectable is not null)
+            pressedSelectable.Pressed = false;
+        pressedSelectable = null;
+    }
+
+    private void UpdateHover(IReadOnlyList<Canvas> canvases, CanvasScaler scaler)
+    {
+        var hit = Raycast(canvases, scaler);
+        var now = hit is null ? null : UIRaycaster.FindAbove<Selectable>(hit);
+        if (now == hovered)
+            return;
+        if (hovered is not null)
+            hovered.Hovered = false;
+        hovered = now;
+        if (now is not null)
+            now.Hovered = true;
+    }
+
+    private Graphic? Raycast(IReadOnlyList<Canvas> canvases, CanvasScaler scaler)
+    {
+        var point = input.PointerPosition;
+        return float.IsNaN(point.X) ? null : UIRaycaster.Raycast(canvases, scaler, point);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A text label: size in canvas units, colour, alignment, wrapping and rich text (see <see cref="RichText"/>).
+/// With <see cref="AutoHeight"/> the layout pass sets the label's height to fit its lines (for labels
+/// whose vertical anchors coincide, such as long texts in a scroll view).
+/// </summary>
+public sealed class Label : Graphic
+{
+    private string text = "";
+    private float fontSize = 40f;
+    private bool bold;
+    private bool wrap = true;
+    private bool richText = true;
+    private bool autoHeight;
+    private float lineSpacing = 1.3f;
+    private HorizontalAlignment horizontalAlignment;
+    private VerticalAlignment verticalAlignment;
+
+    private RichText? parsed;
+    private string? parsedText;
+    private bool parsedRich;
+    private TextLayout? layout;
+    private LayoutKey layoutKey;
+
+    /// <summary>The text, with rich-text tags when <see cref="RichTextEnabled"/> is on.</summary>
+    public string Text { get => text; set => UIProperty.Set(ref text, value ?? ""); }
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get => fontSize; set => UIProperty.Set(ref fontSize, value); }
+
+    /// <summary>Draws the whole label in the bold face.</summary>
+    public bool Bold { get => bold; set => UIProperty.Set(ref bold, value); }
+
+    /// <summary>Breaks lines at the label's width.</summary>
+    public bool Wrap { get => wrap; set => UIProperty.Set(ref wrap, value); }
+
+    /// <summary>Reads &lt;b&gt;, &lt;color&gt; and &lt;link&gt; tags instead of showing them.</summary>
+    public bool RichTextEnabled { get => richText; set => UIProperty.Set(ref richText, value); }
+
+    /// <summary>The layout pass fits the label's height to its text.</summary>
+    public bool AutoHeight { get => autoHeight; set => UIProperty.Set(ref autoHeight, value); }
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float LineSpacing { get => lineSpacing; set => UIProperty.Set(ref lineSpacing, value); }
+
+    /// <summary>Where lines sit across the label.</summary>
+    public HorizontalAlignment HorizontalAlignment { get => horizontalAlignment; set => UIProperty.Set(ref horizontalAlignment, value); }
+
+    /// <summary>Where the block sits down the label.</summary>
+    public VerticalAlignment VerticalAlignment { get => verticalAlignment; set => UIProperty.Set(ref verticalAlignment, value); }
+
+    /// <summary>The height in canvas units that the text needs at the label's current width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var scaler = UISystem.Current.Scaler;
+            var rect = scaler.ToScreen(RectTransform.RectOf(SceneObject));
+            return LayoutFor(rect.Width).Height / scaler.Scale;
+        }
+    }
+
+    /// <summary>The id of the link under a window point, or null when no link is there.</summary>
+    public string? FindLinkAt(Vector2 screenPoint)
+    {
+        var rect = ScreenRect;
+        var laidOut = LayoutFor(rect.Width);
+        var top = rect.Y + BlockOffset(laidOut, rect.Height);
+        foreach (var run in laidOut.Runs)
+        {
+            var linkId = laidOut.Content.Styles[run.Style].LinkId;
+            if (linkId is null)
+                continue;
+            var x = rect.X + run.X;
+            var y = top + run.Y;
+            if (screenPoint.X >= x && screenPoint.X < x + run.Width && screenPoint.Y >= y && screenPoint.Y < y + laidOut.LineHeight)
+                return linkId;
+        }
+
+        return null;
+    }
+
+    /// <inheritdoc />
+    public override void Draw(IUIPainter painter, ScreenRect rect, float groupAlpha)
+    {
+        var laidOut = LayoutFor(rect.Width);
+        var color = DrawColor(groupAlpha);
+        var top = rect.Y + BlockOffset(laidOut, rect.Height);
+        var glyphTop = (laidOut.LineHeight - layoutKey.PixelSize) / 2f;
+        var codepoints = laidOut.Content.Codepoints;
+        foreach (var run in laidOut.Runs)
+        {
+            var style = laidOut.Content.Styles[run.Style];
+            var runColor = style.Color is { } own ? own.WithAlpha(own.A * color.A) : color;
+            painter.DrawText(codepoints.AsSpan(run.Start, run.Count), rect.X + run.X, top + run.Y + glyphTop, layoutKey.PixelSize, bold || style.Bold, runColor);
+        }
+    }
+
+    /// <summary>The layout for a box <paramref name="boxWidth"/> pixels wide at the current canvas scale, rebuilt only when something changed.</summary>
+    public TextLayout LayoutFor(float boxWidth)
+    {
+        var ui = UISystem.Current;
+        if (!ReferenceEquals(parsedText, text) || parsedRich != richText || parsed is null)
+        {
+            parsed = RichText.Parse(text, richText);
+            parsedText = text;
+            parsedRich = richText;
+            layout = null;
+        }
+
+        var pixelSize = MathF.Max(1f, MathF.Round(fontSize * ui.Scaler.Scale));
+        var key = new LayoutKey(ui.TextMeasurer, pixelSize, pixelSize * lineSpacing, boxWidth, wrap, bold, horizontalAlignment);
+        if (layout is null || key != layoutKey)
+        {
+            layout = TextLayout.Build(parsed, key.Measurer, pixelSize, key.LineHeight, boxWidth, wrap, bold, horizontalAlignment);
+            layoutKey = key;
+        }
+
+        return layout;
+    }
+
+    private float BlockOffset(TextLayout laidOut, float boxHeight) => verticalAlignment switch
+    {
+        VerticalAlignment.Middle => (boxHeight - laidOut.Height) / 2f,
+        VerticalAlignment.Bottom => boxHeight - laidOut.Height,
+        _ => 0f,
+    };
+
+    private readonly record struct LayoutKey(ITextMeasurer Measurer, float PixelSize, float LineHeight, float BoxWidth, bool Wrap, bool Bold, HorizontalAlignment Alignment);
+}

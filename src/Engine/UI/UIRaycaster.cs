@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Finds the topmost graphic under a window point: canvases from the highest sort order down, and within a
+/// canvas the last drawn first. Inactive objects, graphics with raycasts off, subtrees under a canvas group
+/// that does not block raycasts, and the parts of a masked subtree outside its mask are skipped.
+/// </summary>
+internal static class UIRaycaster
+{
+    public static Graphic? Raycast(IReadOnlyList<Canvas> canvases, CanvasScaler scaler, Vector2 point)
+    {
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            if (canvases[i].IsActiveAndEnabled && Hit(canvases[i].SceneObject, scaler, point) is { } hit)
+                return hit;
+        }
+
+        return null;
+    }
+
+    public static T? FindAbove<T>(Graphic hit)
+        where T : class
+    {
+        for (var node = hit.SceneObject; node is not null; node = node.Parent)
+        {
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T match && components[i].IsActiveAndEnabled)
+                    return match;
+            }
+        }
+
+        return null;
+    }
+
+    private static Graphic? Hit(SceneObject node, CanvasScaler scaler, Vector2 point)
+    {
+        if (!node.ActiveInHierarchy)
+            return null;
+        if (node.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, BlocksRaycasts: false })
+            return null;
+        if (node.GetComponent<RectMask>() is { IsActiveAndEnabled: true }
+            && !scaler.ToScreen(RectTransform.RectOf(node)).Contains(point.X, point.Y))
+            return null;
+        var children = node.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (Hit(children[i], scaler, point) is { } hit)
+                return hit;
+        }
+
+        return node.GetComponent<Graphic>() is { IsActiveAndEnabled: true, RaycastTarget: true } graphic
+            && scaler.ToScreen(RectTransform.RectOf(node)).Contains(point.X, point.Y)
+            ? graphic
+            : null;
+    }
+}

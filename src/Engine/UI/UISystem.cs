@@ -1,0 +1,91 @@
+namespace Engine.UI;
+
+/// <summary>
+/// The running engine's UI: its canvases, the canvas fit to the window, text metrics, input routing (in the
+/// frame's input phase), the layout pass, and drawing through an <see cref="IUIPainter"/>. Created for the
+/// running world on first use.
+/// </summary>
+public sealed class UISystem
+{
+    private static UISystem? current;
+
+    private readonly World world;
+    private readonly List<Canvas> canvases = [];
+    private readonly InputRouter router;
+    private ITextMeasurer textMeasurer = new ApproximateTextMeasurer();
+
+    private UISystem(World world)
+    {
+        this.world = world;
+        router = new InputRouter(Input);
+        world.AddSystem(FramePhase.Input, RouteInput);
+    }
+
+    /// <summary>The running world's UI.</summary>
+    public static UISystem Current
+    {
+        get
+        {
+            var world = World.Current;
+            if (current is null || current.world != world)
+                current = new UISystem(world);
+            return current;
+        }
+    }
+
+    /// <summary>Input queued for the next frame.</summary>
+    public UIInput Input { get; } = new();
+
+    /// <summary>Active root canvases in drawing order.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The reference canvas fitted to the current window size.</summary>
+    public CanvasScaler Scaler => CanvasScaler.ForScreen(world.Platform.ScreenWidth, world.Platform.ScreenHeight);
+
+    /// <summary>Glyph widths for laying out text: the window's fonts, or the headless approximation.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => textMeasurer;
+        set
+        {
+            textMeasurer = value;
+            world.MarkChanged();
+        }
+    }
+
+    /// <summary>The topmost raycast-enabled graphic under a window point, or null.</summary>
+    public Graphic? Raycast(System.Numerics.Vector2 screenPoint) => UIRaycaster.Raycast(canvases, Scaler, screenPoint);
+
+    /// <summary>Settles content-dependent sizes (auto-height labels, vertical layouts, scroll bounds).</summary>
+    public void Layout() => UILayoutPass.Run(canvases);
+
+    /// <summary>Lays out and draws every active canvas.</summary>
+    public void Draw(IUIPainter painter)
+    {
+        Layout();
+        UIDrawer.Draw(canvases, Scaler, painter);
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        var index = canvases.Count;
+        while (index > 0 && canvases[index - 1].SortOrder > canvas.SortOrder)
+            index--;
+        canvases.Insert(index, canvas);
+        world.MarkChanged();
+    }
+
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        if (canvases.Remove(canvas))
+            world.MarkChanged();
+    }
+
+    private void RouteInput()
+    {
+        var changed = world.HasChanged;
+        if (changed)
+            Layout();
+        router.Route(canvases, Scaler, changed);
+    }
+}

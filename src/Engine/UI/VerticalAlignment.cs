@@ -1,0 +1,9 @@
+namespace Engine.UI;
+
+/// <summary>Where the block of text sits down the label.</summary>
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,167 @@
+using System.IO.Compression;
+using System.Text.Json;
+using Engine;
+using Engine.Java;
+using NativePlugin;
+
+namespace CorvaneMods.Tests.Install;
+
+public sealed class PluginInstallTests
+{
+    private static readonly int MainThread = Environment.CurrentManagedThreadId;
+
+    [Fact]
+    public void EverySampleModInstallsThroughTheManualPathAndReportsOnTheMainThread()
+    {
+        using var app = new AppHarness();
+        string[][] packFolders =
+        [
+            ["resource_packs/Glowing Ores"],
+            ["behavior_packs/Handy Recipes"],
+            ["behavior_packs/Fireflies", "resource_packs/Fireflies"],
+            [],
+            ["skin_packs/Blocky Heroes"],
+        ];
+        Assert.Equal(packFolders.Length, app.Settings.Catalogue.Length);
+
+        for (var id = 0; id < app.Settings.Catalogue.Length; id++)
+        {
+            var mod = AppHarness.Core.GetModDescription(id);
+            AppHarness.Plugin.AddModFromAppManually(mod.modFileName, mod.modSaveName);
+
+            Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)));
+            Assert.Equal(id, app.Windows.SavingPopupHiddenOnThreads.Count);
+            app.Host.Step();
+
+            Assert.Equal([.. Enumerable.Repeat(MainThread, id + 1)], app.Windows.SavingPopupHiddenOnThreads);
+            Assert.Equal(SavingResult.Successful, AppHarness.Core.LastSavingResult);
+            Assert.Equal(File.ReadAllBytes(AppHarness.PackagedMod(mod.modFileName)), File.ReadAllBytes(Path.Combine(app.ModsFolder, mod.modFileName)));
+            foreach (var folder in packFolders[id])
+                Assert.Contains(HeaderUuid(Path.Combine(app.GameFolder, folder)), SourceUuids(mod.modFileName));
+        }
+        var world = Assert.Single(Directory.GetDirectories(Path.Combine(app.GameFolder, "minecraftWorlds")));
+        Assert.Equal("Sky Island", File.ReadAllText(Path.Combine(world, "levelname.txt")));
+        Assert.Empty(Directory.GetFileSystemEntries(app.GameFolder, ".import-*"));
+
+        // Once installed, a pack is kept and the failure says why; a world is imported anew.
+        AppHarness.Plugin.AddModFromAppManually("GlowingOres.mcpack", "Glowing Ores");
+        app.FinishImports();
+        Assert.Equal(SavingResult.Unsuccessful, AppHarness.Core.LastSavingResult);
+        Assert.Equal("Nothing to import from GlowingOres.mcpack: Glowing Ores 1.0.0 is already installed (installed version 1.0.0)", AppHarness.Core.LastSavingError);
+        AppHarness.Plugin.AddModFromAppManually("SkyIsland.mcworld", "Sky Island");
+        app.FinishImports();
+        Assert.Equal(SavingResult.Successful, AppHarness.Core.LastSavingResult);
+        Assert.Equal(2, Directory.GetDirectories(Path.Combine(app.GameFolder, "minecraftWorlds")).Length);
+        Assert.Equal(7, app.Windows.SavingPopupHiddenOnThreads.Count);
+    }
+
+    [Fact]
+    public void MissingPackagedFileFailsStagingWithItsNameAndWritesNothing()
+    {
+        using var app = new AppHarness();
+
+        AppHarness.Plugin.AddModFromAppManually("Missing.mcpack", "Missing");
+        app.FinishImports();
+
+        Assert.Equal(SavingResult.Unsuccessful, AppHarness.Core.LastSavingResult);
+        Assert.StartsWith("Cannot stage Missing.mcpack: the packaged file ", AppHarness.Core.LastSavingError);
+        Assert.Single(app.Windows.SavingPopupHiddenOnThreads);
+        Assert.False(Directory.Exists(app.ModsFolder));
+        Assert.Empty(Directory.GetFileSystemEntries(app.GameFolder));
+    }
+
+    [Fact]
+    public void StagingReplacesTheStagedCopyAndAFailedCopyKeepsTheOldOne()
+    {
+        using var app = new AppHarness();
+        var staged = Path.Combine(app.ModsFolder, "GlowingOres.mcpack");
+        var packaged = File.ReadAllBytes(AppHarness.PackagedMod("GlowingOres.mcpack"));
+
+        AppHarness.Plugin.AddModFromApp("GlowingOres.mcpack");
+        File.WriteAllText(staged, "changed since");
+        AppHarness.Plugin.AddModFromApp("GlowingOres.mcpack");
+        Assert.Equal(packaged, File.ReadAllBytes(staged));
+
+        // A folder where the temporary copy should go makes the copy fail part way.
+        File.WriteAllText(staged, "earlier copy");
+        Directory.CreateDirectory(staged + ".partial");
+        AppHarness.Plugin.AddModFromAppManually("GlowingOres.mcpack", "Glowing Ores");
+        app.FinishImports();
+
+        Assert.Equal("earlier copy", File.ReadAllText(staged));
+        Assert.Equal(SavingResult.Unsuccessful, AppHarness.Core.LastSavingResult);
+        Assert.StartsWith("Cannot stage GlowingOres.mcpack: ", AppHarness.Core.LastSavingError);
+        Assert.False(Directory.Exists(Path.Combine(app.GameFolder, "resource_packs")));
+    }
+
+    [Fact]
+    public void AutomaticInstallStagesThenOpensTheStagedFileOnly()
+    {
+        using var app = new AppHarness();
+
+        Assert.True(AppHarness.Plugin.CheckMcpeInstalled());
+        AppHarness.Plugin.AddModFromApp("Fireflies.mcaddon");
+
+        var staged = Path.Combine(app.ModsFolder, "Fireflies.mcaddon");
+        Assert.Equal([$"xdg-open {staged}"], app.Launcher.Started);
+        Assert.True(File.Exists(staged));
+
+        var refused = Assert.Throws<JavaException>(() => AndroidContentOpenerWrapper.OpenContent(Path.Combine(app.ModsFolder, "..", "prefs.json")));
+        Assert.Equal("java.lang.IllegalArgumentException", refused.JavaClassName);
+        Assert.Single(app.Launcher.Started);
+    }
+
+    [Fact]
+    public void WithoutAGameFolderTheGameIsNotInstalledAndImportsFail()
+    {
+        using var app = new AppHarness(withGameFolder: false);
+
+        Assert.False(AppHarness.Plugin.CheckMcpeInstalled());
+        Assert.Contains(app.Host.Captured.Messages(LogLevel.Warning), m => m.StartsWith("No game folder found; looked in ") && m.Contains(app.GameFolder));
+
+        AppHarness.Plugin.AddModFromAppManually("GlowingOres.mcpack", "Glowing Ores");
+        app.FinishImports();
+        Assert.Equal("Cannot import GlowingOres.mcpack: the game folder was not found", AppHarness.Core.LastSavingError);
+        Assert.False(Directory.Exists(app.GameFolder));
+
+        Directory.CreateDirectory(app.GameFolder);
+        Assert.True(AppHarness.Plugin.CheckMcpeInstalled());
+        Assert.Contains($"Game folder: {app.GameFolder}", app.Host.Captured.Messages(LogLevel.Info));
+    }
+
+    [Fact]
+    public void DesktopEntriesAnswerIsAppInstalledAndOpenApp()
+    {
+        using var app = new AppHarness();
+        Directory.CreateDirectory(app.ApplicationsFolder);
+        var entry = Path.Combine(app.ApplicationsFolder, "io.mrarm.mcpelauncher.desktop");
+        File.WriteAllText(entry, "[Desktop Entry]\nName=Launcher\nExec=mcpelauncher-ui-qt\n");
+        File.WriteAllText(Path.Combine(app.ApplicationsFolder, "..", "escape.desktop"), "[Desktop Entry]\n");
+
+        Assert.True(AppHarness.Plugin.CheckAppInstalled("io.mrarm.mcpelauncher"));
+        Assert.False(AppHarness.Plugin.CheckAppInstalled("com.example.absent"));
+        Assert.False(AppHarness.Plugin.CheckAppInstalled("../escape"));
+
+        AppHarness.Plugin.OpenApp("io.mrarm.mcpelauncher");
+        AppHarness.Plugin.OpenApp("com.example.absent");
+        Assert.Equal([$"gio launch {entry}"], app.Launcher.Started);
+    }
+
+    private static string HeaderUuid(string packFolder)
+    {
+        using var stream = File.OpenRead(Path.Combine(packFolder, "manifest.json"));
+        return HeaderUuid(stream);
+    }
+
+    private static string HeaderUuid(Stream manifest)
+    {
+        using var document = JsonDocument.Parse(manifest);
+        return document.RootElement.GetProperty("header").GetProperty("uuid").GetString()!;
+    }
+
+    private static List<string> SourceUuids(string modFileName)
+    {
+        using var archive = ZipFile.OpenRead(AppHarness.PackagedMod(modFileName));
+        return [.. archive.Entries.Where(e => e.Name == "manifest.json").Select(e => HeaderUuid(e.Open()))];
+    }
+}

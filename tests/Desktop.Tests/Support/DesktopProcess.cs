@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests.Support;
+
+/// <summary>Runs the real executable on the virtual display.</summary>
+public static class DesktopProcess
+{
+    /// <summary>Starts the app with <paramref name="arguments"/>; the caller ends it.</summary>
+    public static Process Start(string scratch, params string[] arguments)
+    {
+        var start = StartInfo(scratch, arguments);
+        start.RedirectStandardError = false;
+        start.RedirectStandardOutput = false;
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Runs the app with <paramref name="arguments"/> and waits for it to exit; returns the exit code and what it wrote to stderr.</summary>
+    public static (int ExitCode, string Errors) Run(string scratch, TimeSpan timeout, params string[] arguments)
+    {
+        using var process = Process.Start(StartInfo(scratch, arguments))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The app did not exit within {timeout.TotalSeconds} s. Stderr: {errors.Result}");
+        }
+
+        return (process.ExitCode, errors.Result + output.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(string scratch, string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CorvaneMods.Desktop.dll"));
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        VirtualDisplay.Prepare(start, scratch);
+        return start;
+    }
+}

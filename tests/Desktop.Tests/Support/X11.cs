@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Desktop.Tests.Support;
+
+/// <summary>Real input and window requests on the virtual display: xdotool for keys and lookup, Xlib for the close request.</summary>
+public static partial class X11
+{
+    private const int ClientMessage = 33;
+
+    /// <summary>Waits until a window with exactly this title is mapped and returns its id.</summary>
+    public static ulong FindWindow(string title, TimeSpan timeout)
+    {
+        var output = Xdotool(timeout, "search", "--sync", "--name", $"^{title}$");
+        return ulong.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
+    }
+
+    /// <summary>Presses and releases a key slowly enough for a frame to see both.</summary>
+    public static void PressKey(ulong window, string key)
+    {
+        Xdotool(TimeSpan.FromSeconds(10), "windowfocus", window.ToString());
+        Xdotool(TimeSpan.FromSeconds(10), "keydown", key, "sleep", "0.05", "keyup", key);
+    }
+
+    /// <summary>Asks the window to close, as a window manager's close button does (WM_DELETE_WINDOW).</summary>
+    public static void RequestClose(ulong window)
+    {
+        var display = XOpenDisplay(VirtualDisplay.Display!);
+        if (display == IntPtr.Zero)
+            throw new InvalidOperationException($"Cannot open display {VirtualDisplay.Display}.");
+        try
+        {
+            var protocols = XInternAtom(display, "WM_PROTOCOLS", false);
+            var delete = XInternAtom(display, "WM_DELETE_WINDOW", false);
+            var message = new long[24];
+            message[0] = ClientMessage;
+            message[3] = display;
+            message[4] = (long)window;
+            message[5] = (long)protocols;
+            message[6] = 32;
+            message[7] = (long)delete;
+            XSendEvent(display, window, false, 0, message);
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private static string Xdotool(TimeSpan timeout, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        start.Environment["DISPLAY"] = VirtualDisplay.Display;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', arguments)} did not finish within {timeout.TotalSeconds} s.");
+        }
+
+        return output.Result;
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial ulong XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSendEvent(IntPtr display, ulong window, [MarshalAs(UnmanagedType.Bool)] bool propagate, long mask, long[] xevent);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

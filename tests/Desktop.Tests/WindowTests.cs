@@ -1,0 +1,84 @@
+using Desktop.Tests.Support;
+
+namespace Desktop.Tests;
+
+public sealed class WindowTests : IDisposable
+{
+    private readonly string scratch = Directory.CreateTempSubdirectory("corvane-window-").FullName;
+
+    public void Dispose() => Directory.Delete(scratch, recursive: true);
+
+    [WindowFact]
+    public void A_screenshot_run_draws_a_540_by_960_window_with_text_and_saves_the_settings()
+    {
+        var shot = Path.Combine(scratch, "shot.png");
+        var data = Path.Combine(scratch, "data");
+
+        var (exitCode, errors) = DesktopProcess.Run(scratch, TimeSpan.FromSeconds(60), "--screenshot", shot, "--frames", "30", "--data-dir", data);
+
+        Assert.True(exitCode == 0, errors);
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.Equal(0x1E2430, image.Rgb(10, 10));
+        var lightPixels = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if ((image.Rgb(x, y) & 0xFF) > 0xC0)
+                    lightPixels++;
+            }
+        }
+
+        Assert.True(lightPixels > 200, $"only {lightPixels} text pixels");
+        Assert.True(File.Exists(Path.Combine(data, "corvane-mods.log")));
+    }
+
+    [WindowFact]
+    public void Escape_is_left_to_the_app_and_closing_the_window_ends_cleanly_with_settings_saved()
+    {
+        var data = Path.Combine(scratch, "data");
+        using var app = DesktopProcess.Start(scratch, "--data-dir", data);
+        try
+        {
+            var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60));
+            X11.PressKey(window, "Escape");
+            Assert.False(app.WaitForExit(TimeSpan.FromMilliseconds(500)), "Escape closed the window");
+
+            X11.RequestClose(window);
+
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
+            Assert.Equal(0, app.ExitCode);
+            Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
+        }
+        finally
+        {
+            if (!app.HasExited)
+                app.Kill(entireProcessTree: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(2, "--frames", "0")]
+    [InlineData(2, "--data-dir")]
+    [InlineData(2, "--colour")]
+    [InlineData(0, "--help")]
+    public void Options_are_checked_before_any_window_opens(int expectedExit, params string[] arguments)
+    {
+        var output = new StringWriter();
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(output);
+        try
+        {
+            Assert.Equal(expectedExit, CorvaneMods.Desktop.Program.Main(arguments));
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+
+        Assert.Contains("Usage: CorvaneMods.Desktop", output.ToString());
+    }
+}

@@ -1,0 +1,87 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Engine.Tests.Net;
+
+/// <summary>
+/// A raw HTTP server on 127.0.0.1 that answers every connection with a scripted handler, so a test
+/// can send a body slowly, cut it short or close the connection at will.
+/// </summary>
+internal sealed class LoopbackServer : IDisposable
+{
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly Func<Stream, Task> respond;
+
+    public LoopbackServer(Func<Stream, Task> respond)
+    {
+        this.respond = respond;
+        listener.Start();
+        _ = AcceptLoopAsync();
+    }
+
+    public string Url => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/mod.zip";
+
+    public static byte[] Head(int status, string reason, long? contentLength)
+    {
+        var head = new StringBuilder($"HTTP/1.1 {status} {reason}\r\nConnection: close\r\n");
+        if (contentLength is { } length)
+            head.Append($"Content-Length: {length}\r\n");
+        return Encoding.ASCII.GetBytes(head.Append("\r\n").ToString());
+    }
+
+    public static async Task WriteAsync(Stream stream, int status, string reason, byte[] body, bool withLength = true)
+    {
+        await stream.WriteAsync(Head(status, reason, withLength ? body.Length : null));
+        await stream.WriteAsync(body);
+    }
+
+    public void Dispose() => listener.Stop();
+
+    private async Task AcceptLoopAsync()
+    {
+        while (true)
+        {
+            TcpClient connection;
+            try
+            {
+                connection = await listener.AcceptTcpClientAsync();
+            }
+            catch (Exception ex) when (ex is SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+            _ = ServeAsync(connection);
+        }
+    }
+
+    private async Task ServeAsync(TcpClient connection)
+    {
+        using (connection)
+        {
+            try
+            {
+                var stream = connection.GetStream();
+                await ReadRequestHeadAsync(stream);
+                await respond(stream);
+            }
+            catch (IOException)
+            {
+                // The client went away first (an aborted request); nothing left to answer.
+            }
+        }
+    }
+
+    private static async Task ReadRequestHeadAsync(Stream stream)
+    {
+        var head = new StringBuilder();
+        var buffer = new byte[1024];
+        while (!head.ToString().Contains("\r\n\r\n", StringComparison.Ordinal))
+        {
+            var read = await stream.ReadAsync(buffer);
+            if (read == 0)
+                return;
+            head.Append(Encoding.ASCII.GetString(buffer, 0, read));
+        }
+    }
+}
