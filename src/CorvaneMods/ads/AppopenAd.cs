@@ -21,7 +21,7 @@ public class AppopenAd
     {
         this.appOpenUnitId = string.IsNullOrEmpty(appOpenUnitId) ? TestAppOpenUnitId : appOpenUnitId;
         OnOpenAdLoadedOnStart += onOpenAdLoadedOnStart;
-        AppStateNotifier.StateChanged += gate.Wrap<AppState>(OnAppStateChanged);
+        AppStateEvents.StateChanged += gate.Wrap<AppState>(OnAppStateChanged);
         LoadAd();
     }
 

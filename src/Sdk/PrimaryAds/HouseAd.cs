@@ -24,11 +24,11 @@ public sealed record HouseAd
     /// <summary>Where a click leads.</summary>
     public required string Url { get; init; }
 
-    /// <summary>Whether the creative has an icon.</summary>
-    public bool HasIcon { get; init; } = true;
+    /// <summary>The icon, a PNG path among the assets, or null.</summary>
+    public string? Icon { get; init; }
 
-    /// <summary>Whether the creative has a large image.</summary>
-    public bool HasImage { get; init; } = true;
+    /// <summary>The large image, a PNG path among the assets, or null.</summary>
+    public string? Image { get; init; }
 
     /// <summary>Background colour, 0xRRGGBB.</summary>
     public uint Background { get; init; } = 0x2A3242;

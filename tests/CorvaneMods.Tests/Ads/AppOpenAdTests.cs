@@ -51,15 +51,15 @@ public sealed class AppOpenAdTests
         using var ads = new AdsFixture();
         ads.StartAndInitialize();
 
-        AppStateNotifier.Notify(AppState.Foreground);
+        AppStateEvents.Notify(AppState.Foreground);
         Assert.Contains("App State changed to : Foreground", ads.Infos);
         Assert.Contains("App open ad is not ready yet.", ads.Warnings);
         Assert.Null(ads.Primary.Presented);
 
         ads.PendingPrimary(AdFormat.AppOpen).Fill();
-        AppStateNotifier.Notify(AppState.Background);
+        AppStateEvents.Notify(AppState.Background);
         Assert.Null(ads.Primary.Presented);
-        AppStateNotifier.Notify(AppState.Foreground);
+        AppStateEvents.Notify(AppState.Foreground);
         Assert.IsType<AppOpenAd>(ads.Primary.Presented);
         Assert.Contains("Showing app open ad.", ads.Infos);
     }

@@ -66,8 +66,8 @@ public sealed class BannerTests
         var view = ads.Primary.Banners[0];
 
         view.Click();
-        AppStateNotifier.Notify(AppState.Background);
-        AppStateNotifier.Notify(AppState.Foreground);
+        AppStateEvents.Notify(AppState.Background);
+        AppStateEvents.Notify(AppState.Foreground);
 
         Assert.Equal("https://example.com/ads/skyblock", Assert.Single(ads.Host.UrlOpener.Opened));
         Assert.Equal(AdsManager.ShownBanner.None, ads.Ads.CurrentBanner);

@@ -1,7 +1,7 @@
 namespace PrimaryAds;
 
 /// <summary>Tells listeners when the app goes to the background or comes back; the window feeds it its focus changes.</summary>
-public static class AppStateNotifier
+public static class AppStateEvents
 {
     /// <summary>Raised on each change, on the network's event thread.</summary>
     public static event Action<AppState> StateChanged
