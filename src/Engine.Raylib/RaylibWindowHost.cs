@@ -62,7 +62,7 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         var last = stopwatch.Elapsed;
         var frames = 0;
         using var ui = new RaylibUIBackend(world);
-        var focus = new WindowFocusWatcher(world.Platform.AppState);
+        var focus = new WindowFocusWatcher(world.Platform.AppVisibility);
         var drew = false;
         world.AddSystem(FramePhase.Draw, () => drew = DrawIfChanged(ui));
         UpdateScreen();

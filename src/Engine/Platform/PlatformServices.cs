@@ -22,7 +22,7 @@ public sealed class PlatformServices(IUrlOpener urlOpener)
     public string AppIdentifier { get; set; } = "";
 
     /// <summary>Background and foreground changes of the app.</summary>
-    public AppStateNotifier AppState { get; } = new();
+    public AppVisibilityNotifier AppVisibility { get; } = new();
 
     /// <summary>The opener that addresses are handed to after checking.</summary>
     public IUrlOpener UrlOpener { get; set; } = urlOpener;

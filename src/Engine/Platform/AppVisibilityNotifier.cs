@@ -1,16 +1,16 @@
 namespace Engine;
 
 /// <summary>Tells the app when it goes to the background and comes back (on the desktop: window focus); reported on the main thread.</summary>
-public sealed class AppStateNotifier
+public sealed class AppVisibilityNotifier
 {
     /// <summary>The state last reported.</summary>
-    public AppState State { get; private set; } = AppState.Foreground;
+    public AppVisibility State { get; private set; } = AppVisibility.Foreground;
 
     /// <summary>Raised once per change, with the new state.</summary>
-    public event Action<AppState>? StateChanged;
+    public event Action<AppVisibility>? StateChanged;
 
     /// <summary>Reports the current state; only a change raises <see cref="StateChanged"/>.</summary>
-    public void Report(AppState state)
+    public void Report(AppVisibility state)
     {
         if (state == State)
             return;
@@ -19,7 +19,7 @@ public sealed class AppStateNotifier
         {
             try
             {
-                ((Action<AppState>)handler)(state);
+                ((Action<AppVisibility>)handler)(state);
             }
             catch (Exception exception)
             {

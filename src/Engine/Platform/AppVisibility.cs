@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>Whether the user is looking at the app.</summary>
-public enum AppState
+public enum AppVisibility
 {
     /// <summary>The window has the focus.</summary>
     Foreground,
