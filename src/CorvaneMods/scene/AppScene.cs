@@ -23,7 +23,7 @@ public static class AppScene
         var managers = new SceneObject("Managers");
         var windowsManager = managers.AddComponent<WindowsManager>();
         managers.AddComponent<TweenController>();
-        managers.AddComponent<AdsManager>();
+        AdsObjects.Build(AdsBuildSettings.Load(Paths.AssetsFolder));
 
         var canvas = ScreenKit.Canvas(CanvasName, 0);
         var mainMenu = MainMenuScene.Build(canvas);
