@@ -1,11 +1,10 @@
 namespace CorvaneMods;
 
-/// <summary>Where an element's tween goes in the sequence.</summary>
 public enum AnimationMode
 {
-    /// <summary>After everything before it.</summary>
+    /// <summary>Starts after everything before it in the sequence.</summary>
     Append = 0,
 
-    /// <summary>Together with the tween appended last.</summary>
+    /// <summary>Starts together with the tween appended last.</summary>
     Join = 1,
 }

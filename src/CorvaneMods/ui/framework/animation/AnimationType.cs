@@ -1,6 +1,5 @@
 namespace CorvaneMods;
 
-/// <summary>What an animation element animates.</summary>
 public enum AnimationType
 {
     Position = 0,

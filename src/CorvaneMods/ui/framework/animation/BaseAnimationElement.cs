@@ -2,10 +2,9 @@ using Engine;
 
 namespace CorvaneMods;
 
-/// <summary>One step of a screen's show and hide animation; its type is right once the element was created.</summary>
+/// <summary>One step of a screen's show and hide sequence; the derived element says what it animates.</summary>
 public class BaseAnimationElement : Component
 {
-    /// <summary>Set by the derived element when it is created.</summary>
     protected AnimationType animationType = AnimationType.Position;
 
     public AnimationType AnimationType => animationType;

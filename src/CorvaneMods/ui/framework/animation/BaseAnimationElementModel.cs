@@ -1,17 +1,10 @@
 namespace CorvaneMods;
 
-/// <summary>The values of one animation element, set when the scene is built.</summary>
+/// <summary>The values of one animation element: how it joins the sequence, how long, from and to what.</summary>
 public class BaseAnimationElementModel<T>
 {
-    /// <summary>Append or join.</summary>
     public AnimationMode animationMode;
-
-    /// <summary>Length of the tween in seconds.</summary>
     public float duration = 0.5f;
-
-    /// <summary>The value shown before the screen is shown.</summary>
     public T startValue = default!;
-
-    /// <summary>The value shown once the screen is shown.</summary>
     public T endValue = default!;
 }

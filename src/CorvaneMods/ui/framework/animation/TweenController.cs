@@ -24,7 +24,7 @@ public class TweenController : Component, ITweenController
         AddAlpha(tweenSequence, animationElement, isReverse, join: true);
 
     /// <inheritdoc />
-    protected override void OnCreate() => Tweens.Init();
+    protected override void OnStart() => Tweens.Init();
 
     private static (T From, T To) GetValuesPair<T>(BaseAnimationElementModel<T> animationElementModel, bool isReverse) =>
         isReverse

@@ -1,26 +1,21 @@
 using Engine;
 using Engine.UI;
 
-/// <summary>
-/// Opens <see cref="TargetUrl"/> when a link of the label on the same object is clicked: as a new mail for a
-/// link whose id is "email", as a web address otherwise. Clicks beside the links do nothing.
-/// </summary>
+/// <summary>Opens one address when any link of its label is tapped; a link with the id "email" opens it as an e-mail address.</summary>
 public class LinkChecker : Component, IPointerClickHandler
 {
+    private string targetUrl = "";
     private Label? label;
 
-    /// <summary>The address every link of the label opens; set when the scene is built.</summary>
-    public string TargetUrl { get; set; } = "";
+    public string TargetUrl { get => targetUrl; set => targetUrl = value; }
 
-    /// <inheritdoc />
     public void OnPointerClick(PointerEventData eventData)
     {
         var linkId = label?.FindLinkAt(eventData.Position);
         if (linkId is null)
             return;
-        Platform.OpenUrl(linkId == "email" ? MailtoAddress.For(TargetUrl) : TargetUrl);
+        Platform.OpenUrl(linkId == "email" ? MailtoAddress.For(targetUrl) : targetUrl);
     }
 
-    /// <inheritdoc />
     protected override void OnCreate() => label = GetComponent<Label>();
 }

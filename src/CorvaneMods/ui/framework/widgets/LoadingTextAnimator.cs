@@ -5,44 +5,37 @@ using Engine.UI;
 
 namespace CorvaneMods;
 
-/// <summary>
-/// Shows a localized text followed by one, two, three and then no dots, one step every <see cref="Delay"/>
-/// seconds. The base text is read at each start; stopping keeps the dot cycle where it is, so a restart
-/// continues it.
-/// </summary>
+/// <summary>Shows a localized text followed by one, two, three and then no dots, one step every <see cref="Delay"/> seconds.</summary>
 public class LoadingTextAnimator : Component
 {
+    private string localizationKey = "";
+    private float delay = 1f;
     private Label? targetText;
     private string localizedStr = "";
     private string suffix = "";
     private int counter;
-    private Routine? routine;
+    private Routine? animation;
 
-    /// <summary>The phrase key of the base text; set when the scene is built.</summary>
-    public string LocalizationKey { get; set; } = "";
+    public string LocalizationKey { get => localizationKey; set => localizationKey = value; }
 
-    /// <summary>Seconds between animation steps; set when the scene is built.</summary>
-    public float Delay { get; set; } = 1f;
+    public float Delay { get => delay; set => delay = value; }
 
-    /// <summary>Starts (or restarts) the animation.</summary>
     public void StartTextAnimation()
     {
         StopTextAnimation();
-        if (LocalizationHub.GetTranslation(LocalizationKey) is { } translation)
+        if (LocalizationHub.GetTranslation(localizationKey) is { } translation)
             localizedStr = translation.Text;
-        routine = StartRoutine(Animate());
+        animation = StartRoutine(Animate());
     }
 
-    /// <summary>Stops the animation; the label keeps its last text.</summary>
     public void StopTextAnimation()
     {
-        if (routine is null)
+        if (animation is null)
             return;
-        StopRoutine(routine);
-        routine = null;
+        StopRoutine(animation);
+        animation = null;
     }
 
-    /// <inheritdoc />
     protected override void OnCreate() => targetText = GetComponent<Label>();
 
     private IEnumerator Animate()
@@ -60,8 +53,9 @@ public class LoadingTextAnimator : Component
                 suffix += ".";
             }
 
-            targetText!.Text = localizedStr + suffix;
-            yield return Wait.Seconds(Delay);
+            if (targetText is not null)
+                targetText.Text = localizedStr + suffix;
+            yield return Wait.Seconds(delay);
         }
     }
 }

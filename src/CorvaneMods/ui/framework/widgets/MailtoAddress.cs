@@ -1,6 +1,5 @@
-/// <summary>The address that opens a new mail to someone in the user's mail app.</summary>
+/// <summary>The mailto form the link checkers open: an address with an empty subject and body.</summary>
 public static class MailtoAddress
 {
-    /// <summary>"mailto:" + the address, with an empty subject and body.</summary>
-    public static string For(string emailAddress) => "mailto:" + emailAddress + "?subject=&body=";
+    public static string For(string address) => "mailto:" + address + "?subject=&body=";
 }

@@ -2,23 +2,16 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-/// <summary>Fits its panel's anchors to the screen's safe area once, when created; later changes are not followed.</summary>
+/// <summary>Fits its panel into the screen's safe area, once, when created.</summary>
 public class SafeZoneFitter : Component
 {
-    /// <inheritdoc />
     protected override void OnCreate()
     {
-        var rect = GetComponent<RectTransform>();
-        if (rect is null)
-        {
-            Log.Error($"SafeZoneFitter on '{SceneObject.Path}' needs a RectTransform on the same object.");
-            return;
-        }
-
         var safeArea = Platform.SafeArea;
         float width = Platform.ScreenWidth;
         float height = Platform.ScreenHeight;
-        rect.AnchorMin = new Vector2(safeArea.X / width, safeArea.Y / height);
-        rect.AnchorMax = new Vector2((safeArea.X + safeArea.Width) / width, (safeArea.Y + safeArea.Height) / height);
+        var panel = GetComponent<RectTransform>()!;
+        panel.AnchorMin = new Vector2(safeArea.X / width, safeArea.Y / height);
+        panel.AnchorMax = new Vector2((safeArea.X + safeArea.Width) / width, (safeArea.Y + safeArea.Height) / height);
     }
 }

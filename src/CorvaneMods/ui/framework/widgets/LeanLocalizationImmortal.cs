@@ -1,11 +1,10 @@
 using Engine;
 
-/// <summary>Keeps the first localization object alive across scene loads; any later one destroys its own object.</summary>
+/// <summary>Keeps the localization object alive across scene loads, and single.</summary>
 public class LeanLocalizationImmortal : Component
 {
     private static LeanLocalizationImmortal? ll;
 
-    /// <inheritdoc />
     protected override void OnCreate()
     {
         if (ll is { IsAlive: true })

@@ -1,25 +1,21 @@
 using CorvaneMods.Locator.Interfaces;
-using Engine;
 using Packages.ServiceLocator;
 
 namespace CorvaneMods;
 
-/// <summary>
-/// Builds and plays a screen's show or hide sequence from its animation elements, in their order; hiding
-/// swaps each element's start and end values but keeps the order and modes. Shared by screen views and
-/// <see cref="BaseScreen"/>.
-/// </summary>
-public static class ScreenAnimation
+/// <summary>Builds and plays a screen's show or hide sequence from its animation elements; shared by screens and views.</summary>
+public static class AnimationSequence
 {
-    /// <summary>Plays the sequence; <paramref name="onFinish"/>, when given, runs at its end (at the next tween update when there are no elements).</summary>
-    public static void StartSequence(IReadOnlyList<BaseAnimationElement> animationElements, bool isReverse, Action? onFinish)
+    /// <summary>One sequence in element order; on hiding each element's start and end trade places.</summary>
+    public static void Start(IReadOnlyList<BaseAnimationElement> animationElements, bool isReverse, Action? onFinish)
     {
         var tweenController = ServiceLocatorManager.Instance.Resolve<ITweenController>();
         var tweenSequence = Engine.Tweening.Tweens.Sequence();
         if (tweenController is null)
-            Log.Error("No tween controller is registered: the screen changes without animation.");
+            Engine.Log.Error("No tween controller is registered: the screen changes without animation.");
         else
         {
+            // An element not created yet still reads Position; one whose class does not match its type is skipped.
             foreach (var animationElement in animationElements)
             {
                 if (animationElement.AnimationType != AnimationType.Position && animationElement is AnimationAlphaElement alpha)
