@@ -1,14 +1,41 @@
 using CorvaneMods.UI.InstallScreen;
 using Engine;
+using Engine.UI;
 
 namespace CorvaneMods.Scene;
 
-/// <summary>Builds the install result screen.</summary>
+/// <summary>
+/// Builds the install result screen: a large drawn mark (tick or cross on a disc), the outcome's heading
+/// and text, then rate-us and back side by side and back-to-mods as the last action above the banner.
+/// </summary>
 public static class InstallResultScene
 {
+    private const float MarkSize = 320f;
+
     public static InstallScreenResultController Build(SceneObject canvas)
     {
-        var (_, _, controller) = ScreenKit.Screen<InstallResultScreenView, InstallScreenResultController>(canvas, "InstallResultScreen");
+        var (screen, view, controller) = ScreenKit.Screen<InstallResultScreenView, InstallScreenResultController>(canvas, "InstallResultScreen", hideIsByEscape: true);
+        var content = InstallScene.SlidingContent(screen, view);
+
+        ScreenKit.Text(ScreenKit.Centred(content, "Heading", 136f, InstallScene.ContentWidth, 56f), "result_title", Theme.CaptionSize, Theme.TextMuted);
+        var mark = ScreenKit.Centred(content, "ResultMark", 264f, MarkSize, MarkSize);
+        view.ResultMark = ScreenKit.Panel(mark, Theme.Primary, MarkSize / 2f);
+        view.ResultMarkGlyph = ScreenKit.PlainText(ScreenKit.Stretched(mark.SceneObject, "Glyph"), "✓", 200f, bold: true);
+
+        var heading = ScreenKit.Text(ScreenKit.Centred(content, "ResultHeading", 656f, InstallScene.ContentWidth, 96f), "result_heading_success", Theme.TitleSize, bold: true);
+        view.ResultHeading = heading.SceneObject.GetComponent<LeanLocalizedTextMesh>()!;
+        var text = ScreenKit.Text(ScreenKit.Centred(content, "ResultText", 784f, InstallScene.ContentWidth, 440f), "result_manual_success");
+        text.Wrap = true;
+        text.VerticalAlignment = VerticalAlignment.Top;
+        // The failure text carries the plugin's or the file system's message, shown as it stands.
+        text.RichTextEnabled = false;
+        view.ResultText = text.SceneObject.GetComponent<LeanLocalizedTextMesh>()!;
+
+        var backToModsBottom = Theme.BannerHeight + Theme.Padding;
+        view.BackToModsButton = ScreenKit.Button(ScreenKit.FromBottom(content, "BackToModsButton", backToModsBottom, InstallScene.ContentWidth, Theme.ButtonHeight), "install_back_to_mods");
+        var (rateUs, back) = InstallScene.RateUsAndBack(content, backToModsBottom + Theme.ButtonHeight + Theme.Gap);
+        view.RateUsButton = rateUs;
+        view.BackButton = back;
         return controller;
     }
 }

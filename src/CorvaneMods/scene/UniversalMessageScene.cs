@@ -3,12 +3,17 @@ using Engine;
 
 namespace CorvaneMods.Scene;
 
-/// <summary>Builds the message popup screen.</summary>
+/// <summary>Builds the message popup: a title, the message the windows manager sets, and OK.</summary>
 public static class UniversalMessageScene
 {
+    private const float CardHeight = 660f;
+
     public static UniversalMessageController Build(SceneObject canvas)
     {
-        var (_, _, controller) = ScreenKit.Screen<UniversalMessageView, UniversalMessageController>(canvas, "UniversalMessage");
+        var (view, controller, card) = PopupKit.Popup<UniversalMessageView, UniversalMessageController>(canvas, "UniversalMessage", CardHeight);
+        PopupKit.Title(card, "error_title");
+        view.MessageText = PopupKit.Message(card, 260f);
+        view.YesButton = PopupKit.WideButton(card, CardHeight, "YesButton", "message_ok");
         return controller;
     }
 }

@@ -144,6 +144,9 @@ public class WindowsManager : Component, IWindowsManager
     {
         savingScreenController.StopAnimation();
         savingScreenController.HideScreen(null);
+        // The result screen covers the screen beneath the popup, so going back from it skips the stopped popup.
+        if (savingScreenController.GetPage().Covered is { } beneath)
+            pageController?.Show(beneath);
         installModResultScreenController.ShowScreen(false);
     }
 

@@ -3,7 +3,15 @@ namespace CorvaneMods.UI.SavingScreen;
 /// <summary>The animated saving text while a manual install runs.</summary>
 public class SavingScreenController : BaseScreenController
 {
-    public void Animate() => throw new NotImplementedException();
+    private SavingScreenView? currentView;
 
-    public void StopAnimation() => throw new NotImplementedException();
+    public void Animate() => currentView!.AnimateText();
+
+    public void StopAnimation() => currentView!.StopAnimateText();
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        currentView = view as SavingScreenView;
+    }
 }

@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Localization;
+using Engine.UI;
+
+namespace Review;
+
+/// <summary>
+/// The review service's rating dialog, on a canvas above the app and its ads: a title, a line of text,
+/// five stars, a submit button that needs a star, and a close control. It speaks the app's language
+/// when the app's phrases carry "rate_title", "rate_text" and "rate_submit". It also runs the
+/// service's delayed answers.
+/// </summary>
+public sealed class ReviewOverlay : Component
+{
+    /// <summary>The canvas order: above the app's screens and the ad networks' overlays.</summary>
+    public const int SortOrder = 1100;
+
+    private const int StarCount = 5;
+    private const float CardWidth = 900f;
+    private const float CardHeight = 760f;
+
+    private static ReviewOverlay? current;
+
+    private readonly Label[] stars = new Label[StarCount];
+    private SceneObject dialog = null!;
+    private Label title = null!;
+    private Label text = null!;
+    private Label submitCaption = null!;
+    private Button submit = null!;
+    private Action? onClosed;
+    private int rating;
+
+    /// <summary>The overlay of the running engine, made on first use.</summary>
+    internal static ReviewOverlay Current
+    {
+        get
+        {
+            if (current is not { IsAlive: true })
+                current = Create();
+            return current;
+        }
+    }
+
+    /// <summary>The dialog part; active while the rating dialog is open.</summary>
+    public SceneObject Dialog => dialog;
+
+    internal void After(float seconds, Action action) => StartRoutine(RunAfter(seconds, action));
+
+    /// <summary>Opens the dialog; <paramref name="closed"/> runs when the user leaves it. While it is open, the new flow ends at once.</summary>
+    internal void Open(Action closed)
+    {
+        if (dialog.ActiveSelf)
+        {
+            After(0f, closed);
+            return;
+        }
+
+        onClosed = closed;
+        title.Text = Phrase("rate_title", "Enjoying the app?");
+        text.Text = Phrase("rate_text", "A rating helps other players find the app. It takes only a moment.");
+        submitCaption.Text = Phrase("rate_submit", "Submit");
+        Rate(0);
+        dialog.SetActive(true);
+    }
+
+    private static ReviewOverlay Create()
+    {
+        var root = new SceneObject("ReviewDialog");
+        root.MarkSurvive();
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var overlay = root.AddComponent<ReviewOverlay>();
+        overlay.Build(root);
+        return overlay;
+    }
+
+    private static string Phrase(string key, string fallback) => LocalizationHub.GetTranslation(key)?.Text ?? fallback;
+
+    private static IEnumerator RunAfter(float seconds, Action action)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
+
+    private void Rate(int value)
+    {
+        rating = value;
+        for (var i = 0; i < StarCount; i++)
+            stars[i].Color = i < rating ? Theme.Accent : Theme.Divider;
+        submit.Interactable = rating > 0;
+    }
+
+    private void Close()
+    {
+        dialog.SetActive(false);
+        var closed = onClosed;
+        onClosed = null;
+        closed?.Invoke();
+    }
+
+    private void Build(SceneObject root)
+    {
+        dialog = new SceneObject("Dialog", root);
+        dialog.AddComponent<RectTransform>().Stretch();
+        dialog.AddComponent<Image>().Color = Theme.Backdrop;
+
+        var card = Place(dialog, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, CardHeight));
+        Box(card, Theme.Surface, Theme.PopupRadius).RaycastTarget = true;
+
+        var close = Place(card, "CloseButton", Vector2.Zero, new Vector2(CardWidth - 24f - 96f, 24f), new Vector2(96f, 96f));
+        Box(close, Theme.SurfaceRaised, 48f).RaycastTarget = true;
+        close.AddComponent<Button>().OnClick.AddListener(Close);
+        Text(Place(close, "Mark", Vector2.Zero, Vector2.Zero, new Vector2(96f, 96f)), Theme.HeadingSize, Theme.Text, bold: true).Text = "✕";
+
+        title = Text(Place(card, "Title", Vector2.Zero, new Vector2(120f, 112f), new Vector2(CardWidth - 240f, 80f)), Theme.HeadingSize, Theme.Text, bold: true);
+        text = Text(Place(card, "Text", Vector2.Zero, new Vector2(Theme.Padding, 208f), new Vector2(CardWidth - (2f * Theme.Padding), 160f)), Theme.BodySize, Theme.TextMuted);
+        text.Wrap = true;
+
+        const float starSize = 120f;
+        const float starGap = 24f;
+        var starsLeft = (CardWidth - (StarCount * starSize) - ((StarCount - 1) * starGap)) / 2f;
+        for (var i = 0; i < StarCount; i++)
+        {
+            var value = i + 1;
+            var star = Place(card, "Star" + value, Vector2.Zero, new Vector2(starsLeft + (i * (starSize + starGap)), 400f), new Vector2(starSize, starSize));
+            Box(star, Color.Clear).RaycastTarget = true;
+            star.AddComponent<Button>().OnClick.AddListener(() => Rate(value));
+            stars[i] = Text(Place(star, "Glyph", Vector2.Zero, Vector2.Zero, new Vector2(starSize, starSize)), 104f, Theme.Divider);
+            stars[i].Text = "★";
+        }
+
+        var submitObject = Place(card, "SubmitButton", Vector2.Zero, new Vector2(Theme.Padding, CardHeight - Theme.Padding - Theme.ButtonHeight),
+            new Vector2(CardWidth - (2f * Theme.Padding), Theme.ButtonHeight));
+        Box(submitObject, Theme.Primary, Theme.ButtonRadius).RaycastTarget = true;
+        submit = submitObject.AddComponent<Button>();
+        submit.OnClick.AddListener(Close);
+        submitCaption = Text(Place(submitObject, "Caption", Vector2.Zero, Vector2.Zero, new Vector2(CardWidth - (2f * Theme.Padding), Theme.ButtonHeight)),
+            Theme.BodySize, Theme.Text, bold: true);
+
+        dialog.SetActive(false);
+    }
+
+    private static SceneObject Place(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var child = new SceneObject(name, parent);
+        var rect = child.AddComponent<RectTransform>();
+        rect.SetAnchor(anchor);
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return child;
+    }
+
+    private static Image Box(SceneObject target, Color color, float radius = 0f)
+    {
+        var image = target.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Label Text(SceneObject target, float size, Color color, bool bold = false)
+    {
+        var label = target.AddComponent<Label>();
+        label.FontSize = size;
+        label.Color = color;
+        label.Bold = bold;
+        label.HorizontalAlignment = HorizontalAlignment.Center;
+        label.VerticalAlignment = VerticalAlignment.Middle;
+        label.RichTextEnabled = false;
+        label.RaycastTarget = false;
+        return label;
+    }
+}
