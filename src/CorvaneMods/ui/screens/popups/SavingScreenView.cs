@@ -12,6 +12,6 @@ public class SavingScreenView : BaseScreenView
     protected override void OnCreate()
     {
         base.OnCreate();
-        savingTextAnimator = SceneObject.GetComponentInChildren<LoadingTextAnimator>();
+        savingTextAnimator = SceneObject.GetComponentInChildren<LoadingTextAnimator>(includeInactive: true);
     }
 }

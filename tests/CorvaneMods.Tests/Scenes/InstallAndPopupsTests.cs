@@ -1,0 +1,312 @@
+using CorvaneMods.Locator.Interfaces;
+using CorvaneMods.Tests.Install;
+using Engine;
+using Engine.Java;
+using Engine.UI;
+using NativePlugin;
+using Packages.ServiceLocator;
+using Review;
+
+namespace CorvaneMods.Tests.Scenes;
+
+/// <summary>
+/// The install and result screens and the popups in the real scene, for a returning user past loading.
+/// The install screen is opened through the windows manager, as the description screen does; the rest
+/// is clicks, key presses and the clock.
+/// </summary>
+public sealed class InstallAndPopupsTests : IDisposable
+{
+    private const string Install = "Canvas/InstallScreen";
+    private const string InstallContent = Install + "/Content";
+    private const string Result = "Canvas/InstallResultScreen";
+    private const string ResultContent = Result + "/Content";
+    private const string Message = "Canvas/UniversalMessage";
+    private const string WatchAd = "Canvas/WatchAdPopup";
+    private const string Saving = "Canvas/SavingPopup";
+    private const string ModList = "Canvas/ModSelectionScreen";
+    private const string RatingDialog = "ReviewDialog/Dialog";
+
+    private static readonly Dictionary<string, string> ReturningUser = new() { ["IsAdmobNpa"] = "1", ["IsUnityAdsConsent"] = "false" };
+
+    private SceneHarness app = null!;
+    private RecordingAdsManager ads = null!;
+
+    private static IWindowsManager Windows => ServiceLocatorManager.Instance.Resolve<IWindowsManager>()!;
+
+    public void Dispose()
+    {
+        app.Dispose();
+        ReviewManager.Behaviour = ReviewBehaviour.Ok;
+        RecordingPlugin.Events.Clear();
+    }
+
+    [Fact]
+    public void AutomaticInstallWithoutTheGameShowsOneMessageAndStagesNothing()
+    {
+        Start(withGameFolder: false);
+        OpenInstallScreen(0);
+        var installPage = UIPageController.ActiveNow;
+
+        app.Click(InstallContent + "/InstallModButton");
+
+        Assert.True(app.IsActive(Message));
+        Assert.Equal("The game was not found on this computer. Install the game, start it once, then try again.", TextOf(Message + "/Card/Text"));
+        Assert.True(app.IsActive(Install));
+        Assert.False(app.IsActive(Result));
+        Assert.Same(installPage, UIPageController.ActiveNow);
+        Assert.False(Directory.Exists(app.ModsFolder));
+        Assert.Empty(app.Launcher.Started);
+        Assert.Single(app.Host.Audio.Played);
+
+        // The confirm button hides the popup and nothing else.
+        app.Click(Message + "/Card/YesButton");
+
+        Assert.False(app.IsActive(Message));
+        Assert.True(app.IsActive(Install));
+        Assert.Same(installPage, UIPageController.ActiveNow);
+        Assert.Equal(2, app.Host.Audio.Played.Count);
+        Assert.Empty(app.Logged(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AutomaticInstallShowsTheResultBeforeHandingThePackToTheSystem()
+    {
+        Start();
+        OpenInstallScreen(0);
+
+        app.Click(InstallContent + "/InstallModButton");
+
+        var staged = Path.GetFullPath(Path.Combine(app.ModsFolder, "GlowingOres.mcpack"));
+        Assert.Equal([$"xdg-open {staged}"], app.Launcher.Started);
+        var info = app.Logged(LogLevel.Info).ToList();
+        var resultShown = info.IndexOf("Page -> InstallResultScreen (UIPage)");
+        var opened = info.IndexOf($"Opening {staged}");
+        Assert.InRange(resultShown, 0, opened - 1);
+        Assert.True(app.IsActive(Result));
+        Assert.False(app.IsActive(Install));
+        AssertOutcome(true, "Over to the game",
+            "The pack was handed to your system to open with the game. When the game says the import is done, the pack is ready.");
+        Assert.Empty(app.Logged(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AutomaticInstallThatCannotStageThePackSaysWhy()
+    {
+        Start();
+        File.WriteAllText(app.ModsFolder, "a file where the mods folder belongs");
+        OpenInstallScreen(0);
+
+        app.Click(InstallContent + "/InstallModButton");
+
+        Assert.True(app.IsActive(Result));
+        Assert.StartsWith("The pack could not be opened with the game: ", TextOf(ResultContent + "/ResultText"));
+        Assert.Contains(app.ModsFolder, TextOf(ResultContent + "/ResultText"));
+        AssertOutcome(false, "Something went wrong", TextOf(ResultContent + "/ResultText"));
+        Assert.Empty(app.Launcher.Started);
+        Assert.StartsWith("Automatic install of GlowingOres.mcpack: ", Assert.Single(app.Logged(LogLevel.Error)));
+    }
+
+    [Theory]
+    [InlineData(true, "English", "Done!", "The pack is now in the game folder. Start the game and turn it on to play with it.")]
+    [InlineData(false, "English", "Something went wrong", "The pack could not be installed: Cannot import GlowingOres.mcpack: the game folder was not found")]
+    [InlineData(false, "Russian", "Что-то пошло не так", "Не удалось установить пак: Cannot import GlowingOres.mcpack: the game folder was not found")]
+    public void ManualInstallEndsOnTheResultScreenWithThePluginsOutcomeAndBackLeadsToTheInstallScreen(
+        bool withGameFolder, string language, string heading, string text)
+    {
+        Start(withGameFolder, language);
+        OpenInstallScreen(0);
+
+        app.Click(InstallContent + "/InstallModManuallyButton");
+
+        Assert.True(app.IsActive(Saving));
+        Assert.True(app.IsActive(Install));
+        Assert.False(app.IsActive(Result));
+
+        app.Advance(0.12);
+        Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)), "the import did not finish");
+        app.Step(2); // the frame that hands the report to the main thread, then the result screen's first frame
+
+        Assert.False(app.IsActive(Saving));
+        Assert.False(app.IsActive(Install));
+        Assert.True(app.IsActive(Result));
+        AssertOutcome(withGameFolder, heading, text);
+
+        // Back: click, interstitial, one dispatcher step, then 0.1 s; the result screen shows the banner on leaving.
+        ads.Calls.Clear();
+        app.Click(ResultContent + "/BackButton");
+        app.Step();
+        app.Advance(0.08);
+        Assert.True(app.IsActive(Result));
+
+        app.Advance(0.04);
+
+        Assert.True(app.IsActive(Install));
+        Assert.False(app.IsActive(Result));
+        Assert.False(app.IsActive(Saving));
+        Assert.Equal(["ShowAdmobInterstitial", "ShowBanner"], ads.Calls);
+        Assert.Equal(2, app.Host.Audio.Played.Count);
+    }
+
+    [Fact]
+    public void ManualInstallCallsThePluginATenthOfASecondLaterWithFileNameThenSaveNameEvenWithoutTheGame()
+    {
+        Start(withGameFolder: false, recordingPlugin: true);
+        OpenInstallScreen(1);
+
+        app.Click(InstallContent + "/InstallModManuallyButton");
+        Assert.Equal("Saving.", TextOf(Saving + "/Card/SavingText"));
+
+        app.Advance(0.08);
+        Assert.Empty(RecordingPlugin.Events);
+
+        app.Advance(0.04);
+        var mod = app.Settings.Catalogue[1];
+        var staged = Path.Combine(app.ModsFolder, mod.modFileName);
+        Assert.Equal([$"ApplyMod {staged} '{mod.modSaveName}' {app.Settings.AppIdentifier}.provider, lastModName=-"], RecordingPlugin.Events);
+
+        // Without a report the popup stays, its dots still growing, over the install screen.
+        app.Advance(1.0);
+        Assert.Equal("Saving..", TextOf(Saving + "/Card/SavingText"));
+        Assert.True(app.IsActive(Saving));
+        Assert.True(app.IsActive(Install));
+    }
+
+    [Fact]
+    public void BackToModsHidesBothInstallScreensThenShowsTheModListAndAsksForTheBannerLast()
+    {
+        Start();
+        OpenInstallScreen(0);
+        app.Click(InstallContent + "/InstallModButton");
+        var clicks = app.Host.Audio.Played.Count;
+        ads.Calls.Clear();
+        (bool Install, bool Result, bool ModList)? atBanner = null;
+        ads.BannerAsked = () => atBanner = (app.IsActive(Install), app.IsActive(Result), app.IsActive(ModList));
+
+        app.Click(ResultContent + "/BackToModsButton");
+        app.Step();
+
+        Assert.Equal("ShowAdmobInterstitial", ads.Calls[0]);
+        Assert.Equal("ShowBanner", ads.Calls[^1]);
+        Assert.Equal((false, false, true), atBanner);
+        Assert.True(app.IsActive(ModList));
+        Assert.Equal(clicks, app.Host.Audio.Played.Count);
+    }
+
+    [Theory]
+    [InlineData(0, "Glowing Ores")]
+    [InlineData(4, "Blocky Heroes")]
+    public void TheInstallScreenShowsTheModsTitleAndTheVersionsLineOfTheNextNumber(int modId, string title)
+    {
+        Start();
+
+        OpenInstallScreen(modId);
+
+        Assert.Equal(title, TextOf(InstallContent + "/ModTitle"));
+        Assert.Equal("Works with game versions 1.20 and newer", TextOf(InstallContent + "/VersionsText"));
+    }
+
+    [Theory]
+    [InlineData(ReviewBehaviour.RequestFails, "Review flow info error! -> ServiceUnavailable")]
+    [InlineData(ReviewBehaviour.LaunchFails, "Review flow result error! -> DialogFailed")]
+    public void RateUsWithTheReviewServiceFailingOnlyLogsTheError(ReviewBehaviour behaviour, string error)
+    {
+        Start();
+        ReviewManager.Behaviour = behaviour;
+        OpenInstallScreen(0);
+        var installPage = UIPageController.ActiveNow;
+
+        app.Click(InstallContent + "/RateUsButton");
+        app.Advance(1.0);
+
+        Assert.Equal([error], app.Logged(LogLevel.Error));
+        Assert.False(app.IsActive(RatingDialog));
+        Assert.True(app.IsActive(Install));
+        Assert.Same(installPage, UIPageController.ActiveNow);
+        Assert.Single(app.Host.Audio.Played);
+    }
+
+    [Fact]
+    public void RateUsOnTheResultScreenOpensTheRatingDialogWhichNeedsAStarToSubmit()
+    {
+        Start();
+        OpenInstallScreen(0);
+        app.Click(InstallContent + "/InstallModButton");
+
+        app.Click(ResultContent + "/RateUsButton");
+        app.Advance(ReviewManager.RequestSeconds + 0.05);
+
+        Assert.True(app.IsActive(RatingDialog));
+        Assert.Contains(app.Logged(LogLevel.Info), line => line.StartsWith("Review flow info -> ReviewInfo #", StringComparison.Ordinal));
+        app.Click(RatingDialog + "/Card/SubmitButton");
+        Assert.True(app.IsActive(RatingDialog));
+
+        app.Click(RatingDialog + "/Card/Star4");
+        app.Click(RatingDialog + "/Card/SubmitButton");
+
+        Assert.False(app.IsActive(RatingDialog));
+        Assert.Equal("Review flow result -> ", app.Logged(LogLevel.Info)[^1]);
+        Assert.True(app.IsActive(Result));
+        Assert.Empty(app.Logged(LogLevel.Error));
+    }
+
+    [Fact]
+    public void WatchAdNoKeepsTheScreenAndYesRunsTheLatestRequestEvenWithoutAnAd()
+    {
+        Start();
+        var earlier = 0;
+        Windows.ShowWatchAdPopup(1, () => earlier++);
+        app.Step();
+
+        app.Click(WatchAd + "/Card/NoButton");
+
+        Assert.False(app.IsActive(WatchAd));
+        Assert.Equal(0, earlier);
+        Assert.DoesNotContain("ShowRewardedAdsCombined", ads.Calls);
+        Assert.Single(app.Host.Audio.Played);
+
+        // Two requests before an answer: the second one's action runs, at once when no rewarded ad can be shown.
+        Windows.ShowWatchAdPopup(1, () => earlier++);
+        Windows.ShowWatchAdPopup(3, () => Windows.ShowInstallModScreen(3));
+        app.Step();
+
+        app.Click(WatchAd + "/Card/YesButton");
+
+        Assert.False(app.IsActive(WatchAd));
+        Assert.Equal(0, earlier);
+        Assert.True(app.IsActive(Install));
+        Assert.Equal("Sky Island", TextOf(InstallContent + "/ModTitle"));
+        Assert.Single(ads.Calls, call => call == "ShowRewardedAdsCombined");
+        Assert.Equal(2, app.Host.Audio.Played.Count);
+        Assert.Equal(3, app.Logged(LogLevel.Info).Count(line => line == "WAP: ->> SHOW"));
+    }
+
+    private void Start(bool withGameFolder = true, string language = "English", bool recordingPlugin = false)
+    {
+        app = new SceneHarness(withGameFolder, ReturningUser, language);
+        if (recordingPlugin)
+            JavaClassRegistry.Register(app.Settings.JavaClasses.Plugin, typeof(RecordingPlugin));
+        ads = new RecordingAdsManager(ServiceLocatorManager.Instance.Resolve<IAdsManager>()!);
+        ServiceLocatorManager.Instance.Register<IAdsManager>(ads);
+        app.Advance(1.0);
+        // The loading screen's own flow is tested with it; these tests start once the app has loaded.
+        if (app.IsActive("Canvas/LoadingScreen"))
+            app.Find("Canvas/LoadingScreen").SetActive(false);
+        app.Host.Captured.Clear();
+    }
+
+    private void OpenInstallScreen(int modId)
+    {
+        Windows.ShowInstallModScreen(modId);
+        app.Step();
+    }
+
+    private string TextOf(string path) => app.Find(path).GetComponent<Label>()!.Text;
+
+    private void AssertOutcome(bool succeeded, string heading, string text)
+    {
+        Assert.Equal(heading, TextOf(ResultContent + "/ResultHeading"));
+        Assert.Equal(text, TextOf(ResultContent + "/ResultText"));
+        Assert.Equal(succeeded ? "✓" : "✕", TextOf(ResultContent + "/ResultMark/Glyph"));
+        Assert.Equal(succeeded ? Theme.Primary : Theme.Danger, app.Find(ResultContent + "/ResultMark").GetComponent<Image>()!.Color);
+    }
+}
