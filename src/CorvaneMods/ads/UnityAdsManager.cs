@@ -1,0 +1,104 @@
+using System.Collections;
+using CorvaneMods.Ads;
+using Engine;
+using SecondaryAds;
+
+/// <summary>
+/// Wraps the secondary network: initialises it, keeps both full-screen placements loaded, shows one
+/// with a completion callback and loads, shows and hides the bottom banner. One readiness flag serves
+/// both placements. Network events are handled on the main thread.
+/// </summary>
+public class UnityAdsManager : IInitializationListener, ILoadListener, IShowListener
+{
+    private const string InterstitialPlacement = "Interstitial_Android";
+    private const string RewardedPlacement = "Rewarded_Android";
+    private const string BannerPlacement = "Banner_Android";
+
+    private readonly MainThreadGate gate = new();
+    private readonly Action onBannerShown = () => { };
+    private readonly Action onBannerHidden = () => { };
+    private Action<CompletionState>? showAdsCallback;
+
+    public UnityAdsManager(string androidAdsID, bool isTestMode)
+    {
+        SecondaryAdsSdk.Initialize(androidAdsID, isTestMode, this);
+        Jobs.Make(LoadAdJob(1)).Start();
+    }
+
+    public bool IsAdsReady { get; private set; }
+
+    public void ShowBanner()
+    {
+        SecondaryBanner.SetPosition(BannerPosition.BottomCenter);
+        SecondaryBanner.Load(BannerPlacement, gate.Wrap(OnLoadBannerSuccess), gate.Wrap<string>(OnLoadBannerFail));
+    }
+
+    public void HideBanner() => SecondaryBanner.Hide(destroy: false);
+
+    public void ShowUnityAd(string type, Action<CompletionState>? callback)
+    {
+        showAdsCallback = callback;
+        if (IsAdsReady)
+        {
+            SecondaryAdsSdk.Show(type, this);
+            return;
+        }
+
+        callback?.Invoke(CompletionState.Completed);
+        showAdsCallback = null;
+    }
+
+    public bool IsVideoAdReady(string type) => SecondaryAdsSdk.IsInitialized && IsAdsReady;
+
+    public void OnInitializationComplete()
+    {
+    }
+
+    public void OnInitializationFailed(InitializationError error, string message)
+    {
+    }
+
+    public void OnAdLoaded(string placementId) => gate.Run(() => IsAdsReady = true);
+
+    public void OnAdFailedToLoad(string placementId, LoadError error, string message) => gate.Run(() =>
+    {
+        if (placementId == InterstitialPlacement)
+            SecondaryAdsSdk.Load(InterstitialPlacement, this);
+        else if (placementId == RewardedPlacement)
+            SecondaryAdsSdk.Load(RewardedPlacement, this);
+    });
+
+    public void OnShowFailure(string placementId, ShowError error, string message) => gate.Run(() =>
+    {
+        showAdsCallback?.Invoke(CompletionState.Completed);
+        showAdsCallback = null;
+        IsAdsReady = false;
+    });
+
+    public void OnShowStart(string placementId)
+    {
+    }
+
+    public void OnShowClick(string placementId)
+    {
+    }
+
+    public void OnShowComplete(string placementId, CompletionState state) => gate.Run(() =>
+    {
+        SecondaryAdsSdk.Load(placementId, this);
+        showAdsCallback?.Invoke(state);
+        showAdsCallback = null;
+        IsAdsReady = false;
+    });
+
+    private IEnumerator LoadAdJob(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        SecondaryAdsSdk.Load(InterstitialPlacement, this);
+        SecondaryAdsSdk.Load(RewardedPlacement, this);
+    }
+
+    private void OnLoadBannerSuccess() => SecondaryBanner.Show(BannerPlacement, onBannerShown, onBannerHidden);
+
+    private void OnLoadBannerFail(string message) => Log.Warning("->>>> OnLoadBannerFail reason : " + message);
+}

@@ -1,0 +1,8 @@
+namespace PrimaryAds;
+
+/// <summary>Whether the app is in front of the user.</summary>
+public enum AppState
+{
+    Background,
+    Foreground,
+}

@@ -1,0 +1,225 @@
+using System.Collections;
+using Engine;
+
+namespace PrimaryAds;
+
+/// <summary>
+/// The simulated primary ad network behind the SDK's classes: one per running engine. With a
+/// behaviour it answers loads after a latency and draws fill and faults from a seeded sequence;
+/// without one it is scripted: loads stay pending and shown ads stay on screen until a test (or the
+/// user, through the window) acts. Every call that starts work must come from the main thread.
+/// </summary>
+public sealed class PrimaryNetwork : IDisposable
+{
+    /// <summary>Prefix of the network's published test ids; ads for them carry a test label.</summary>
+    public const string TestPublisherPrefix = "ca-app-pub-3940256099942544";
+
+    private static PrimaryNetwork? current;
+
+    private readonly World world;
+    private readonly EventDelivery delivery;
+    private readonly Random random;
+    private readonly List<PendingLoad> pendingLoads = [];
+    private readonly List<Action<InitializationStatus>> pendingInitializations = [];
+    private readonly List<Action<AppState>> appStateListeners = [];
+    private readonly List<BannerView> banners = [];
+    private int served;
+    private int responses;
+
+    /// <summary>Creates a network for the running engine; <paramref name="behaviour"/> null makes it scripted.</summary>
+    public PrimaryNetwork(PrimaryBehaviour? behaviour = null)
+    {
+        world = World.Current;
+        Behaviour = behaviour;
+        random = behaviour?.Seed is { } seed ? new Random(seed) : new Random();
+        delivery = new EventDelivery(behaviour?.EventsOnWorkerThread == true, "Primary ads events");
+    }
+
+    /// <summary>The installed network of the running engine; a quiet scripted one when none was installed.</summary>
+    public static PrimaryNetwork Current
+    {
+        get
+        {
+            if (current is null || current.world != World.Current)
+                Install(new PrimaryNetwork());
+            return current!;
+        }
+    }
+
+    /// <summary>Raised on the main thread when what the network shows changes (ads presented, banners shown).</summary>
+    public event Action? Changed;
+
+    /// <summary>The behaviour, or null when scripted.</summary>
+    public PrimaryBehaviour? Behaviour { get; }
+
+    /// <summary>True once an initialisation has completed.</summary>
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Loads not answered yet, oldest first.</summary>
+    public IReadOnlyList<PendingLoad> PendingLoads => pendingLoads;
+
+    /// <summary>The full-screen ad on screen, or null.</summary>
+    public FullScreenAd? Presented { get; private set; }
+
+    /// <summary>Banner views created and not destroyed.</summary>
+    public IReadOnlyList<BannerView> Banners => banners;
+
+    /// <summary>Makes <paramref name="network"/> the current one, disposing the one before.</summary>
+    public static void Install(PrimaryNetwork network)
+    {
+        World.EnsureMainThread("Installing an ad network");
+        if (current != network)
+            current?.Dispose();
+        current = network;
+    }
+
+    /// <summary>Completes the initialisations asked for so far (scripted networks).</summary>
+    public void CompleteInitialization(bool succeeded = true)
+    {
+        IsInitialized |= succeeded;
+        var waiting = pendingInitializations.ToArray();
+        pendingInitializations.Clear();
+        var status = new InitializationStatus(succeeded, succeeded ? "Ready" : "Initialisation failed");
+        foreach (var onComplete in waiting)
+            Raise(() => onComplete(status));
+    }
+
+    /// <summary>Finds the oldest pending load of <paramref name="format"/>, or null.</summary>
+    public PendingLoad? PendingLoadOf(AdFormat format) => pendingLoads.Find(l => l.Format == format);
+
+    /// <summary>Stops the worker thread, if any.</summary>
+    public void Dispose() => delivery.Dispose();
+
+    internal void Initialize(Action<InitializationStatus> onComplete)
+    {
+        World.EnsureMainThread("Initialising the primary ad network");
+        pendingInitializations.Add(onComplete);
+        if (Behaviour is not null)
+            Jobs.Make(AfterLatency(() => CompleteInitialization())).Start();
+    }
+
+    internal void Raise(Action handler) => delivery.Raise(handler);
+
+    internal PendingLoad Request(AdFormat format, string unitId, AdRequest request, Action<HouseAd?, AdError?> complete)
+    {
+        World.EnsureMainThread($"Loading a {format} ad");
+        var load = new PendingLoad(this, format, unitId, request, complete);
+        pendingLoads.Add(load);
+        if (Behaviour is not null)
+            Jobs.Make(AfterLatency(() => AnswerByBehaviour(load))).Start();
+        return load;
+    }
+
+    internal void Answered(PendingLoad load) => pendingLoads.Remove(load);
+
+    internal HouseAd NextCreative() => HouseAds.All[served++ % HouseAds.All.Count];
+
+    internal ResponseInfo NewResponseInfo(string unitId, HouseAd creative) =>
+        new($"house-{creative.Id}-{++responses:D5}", "House ads", unitId.StartsWith(TestPublisherPrefix, StringComparison.Ordinal));
+
+    internal void Present(FullScreenAd ad)
+    {
+        World.EnsureMainThread("Showing a full-screen ad");
+        string? refusal = null;
+        if (!ad.CanShowNow())
+            refusal = "The ad was already shown or destroyed.";
+        else if (Presented is not null)
+            refusal = "Another full-screen ad is on screen.";
+        else if (Behaviour is not null && random.NextDouble() < Behaviour.PresentFailureRate)
+            refusal = "The ad could not be presented.";
+        if (refusal is not null)
+        {
+            ad.RaiseFailed(new AdError(AdError.PresentationFailed, refusal));
+            return;
+        }
+
+        Presented = ad;
+        ad.MarkShown();
+        Changed?.Invoke();
+        if (ad is RewardedAd rewarded && Behaviour is not null)
+            Jobs.Make(GrantRewardAfter(rewarded, Behaviour.RewardSeconds)).Start();
+    }
+
+    internal void Dismiss(FullScreenAd ad)
+    {
+        if (Presented != ad)
+            return;
+        Presented = null;
+        Changed?.Invoke();
+    }
+
+    internal void AddBanner(BannerView banner) => banners.Add(banner);
+
+    internal void RemoveBanner(BannerView banner)
+    {
+        banners.Remove(banner);
+        Changed?.Invoke();
+    }
+
+    internal void BannerChanged(BannerView banner)
+    {
+        Changed?.Invoke();
+        if (Behaviour is not null && banner.IsVisible && banner.IsLoaded && !banner.RefreshScheduled)
+        {
+            banner.RefreshScheduled = true;
+            Jobs.Make(RefreshWhileVisible(banner, Behaviour.BannerRefreshSeconds)).Start();
+        }
+    }
+
+    internal void AddAppStateListener(Action<AppState> listener) => appStateListeners.Add(listener);
+
+    internal void RemoveAppStateListener(Action<AppState> listener) => appStateListeners.Remove(listener);
+
+    internal void NotifyAppState(AppState state)
+    {
+        foreach (var banner in banners.ToArray())
+        {
+            if (state == AppState.Foreground)
+                banner.ReturnedFromContent();
+        }
+
+        foreach (var listener in appStateListeners.ToArray())
+            Raise(() => listener(state));
+    }
+
+    private void AnswerByBehaviour(PendingLoad load)
+    {
+        if (load.IsDone)
+            return;
+        if (random.NextDouble() < Behaviour!.LoadFailureRate)
+            load.Fail("Network error: the request timed out.", AdError.NetworkError);
+        else if (random.NextDouble() < Behaviour.FillRate)
+            load.Fill();
+        else
+            load.Fail("No fill.");
+    }
+
+    private IEnumerator AfterLatency(Action answer)
+    {
+        var behaviour = Behaviour!;
+        yield return Wait.Seconds(behaviour.MinLatency + ((float)random.NextDouble() * (behaviour.MaxLatency - behaviour.MinLatency)));
+        answer();
+    }
+
+    private static IEnumerator GrantRewardAfter(RewardedAd ad, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        if (ad.IsOnScreen)
+            ad.GrantReward();
+    }
+
+    private IEnumerator RefreshWhileVisible(BannerView banner, float seconds)
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(seconds);
+            if (banner.IsDestroyed || !banner.IsVisible)
+            {
+                banner.RefreshScheduled = false;
+                yield break;
+            }
+
+            banner.Refresh();
+        }
+    }
+}

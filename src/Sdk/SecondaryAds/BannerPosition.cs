@@ -1,0 +1,8 @@
+namespace SecondaryAds;
+
+/// <summary>Where the banner sits.</summary>
+public enum BannerPosition
+{
+    TopCenter,
+    BottomCenter,
+}

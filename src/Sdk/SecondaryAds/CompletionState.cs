@@ -1,0 +1,9 @@
+namespace SecondaryAds;
+
+/// <summary>How a show ended.</summary>
+public enum CompletionState
+{
+    Skipped,
+    Completed,
+    Unknown,
+}

@@ -1,0 +1,8 @@
+namespace SecondaryAds;
+
+/// <summary>Why initialisation failed.</summary>
+public enum InitializationError
+{
+    Internal,
+    InvalidArgument,
+}
