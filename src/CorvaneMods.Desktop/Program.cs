@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Engine;
 using Engine.Raylib;
+using Engine.UI;
 
 namespace CorvaneMods.Desktop;
 
@@ -40,14 +41,19 @@ public static class Program
         var prefs = writable ? PreferenceStore.Open(Path.Combine(paths.DataFolder, "prefs.json")) : PreferenceStore.InMemory();
         var platform = new PlatformServices(new SystemUrlOpener()) { SystemLanguage = SystemLanguageDetector.FromEnvironment() };
 
-        using var world = new World(new RealClock(), paths, prefs, platform, new SilentAudioDevice());
+        using var audio = new RaylibAudioDevice(paths.AssetsFolder);
+        using var world = new World(new RealClock(), paths, prefs, platform, audio);
         world.LoadScene(() => { });
         PlaceholderScreen? placeholder = null;
         try
         {
             var host = new RaylibWindowHost(world, new RaylibWindowOptions { ScreenshotPath = options.ScreenshotPath, Frames = options.Frames });
             host.WindowReady = () => placeholder = new PlaceholderScreen("CorvaneMods · Zażółć gęślą jaźń · Привет");
-            host.DrawOverlay = () => placeholder?.Draw();
+            host.DrawOverlay = () =>
+            {
+                if (UISystem.Current.Canvases.Count == 0)
+                    placeholder?.Draw();
+            };
             host.WindowClosing = () => placeholder?.Dispose();
             using var terminate = CloseOn(PosixSignal.SIGTERM, host);
             using var interrupt = CloseOn(PosixSignal.SIGINT, host);

@@ -13,6 +13,8 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
 {
     // A frame that took longer (a debugger pause, a blocking copy) must not fast-forward timers in one jump.
     private const float MaxFrameSeconds = 0.25f;
+    private const double FrameSeconds = 1.0 / 60.0;
+    private static readonly Color Background = new(0x1E, 0x24, 0x30, 0xFF);
 
     /// <summary>Runs once the window (and its graphics context) exists: the place to load fonts and textures.</summary>
     public Action? WindowReady { get; set; }
@@ -59,6 +61,10 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         var stopwatch = Stopwatch.StartNew();
         var last = stopwatch.Elapsed;
         var frames = 0;
+        using var ui = new RaylibUIBackend(world);
+        var focus = new WindowFocusWatcher(world.Platform.AppVisibility);
+        var drew = false;
+        world.AddSystem(FramePhase.Draw, () => drew = DrawIfChanged(ui));
         UpdateScreen();
         while (!closeRequested && !RL.WindowShouldClose())
         {
@@ -68,17 +74,41 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
             if (RL.IsWindowResized())
                 UpdateScreen();
 
-            RL.BeginDrawing();
+            // Coming back to the front may follow an uncovered, unpainted window: draw it again.
+            if (focus.Poll())
+                world.MarkChanged();
+            ui.ReadInput();
+            drew = false;
             world.Tick(delta);
-            DrawOverlay?.Invoke();
-            RL.EndDrawing();
-            frames++;
+            if (!drew)
+            {
+                // Nothing to draw: only read input and wait for the next tick, at a fraction of a drawn frame's cost.
+                RL.PollInputEvents();
+                RL.WaitTime(Math.Max(0.0, FrameSeconds - (stopwatch.Elapsed - now).TotalSeconds));
+                continue;
+            }
 
+            frames++;
             if (options.ScreenshotPath is { } path && frames >= options.Frames)
                 return SaveScreenshot(path);
         }
 
         return 0;
+    }
+
+    // Drawing is most of a frame's cost, so a frame is drawn only when something visible changed
+    // (screenshot runs draw every frame so the captured one is complete).
+    private bool DrawIfChanged(RaylibUIBackend ui)
+    {
+        if (!world.HasChanged && options.ScreenshotPath is null)
+            return false;
+        RL.BeginDrawing();
+        RL.ClearBackground(Background);
+        ui.Draw();
+        DrawOverlay?.Invoke();
+        RL.EndDrawing();
+        world.ClearChanged();
+        return true;
     }
 
     private void UpdateScreen()

@@ -31,6 +31,9 @@ public static class AppComposition
         activity.Launcher = launcher;
         activity.GameFolder.Find();
 
+        // The window's focus changes are the app-state events the primary network's app-open ad listens to.
+        world.Platform.AppVisibility.StateChanged += visibility => PrimaryAds.AppStateEvents.Notify(
+            visibility == AppVisibility.Foreground ? PrimaryAds.AppState.Foreground : PrimaryAds.AppState.Background);
         world.AddAfterFirstSceneLoad(Bootstrapper.ConfigureServices);
         return settings;
     }

@@ -21,6 +21,9 @@ public sealed class PlatformServices(IUrlOpener urlOpener)
     /// <summary>The app's identifier, e.g. "com.corvane.mods".</summary>
     public string AppIdentifier { get; set; } = "";
 
+    /// <summary>Background and foreground changes of the app.</summary>
+    public AppVisibilityNotifier AppVisibility { get; } = new();
+
     /// <summary>The opener that addresses are handed to after checking.</summary>
     public IUrlOpener UrlOpener { get; set; } = urlOpener;
 

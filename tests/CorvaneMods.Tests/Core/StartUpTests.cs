@@ -50,7 +50,7 @@ public sealed class StartUpTests : IDisposable
         Assert.Same(host.World.Scene.Find("SoundsManager")!.GetComponent<SoundsManager>(), instances[1]);
         Assert.Same(ads, instances[2]);
         Assert.Null(instances[3]);
-        Assert.Equal(256, Assert.IsType<UIPageController>(instances[4]).MaxCountShowed);
+        Assert.IsType<UIPageController>(instances[4]);
         Assert.Contains("Registered: ", host.Captured.Messages(LogLevel.Info));
 
         // The start routine resolves the windows manager on the first frame, and the plugin 0.5 s on.

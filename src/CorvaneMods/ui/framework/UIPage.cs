@@ -1,8 +1,131 @@
+using CorvaneMods.Locator.Interfaces;
 using Engine;
+using Engine.UI;
+using Packages.ServiceLocator;
 
 namespace CorvaneMods;
 
-/// <summary>A screen's page: brought to the front, hidden, and gone back from.</summary>
+/// <summary>
+/// A screen's page: brought to the front over the page in front (remembering it in <c>hide</c>), and
+/// stepped back from. Every page is active when the scene loads and, unless <see cref="DeactivateIsStart"/>
+/// is cleared, deactivates itself at its start. Escape steps back from active pages that allow it.
+/// </summary>
 public class UIPage : Component
 {
+    protected UIPage? hide;
+    protected CanvasGroup? canvas;
+    protected bool isHiding;
+    protected bool hideIsByEscape;
+    protected bool deactivateIsStart = true;
+    private IUIPageController? uiPageController;
+
+    public bool HideIsByEscape { get => hideIsByEscape; set => hideIsByEscape = value; }
+
+    public bool DeactivateIsStart { get => deactivateIsStart; set => deactivateIsStart = value; }
+
+    /// <summary>The page to return to.</summary>
+    public UIPage? Covered => hide;
+
+    public void Show() => SceneObject.SetActive(true);
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    public void ShowThis(bool withoutHide)
+    {
+        var previous = UIPageController.ActiveNow;
+        if (withoutHide)
+            ShowThisInternal(previous, true);
+        else if (previous is { IsAlive: true })
+            previous.AnimateHideThis(() => ShowThisInternal(previous, false));
+        else
+            ShowThisInternal(previous, false);
+    }
+
+    public void Back()
+    {
+        if (isHiding || hide is not { IsAlive: true })
+            return;
+        Hide();
+        hide.ShowPrevent();
+    }
+
+    public void ShowPrevent()
+    {
+        SceneObject.SetActive(true);
+        isHiding = false;
+        AnimateShowThis();
+        uiPageController?.Show(this);
+    }
+
+    public void ShowActive()
+    {
+        if (UIPageController.ActiveNow == this)
+        {
+            if (canvas is not null)
+                canvas.BlocksRaycasts = true;
+        }
+        else
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+
+    protected void HideActive()
+    {
+        if (!isHiding)
+            return;
+        isHiding = false;
+        SceneObject.SetActive(false);
+    }
+
+    protected virtual void Initialize()
+    {
+        canvas = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+        uiPageController = ServiceLocatorManager.Instance.Resolve<IUIPageController>();
+    }
+
+    protected override void OnStart()
+    {
+        Initialize();
+        if (deactivateIsStart)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+
+        uiPageController?.Show(this);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (hideIsByEscape && Input.GetKeyDown(Key.Escape))
+            Back();
+    }
+
+    private void ShowThisInternal(UIPage? page, bool withoutHide)
+    {
+        uiPageController?.Show(this);
+        if (page is { IsAlive: true } && page != this)
+        {
+            if (!withoutHide)
+                page.Hide();
+            hide = page;
+        }
+
+        Show();
+    }
+
+    private void AnimateShowThis()
+    {
+        if (GetComponent<BaseScreen>() is { WithAnimation: true } screen)
+            screen.Show();
+    }
+
+    private void AnimateHideThis(Action? onFinish)
+    {
+        if (GetComponent<BaseScreen>() is { WithAnimation: true } screen)
+            screen.Hide(onFinish);
+        else
+            onFinish?.Invoke();
+    }
 }

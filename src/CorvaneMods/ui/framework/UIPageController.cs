@@ -1,8 +1,40 @@
+using CorvaneMods.Locator.Interfaces;
+using Engine;
+
 namespace CorvaneMods;
 
-/// <summary>Keeps the history of pages brought to the front; registered under IUIPageController by the bootstrap.</summary>
-public class UIPageController(int maxCountShowed)
+/// <summary>The history of pages brought to the front, and the page in front now.</summary>
+public class UIPageController : IUIPageController
 {
-    /// <summary>The history limit.</summary>
-    public int MaxCountShowed { get; } = maxCountShowed;
+    private readonly List<UIPage> showed = [];
+    private readonly int maxCountShowed = 256;
+
+    public UIPageController(int maxCountShowed) => this.maxCountShowed = maxCountShowed;
+
+    public static UIPage? ActiveNow { get; private set; }
+
+    /// <summary>The history, oldest first.</summary>
+    public IReadOnlyList<UIPage> Showed => showed;
+
+    public void Show(UIPage page)
+    {
+        Log.Info("Page -> " + page);
+        if (showed.Count > maxCountShowed)
+        {
+            var newest = showed[^1];
+            showed.Clear();
+            showed.Add(newest);
+        }
+
+        showed.Add(page);
+        ActiveNow = page;
+    }
+
+    // With fewer than two entries there is no page to fall back to: the history empties and nothing is in front.
+    public void Hide()
+    {
+        if (showed.Count > 0)
+            showed.RemoveAt(showed.Count - 1);
+        ActiveNow = showed.Count > 0 ? showed[^1] : null;
+    }
 }

@@ -1,8 +1,165 @@
+using CorvaneMods.Locator.Interfaces;
+using CorvaneMods.UI;
+using CorvaneMods.UI.AppDescriptionScreen;
+using CorvaneMods.UI.ConsentScreen;
+using CorvaneMods.UI.InstallScreen;
+using CorvaneMods.UI.SavingScreen;
+using CorvaneMods.UI.UniversalMessage;
+using CorvaneMods.UI.WatchAdScreen;
 using Engine;
+using Engine.Localization;
+using Engine.UI;
+using Packages.ServiceLocator;
 
 namespace CorvaneMods;
 
-/// <summary>The router between screens; registered under IWindowsManager by the bootstrap.</summary>
-public class WindowsManager : Component
+/// <summary>The router between screens: every request to open or close a screen goes through here.</summary>
+public class WindowsManager : Component, IWindowsManager
 {
+    private BaseScreenController mainScreenController = null!;
+    private BaseScreenController privacyPolicyScreenController = null!;
+    private ConsentScreenController consentScreenController = null!;
+    private BaseScreenController modSelectionScreemController = null!;
+    private AppDescriptionScreenController[] appDescriptionScreens = [];
+    private WatchAdScreenController watchAdScreenController = null!;
+    private BaseScreenController helpScreenController = null!;
+    private SavingScreenController savingScreenController = null!;
+    private InstallScreenController installModScreenController = null!;
+    private InstallScreenResultController installModResultScreenController = null!;
+    private UniversalMessageController universalMessageController = null!;
+    private ScrollRect? policyScrollRect;
+    private Action? onPolicyScreenClose;
+    private IAdsManager? adsManager;
+    private IUIPageController? pageController;
+
+    /// <summary>The scene's screens, set when the scene is built.</summary>
+    public void SetScreens(WindowsManagerScreens screens)
+    {
+        mainScreenController = screens.Main;
+        privacyPolicyScreenController = screens.PrivacyPolicy;
+        consentScreenController = screens.Consent;
+        modSelectionScreemController = screens.ModSelection;
+        appDescriptionScreens = [.. screens.AppDescriptions];
+        watchAdScreenController = screens.WatchAd;
+        helpScreenController = screens.Help;
+        savingScreenController = screens.Saving;
+        installModScreenController = screens.InstallMod;
+        installModResultScreenController = screens.InstallModResult;
+        universalMessageController = screens.UniversalMessage;
+    }
+
+    public void ShowInstallModResultScreen() => installModResultScreenController.ShowScreen(false);
+
+    public void HideInstallModResultScreen() => installModResultScreenController.HideScreen(null);
+
+    public void ShowInstallModScreen(int id)
+    {
+        adsManager?.ShowBanner();
+        installModScreenController.Init(id);
+        installModScreenController.ShowScreen(false);
+    }
+
+    public void HideInstallModScreen() => installModScreenController.HideScreen(null);
+
+    public void ShowModSelectionScreen() => modSelectionScreemController.ShowScreen(false);
+
+    public void HideModSelectionScreen() => modSelectionScreemController.HideScreen(null);
+
+    public void ShowUniversalMessage(string localizedKey)
+    {
+        var text = LocalizationHub.GetTranslation(localizedKey)?.Text ?? localizedKey;
+        universalMessageController.SetMessage(text);
+        universalMessageController.ShowScreenDirectly();
+    }
+
+    public void HideUniversalMessage() => universalMessageController.HideScreen(null);
+
+    public void ShowAppDescriptionScreen(int id)
+    {
+        if (id >= 0 && id < appDescriptionScreens.Length)
+            appDescriptionScreens[id].ShowScreen(false);
+        else
+            Log.Error("Unknown description screen ID -> " + id);
+    }
+
+    public void HideAppDescriptionScreen() => pageController?.Hide();
+
+    public void ShowConsentPage(Action callback)
+    {
+        consentScreenController.OnConsentClose = callback;
+        consentScreenController.ShowScreen(true);
+    }
+
+    public void HideConsentPage() => consentScreenController.HideScreen(null);
+
+    public void ShowPolicyScreen(Action? callback)
+    {
+        if (policyScrollRect is not null)
+            policyScrollRect.VerticalNormalizedPosition = 1f;
+        onPolicyScreenClose = callback;
+        privacyPolicyScreenController.ShowScreen(false);
+    }
+
+    public void HidePolicyScreen(bool withCallback) =>
+        adsManager?.ShowAdmobInterstitial(() => Dispatcher.Enqueue(() =>
+        {
+            if (withCallback)
+            {
+                onPolicyScreenClose?.Invoke();
+                onPolicyScreenClose = null;
+            }
+
+            privacyPolicyScreenController.GoBack();
+        }));
+
+    public void ShowStartMenu() => mainScreenController.ShowScreen(false);
+
+    public void HideStartMenu() => mainScreenController.HideScreen(null);
+
+    public void ShowHelpScreen() => helpScreenController.ShowScreen(false);
+
+    public void HideHelpScreen(bool withAds)
+    {
+        if (!withAds)
+        {
+            helpScreenController.HideScreen(helpScreenController.GoBack);
+            return;
+        }
+
+        adsManager?.ShowAdmobInterstitial(() => Dispatcher.Enqueue(() =>
+            helpScreenController.HideScreen(() =>
+            {
+                helpScreenController.GoBack();
+                Log.Info("BACK!");
+            })));
+    }
+
+    public void ShowSavingPopup()
+    {
+        savingScreenController.ShowScreen(true);
+        savingScreenController.Animate();
+    }
+
+    public void HideSavingPopup()
+    {
+        savingScreenController.StopAnimation();
+        savingScreenController.HideScreen(null);
+        installModResultScreenController.ShowScreen(false);
+    }
+
+    public void ShowWatchAdPopup(int modId, Action shownCallback) => watchAdScreenController.Show(modId, shownCallback);
+
+    public void HideWatchAdPopup() => watchAdScreenController.HideScreen(null);
+
+    public void HidePrevious() => pageController?.Hide();
+
+    protected override void OnCreate() =>
+        policyScrollRect = privacyPolicyScreenController?.SceneObject.GetComponentInChildren<ScrollRect>();
+
+    protected override void OnStart()
+    {
+        adsManager = ServiceLocatorManager.Instance.Resolve<IAdsManager>();
+        pageController = ServiceLocatorManager.Instance.Resolve<IUIPageController>();
+        pageController?.Show(mainScreenController.GetPage());
+    }
 }

@@ -1,0 +1,55 @@
+using CorvaneMods.Ads;
+using Engine;
+using Engine.Localization;
+
+namespace CorvaneMods.Scene;
+
+/// <summary>
+/// The app's one scene: the core objects, the localization, the managers and every screen on one canvas,
+/// in drawing order (later screens draw above earlier ones).
+/// </summary>
+public static class AppScene
+{
+    public const string CanvasName = "Canvas";
+
+    public static void Build(BuildSettings settings)
+    {
+        CoreObjects.Build(settings);
+
+        var localization = new SceneObject("Localization");
+        localization.AddComponent<LocalizationHub>();
+        localization.AddComponent<LeanLocalizationImmortal>();
+
+        var managers = new SceneObject("Managers");
+        var windowsManager = managers.AddComponent<WindowsManager>();
+        managers.AddComponent<TweenController>();
+        AdsObjects.Build(AdsBuildSettings.Load(Paths.AssetsFolder));
+
+        var canvas = ScreenKit.Canvas(CanvasName, 0);
+        var mainMenu = MainMenuScene.Build(canvas);
+        var help = HelpScene.Build(canvas);
+        var modSelection = ModSelectionScene.Build(canvas, settings.Catalogue.Length);
+        var descriptions = Enumerable.Range(0, settings.Catalogue.Length).Select(id => AppDescriptionScene.Build(canvas, id)).ToArray();
+        var install = InstallScene.Build(canvas);
+        var installResult = InstallResultScene.Build(canvas);
+        var privacy = PrivacyScene.Build(canvas);
+        LoadingScene.Build(canvas);
+        var consent = ConsentScene.Build(canvas);
+        var watchAd = WatchAdScene.Build(canvas);
+        var message = UniversalMessageScene.Build(canvas);
+        var saving = SavingScene.Build(canvas);
+
+        windowsManager.SetScreens(new WindowsManagerScreens(
+            Main: mainMenu,
+            PrivacyPolicy: privacy,
+            Consent: consent,
+            ModSelection: modSelection,
+            AppDescriptions: descriptions,
+            WatchAd: watchAd,
+            Help: help,
+            Saving: saving,
+            InstallMod: install,
+            InstallModResult: installResult,
+            UniversalMessage: message));
+    }
+}

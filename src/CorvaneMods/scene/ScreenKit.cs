@@ -1,0 +1,238 @@
+using System.Numerics;
+using CorvaneMods.UI;
+using Engine;
+using Engine.UI;
+
+namespace CorvaneMods.Scene;
+
+/// <summary>
+/// Builders for the widgets every screen is made of, in the app's one visual language. Positions are
+/// reference-canvas units inside the parent, origin top left, y down.
+/// </summary>
+public static class ScreenKit
+{
+    /// <summary>A UI node placed with its top-left corner at (x, y) in the parent.</summary>
+    public static RectTransform Rect(SceneObject parent, string name, float x, float y, float width, float height)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        rect.SetAnchor(Vector2.Zero);
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(x, y);
+        rect.SizeDelta = new Vector2(width, height);
+        return rect;
+    }
+
+    /// <summary>A UI node centred horizontally in the parent, its top at <paramref name="y"/>.</summary>
+    public static RectTransform Centred(SceneObject parent, string name, float y, float width, float height)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        rect.SetAnchor(new Vector2(0.5f, 0f));
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(0f, y);
+        rect.SizeDelta = new Vector2(width, height);
+        return rect;
+    }
+
+    /// <summary>A UI node centred horizontally, its bottom <paramref name="bottom"/> units above the parent's bottom.</summary>
+    public static RectTransform FromBottom(SceneObject parent, string name, float bottom, float width, float height)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        rect.SetAnchor(new Vector2(0.5f, 1f));
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -bottom);
+        rect.SizeDelta = new Vector2(width, height);
+        return rect;
+    }
+
+    /// <summary>A UI node stretched over the parent, inset by the margins.</summary>
+    public static RectTransform Stretched(SceneObject parent, string name, float left = 0f, float top = 0f, float right = 0f, float bottom = 0f)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        rect.Stretch(left, top, right, bottom);
+        return rect;
+    }
+
+    /// <summary>A root canvas; higher sort orders draw on top.</summary>
+    public static SceneObject Canvas(string name, int sortOrder)
+    {
+        var root = new SceneObject(name);
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Engine.UI.Canvas>().SortOrder = sortOrder;
+        return root;
+    }
+
+    /// <summary>
+    /// A screen: a full-canvas page object with its canvas group, page, view and controller (added in that
+    /// order), over a background. Pages start active and deactivate themselves at their start unless told not to.
+    /// </summary>
+    public static (SceneObject Screen, TView View, TController Controller) Screen<TView, TController>(
+        SceneObject canvas, string name, bool hideIsByEscape = false, bool deactivateIsStart = true, bool withBackground = true)
+        where TView : BaseScreenView, new()
+        where TController : BaseScreenController, new()
+    {
+        var screen = Stretched(canvas, name).SceneObject;
+        screen.AddComponent<CanvasGroup>();
+        var page = screen.AddComponent<UIPage>();
+        page.HideIsByEscape = hideIsByEscape;
+        page.DeactivateIsStart = deactivateIsStart;
+        if (withBackground)
+            screen.AddComponent<Image>().Color = Theme.Background;
+        var view = screen.AddComponent<TView>();
+        var controller = screen.AddComponent<TController>();
+        return (screen, view, controller);
+    }
+
+    /// <summary>A filled, optionally rounded rectangle.</summary>
+    public static Image Panel(RectTransform rect, Color color, float radius = 0f)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A picture from the assets (e.g. "images/logo.png").</summary>
+    public static Image Picture(RectTransform rect, string assetPath, float radius = 0f)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Texture = new Texture(assetPath);
+        image.CornerRadius = radius;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A label showing a localized phrase.</summary>
+    public static Label Text(RectTransform rect, string phraseKey, float size = Theme.BodySize, Color? color = null,
+        HorizontalAlignment alignment = HorizontalAlignment.Center, bool bold = false)
+    {
+        var label = PlainText(rect, "", size, color, alignment, bold);
+        rect.SceneObject.AddComponent(new LeanLocalizedTextMesh { FallbackText = phraseKey }).PhraseName = phraseKey;
+        return label;
+    }
+
+    /// <summary>A label whose text the screen's code sets.</summary>
+    public static Label PlainText(RectTransform rect, string text, float size = Theme.BodySize, Color? color = null,
+        HorizontalAlignment alignment = HorizontalAlignment.Center, bool bold = false)
+    {
+        var label = rect.SceneObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color ?? Theme.Text;
+        label.HorizontalAlignment = alignment;
+        label.VerticalAlignment = VerticalAlignment.Middle;
+        label.Bold = bold;
+        label.LineSpacing = Theme.LineHeight;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A rounded button with a localized caption: primary (green) or secondary (raised, with a border).</summary>
+    public static Button Button(RectTransform rect, string phraseKey, bool primary = true)
+    {
+        var background = rect.SceneObject.AddComponent<Image>();
+        background.Color = primary ? Theme.Primary : Theme.SurfaceRaised;
+        background.CornerRadius = Theme.ButtonRadius;
+        if (!primary)
+        {
+            background.OutlineColor = Theme.Divider;
+            background.OutlineWidth = 4f;
+        }
+
+        var button = rect.SceneObject.AddComponent<Button>();
+        Text(Stretched(rect.SceneObject, "Caption", 24f, 0f, 24f, 0f), phraseKey, Theme.BodySize, Theme.Text, bold: true);
+        return button;
+    }
+
+    /// <summary>A drawn ✕ in a 96 × 96 hit area at the left of a header.</summary>
+    public static Button CloseButton(SceneObject header)
+    {
+        var rect = Rect(header, "CloseButton", 32f, (Theme.HeaderHeight - 96f) / 2f, 96f, 96f);
+        var hit = rect.SceneObject.AddComponent<Image>();
+        hit.Color = Theme.Surface;
+        hit.CornerRadius = 48f;
+        var button = rect.SceneObject.AddComponent<Button>();
+        PlainText(Stretched(rect.SceneObject, "Mark"), "✕", Theme.HeadingSize, Theme.Text, bold: true);
+        return button;
+    }
+
+    /// <summary>A switch 120 × 64 with its localized label to the left, in a row of the given width.</summary>
+    public static Toggle Switch(SceneObject parent, string name, float y, float width, string phraseKey, bool isOn)
+    {
+        var row = Centred(parent, name, y, width, 96f);
+        Text(Rect(row.SceneObject, "Label", 0f, 0f, width - 152f, 96f), phraseKey, Theme.BodySize, alignment: HorizontalAlignment.Left);
+        var knob = Rect(row.SceneObject, "Switch", width - 120f, 16f, 120f, 64f);
+        var look = knob.SceneObject.AddComponent<ToggleSwitch>();
+        look.OnColor = Theme.Primary;
+        look.OffColor = Theme.SurfaceRaised;
+        look.Color = Theme.Text;
+        var toggle = knob.SceneObject.AddComponent<Toggle>();
+        toggle.SetIsOnWithoutNotify(isOn);
+        return toggle;
+    }
+
+    /// <summary>A vertical scroll view with a clipped viewport and a content that grows with its children.</summary>
+    public static ScrollRect ScrollView(RectTransform rect, out SceneObject content)
+    {
+        var viewport = Stretched(rect.SceneObject, "Viewport");
+        viewport.SceneObject.AddComponent<RectMask>();
+        var contentRect = new SceneObject("Content", viewport.SceneObject).AddComponent<RectTransform>();
+        contentRect.AnchorMin = Vector2.Zero;
+        contentRect.AnchorMax = new Vector2(1f, 0f);
+        contentRect.Pivot = Vector2.Zero;
+        contentRect.SizeDelta = new Vector2(0f, 0f);
+        contentRect.SceneObject.AddComponent<VerticalLayout>().Spacing = Theme.Gap;
+        var scroll = rect.SceneObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport;
+        scroll.Content = contentRect;
+        content = contentRect.SceneObject;
+        return scroll;
+    }
+
+    /// <summary>
+    /// The header bar: title in the middle, the close control at the left when asked for, and at the right
+    /// the current language's flag, which opens the selector with the three languages below it.
+    /// </summary>
+    public static SceneObject Header(SceneObject screen, BaseScreenViewWithHeader view, string titleKey, bool withClose)
+    {
+        var bar = Rect(screen, "Header", 0f, 0f, Engine.UI.Canvas.ReferenceWidth, Theme.HeaderHeight);
+        Panel(bar, Theme.Surface);
+        Text(Rect(bar.SceneObject, "Title", 160f, 0f, Engine.UI.Canvas.ReferenceWidth - 320f, Theme.HeaderHeight), titleKey, Theme.HeadingSize, bold: true);
+        if (withClose && view is BaseScreenViewWithClose closable)
+            closable.CloseButton = CloseButton(bar.SceneObject);
+
+        var flagButton = Rect(bar.SceneObject, "LanguageButton", Engine.UI.Canvas.ReferenceWidth - 48f - 96f, (Theme.HeaderHeight - 64f) / 2f, 96f, 64f);
+        flagButton.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        view.LanguageBtn = flagButton.SceneObject.AddComponent<Button>();
+        view.EnLangImage = Flag(flagButton.SceneObject, "English");
+        view.RuLangImage = Flag(flagButton.SceneObject, "Russian");
+        view.PlLangImage = Flag(flagButton.SceneObject, "Polish");
+
+        var selector = Rect(screen, "LanguageSelector", Engine.UI.Canvas.ReferenceWidth - 48f - 420f, Theme.HeaderHeight + 8f, 420f, 3f * 112f + 32f);
+        Panel(selector, Theme.SurfaceRaised, Theme.CardRadius);
+        view.EnLangBtn = LanguageChoice(selector.SceneObject, "English", "language_english", 0);
+        view.RuLangBtn = LanguageChoice(selector.SceneObject, "Russian", "language_russian", 1);
+        view.PlLangBtn = LanguageChoice(selector.SceneObject, "Polish", "language_polish", 2);
+        selector.SceneObject.SetActive(false);
+        view.LanguageSelector = selector.SceneObject;
+        return bar.SceneObject;
+    }
+
+    private static SceneObject Flag(SceneObject parent, string language)
+    {
+        var flag = Stretched(parent, language + "Flag");
+        Picture(flag, $"images/flags/{language}.png", Theme.FlagRadius);
+        flag.SceneObject.SetActive(false);
+        return flag.SceneObject;
+    }
+
+    private static Button LanguageChoice(SceneObject selector, string language, string phraseKey, int index)
+    {
+        var row = Rect(selector, language, 16f, 16f + (index * 112f), 388f, 112f);
+        row.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        var button = row.SceneObject.AddComponent<Button>();
+        Picture(Rect(row.SceneObject, "Flag", 24f, 24f, 96f, 64f), $"images/flags/{language}.png", Theme.FlagRadius);
+        Text(Rect(row.SceneObject, "Name", 144f, 0f, 228f, 112f), phraseKey, Theme.BodySize, alignment: HorizontalAlignment.Left);
+        return button;
+    }
+}

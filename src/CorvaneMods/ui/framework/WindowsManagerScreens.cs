@@ -1,0 +1,23 @@
+using CorvaneMods.UI;
+using CorvaneMods.UI.AppDescriptionScreen;
+using CorvaneMods.UI.ConsentScreen;
+using CorvaneMods.UI.InstallScreen;
+using CorvaneMods.UI.SavingScreen;
+using CorvaneMods.UI.UniversalMessage;
+using CorvaneMods.UI.WatchAdScreen;
+
+namespace CorvaneMods;
+
+/// <summary>The screen controllers the windows manager routes between, as the scene sets them.</summary>
+public sealed record WindowsManagerScreens(
+    BaseScreenController Main,
+    BaseScreenController PrivacyPolicy,
+    ConsentScreenController Consent,
+    BaseScreenController ModSelection,
+    IReadOnlyList<AppDescriptionScreenController> AppDescriptions,
+    WatchAdScreenController WatchAd,
+    BaseScreenController Help,
+    SavingScreenController Saving,
+    InstallScreenController InstallMod,
+    InstallScreenResultController InstallModResult,
+    UniversalMessageController UniversalMessage);

@@ -1,0 +1,7 @@
+namespace CorvaneMods;
+
+public enum AnimationType
+{
+    Position = 0,
+    Alpha = 1,
+}

@@ -1,0 +1,6 @@
+namespace CorvaneMods.UI.PrivacyScreen;
+
+/// <summary>Shows the privacy policy.</summary>
+public class PrivacyScreenController : BaseScreenControllerWithClose
+{
+}

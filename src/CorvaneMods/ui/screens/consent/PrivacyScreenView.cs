@@ -1,0 +1,6 @@
+namespace CorvaneMods.UI.PrivacyScreen;
+
+/// <summary>The privacy policy's scrolling text and accept button.</summary>
+public class PrivacyScreenView : BaseScreenViewWithClose
+{
+}

@@ -1,0 +1,6 @@
+namespace CorvaneMods.UI.InstallScreen;
+
+/// <summary>The install screen's widgets.</summary>
+public class InstallScreenView : InstallScreenViewBase
+{
+}

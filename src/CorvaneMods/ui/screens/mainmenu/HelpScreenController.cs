@@ -1,0 +1,6 @@
+namespace CorvaneMods.UI.HelpScreen;
+
+/// <summary>The install instructions.</summary>
+public class HelpScreenController : BaseScreenControllerWithClose
+{
+}

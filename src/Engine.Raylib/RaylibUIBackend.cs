@@ -1,0 +1,37 @@
+using Engine.UI;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The window side of the UI: fonts (also the UI's text metrics), textures, the painter and the input reader.
+/// Create it once the window exists; dispose it before the window closes.
+/// </summary>
+public sealed class RaylibUIBackend : IDisposable
+{
+    private readonly FontLibrary fonts;
+    private readonly TextureCache textures;
+    private readonly RaylibPainter painter;
+    private readonly RaylibInput input = new();
+
+    /// <summary>Loads nothing yet: font atlases and textures load when first drawn.</summary>
+    public RaylibUIBackend(World world)
+    {
+        fonts = new FontLibrary();
+        textures = new TextureCache(world.Paths.AssetsFolder);
+        painter = new RaylibPainter(fonts, textures);
+        UISystem.Current.TextMeasurer = fonts;
+    }
+
+    /// <summary>Queues this frame's mouse and keyboard input for the UI.</summary>
+    public void ReadInput() => input.Read(UISystem.Current.Input);
+
+    /// <summary>Draws every canvas into the current frame.</summary>
+    public void Draw() => UISystem.Current.Draw(painter);
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}

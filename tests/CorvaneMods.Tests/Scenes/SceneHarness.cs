@@ -1,0 +1,88 @@
+using CorvaneMods.Core;
+using CorvaneMods.Scene;
+using CorvaneMods.Tests.Install;
+using Engine;
+using Engine.UI;
+using NativePlugin;
+using Packages.ServiceLocator;
+
+namespace CorvaneMods.Tests.Scenes;
+
+/// <summary>
+/// The real scene in a headless engine: temporary data and game folders, recording URL opener, audio and
+/// process launcher, the manual clock. Tests act through the same input routing as the window
+/// (click by path, Escape) and read what is active, logged and stored.
+/// </summary>
+public sealed class SceneHarness : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    /// <summary>Loads the scene; <paramref name="storedPrefs"/> are written to the settings file first (a returning user).</summary>
+    public SceneHarness(bool withGameFolder = true, IReadOnlyDictionary<string, string>? storedPrefs = null, string language = "English")
+    {
+        GameFolder = temp.Combine("com.mojang");
+        if (withGameFolder)
+            Directory.CreateDirectory(GameFolder);
+        ServiceLocatorManager.Instance = new ServiceLocatorManager();
+        var data = temp.Combine("data");
+        if (storedPrefs is not null || language.Length > 0)
+            WritePrefs(data, storedPrefs ?? new Dictionary<string, string>(), language);
+        Host = new HeadlessHost(data);
+        Settings = AppComposition.Prepare(Host.World, GameFolder, Launcher);
+        GamePlayer.currentActivity.Applications = new DesktopEntries([temp.Combine("applications")]);
+        Host.LoadScene(() => AppScene.Build(Settings));
+    }
+
+    public HeadlessHost Host { get; }
+
+    public BuildSettings Settings { get; }
+
+    public string GameFolder { get; }
+
+    public string ModsFolder => Path.Combine(Host.DataFolder, "addons");
+
+    public RecordingProcessLauncher Launcher { get; } = new();
+
+    /// <summary>The object at a full path such as "Canvas/MainMenu/ToModsButton"; fails the test when absent.</summary>
+    public SceneObject Find(string path) => Host.World.Scene.Find(path) ?? throw new Xunit.Sdk.XunitException($"No object at '{path}'.");
+
+    /// <summary>True when the object at <paramref name="path"/> is active in the hierarchy.</summary>
+    public bool IsActive(string path) => Host.World.Scene.Find(path)?.ActiveInHierarchy == true;
+
+    /// <summary>Clicks the centre of the object at <paramref name="path"/> and runs the frame that routes it.</summary>
+    public void Click(string path)
+    {
+        var target = Find(path);
+        Assert.True(target.ActiveInHierarchy, $"'{path}' is not active, so it cannot be clicked.");
+        UISystem.Current.Input.Click(target);
+        Host.Step();
+    }
+
+    /// <summary>Presses Escape (the back key) and runs the frame that sees it.</summary>
+    public void PressEscape()
+    {
+        UISystem.Current.Input.PressKey(Key.Escape);
+        Host.Step();
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Advance(double seconds) => Host.Advance(seconds);
+
+    public IReadOnlyList<string> Logged(LogLevel level) => Host.Captured.Messages(level);
+
+    public void Dispose()
+    {
+        PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30));
+        Host.Dispose();
+        temp.Dispose();
+    }
+
+    private static void WritePrefs(string folder, IReadOnlyDictionary<string, string> values, string language)
+    {
+        Directory.CreateDirectory(folder);
+        var entries = values.Select(v => $"\"{v.Key}\": {{ \"string\": \"{v.Value}\" }}")
+            .Append($"\"{Engine.Localization.LocalizationHub.PreferenceKey}\": {{ \"string\": \"{language}\" }}");
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), "{ " + string.Join(", ", entries) + " }");
+    }
+}
