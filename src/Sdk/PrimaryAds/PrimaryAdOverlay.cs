@@ -64,7 +64,7 @@ public sealed class PrimaryAdOverlay : Component
     private void ShowFullScreen(FullScreenAd ad)
     {
         var creative = ad.Creative;
-        hero.Color = Rgb(creative.Background);
+        hero.Color = creative.Image is null ? Rgb(creative.Background) : Color.White;
         hero.Texture = creative.Image is null ? null : new Texture(creative.Image);
         icon.SceneObject.SetActive(creative.Icon is not null);
         icon.Texture = creative.Icon is null ? null : new Texture(creative.Icon);
@@ -102,6 +102,19 @@ public sealed class PrimaryAdOverlay : Component
 
     private void Build(SceneObject root)
     {
+        // The banner first, so that a full-screen ad covers it.
+        banner = Place(root, "Banner", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(960f, 150f));
+        Button(banner, Color.White, 0f, ClickBanner);
+        bannerBack = banner.GetComponent<Image>()!;
+        bannerIcon = Box(Place(banner, "Icon", Vector2.Zero, new Vector2(18f, 18f), new Vector2(114f, 114f)), Color.White, 16f);
+        bannerIcon.RaycastTarget = false;
+        bannerBadge = Badge(banner, Vector2.Zero, new Vector2(150f, 14f));
+        bannerBadge.SceneObject.Parent!.GetComponent<RectTransform>()!.SizeDelta = new Vector2(140f, 40f);
+        bannerHeadline = Text(Place(banner, "Headline", Vector2.Zero, new Vector2(150f, 62f), new Vector2(540f, 70f)), 40f, TextColor, bold: true);
+        var bannerCta = Place(banner, "CallToAction", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(220f, 96f));
+        Box(bannerCta, Primary, 24f).RaycastTarget = false;
+        bannerCallToAction = Text(Stretch(bannerCta, "Label"), 32f, Ink, bold: true, align: HorizontalAlignment.Center);
+
         fullScreen = Stretch(root, "FullScreen");
         Box(fullScreen, Backdrop);
         var card = Place(fullScreen, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(984f, 1680f));
@@ -127,18 +140,6 @@ public sealed class PrimaryAdOverlay : Component
         var cta = Place(card, "CallToAction", new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(888f, 144f));
         Button(cta, Primary, 24f, ClickFullScreen);
         callToAction = Text(Stretch(cta, "Label"), 40f, Ink, bold: true, align: HorizontalAlignment.Center);
-
-        banner = Place(root, "Banner", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(960f, 150f));
-        Button(banner, Color.White, 0f, ClickBanner);
-        bannerBack = banner.GetComponent<Image>()!;
-        bannerIcon = Box(Place(banner, "Icon", Vector2.Zero, new Vector2(18f, 18f), new Vector2(114f, 114f)), Color.White, 16f);
-        bannerIcon.RaycastTarget = false;
-        bannerBadge = Badge(banner, Vector2.Zero, new Vector2(150f, 14f));
-        bannerBadge.SceneObject.Parent!.GetComponent<RectTransform>()!.SizeDelta = new Vector2(140f, 40f);
-        bannerHeadline = Text(Place(banner, "Headline", Vector2.Zero, new Vector2(150f, 62f), new Vector2(540f, 70f)), 40f, TextColor, bold: true);
-        var bannerCta = Place(banner, "CallToAction", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(220f, 96f));
-        Box(bannerCta, Primary, 24f).RaycastTarget = false;
-        bannerCallToAction = Text(Stretch(bannerCta, "Label"), 32f, Ink, bold: true, align: HorizontalAlignment.Center);
 
         fullScreen.SetActive(false);
         banner.SetActive(false);

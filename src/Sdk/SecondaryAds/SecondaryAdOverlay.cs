@@ -70,6 +70,17 @@ public sealed class SecondaryAdOverlay : Component
 
     private void Build(SceneObject root)
     {
+        // The banner first, so that a full-screen ad covers it.
+        banner = Place(root, "Banner", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(960f, 150f));
+        bannerBack = Box(banner, Color.White);
+        banner.AddComponent<Button>().OnClick.AddListener(() => Platform.OpenUrl(network.BannerCreative?.Url));
+        bannerArt = Box(Place(banner, "Art", Vector2.Zero, new Vector2(18f, 18f), new Vector2(114f, 114f)), Color.White, 16f);
+        bannerArt.RaycastTarget = false;
+        bannerBadge = Badge(banner, new Vector2(1f, 0f), new Vector2(-14f, 14f));
+        bannerBadge.SceneObject.Parent!.GetComponent<RectTransform>()!.SizeDelta = new Vector2(140f, 40f);
+        bannerHeadline = Text(Place(banner, "Headline", Vector2.Zero, new Vector2(150f, 14f), new Vector2(640f, 60f)), 40f, TextColor, bold: true);
+        bannerBody = Text(Place(banner, "Body", Vector2.Zero, new Vector2(150f, 76f), new Vector2(790f, 56f)), 28f, MutedColor);
+
         fullScreen = Stretch(root, "FullScreen");
         Box(fullScreen, Color.Black);
         stage = Box(Place(fullScreen, "Stage", new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(1080f, 1080f)), Color.White);
@@ -88,16 +99,6 @@ public sealed class SecondaryAdOverlay : Component
         var progress = Box(Place(fullScreen, "Progress", new Vector2(0f, 1f), new Vector2(48f, -96f), new Vector2(984f, 48f)), Primary, 24f);
         progress.RaycastTarget = false;
         fullScreen.AddComponent(new VideoProgress(network, progress, progressText));
-
-        banner = Place(root, "Banner", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(960f, 150f));
-        bannerBack = Box(banner, Color.White);
-        banner.AddComponent<Button>().OnClick.AddListener(() => Platform.OpenUrl(network.BannerCreative?.Url));
-        bannerArt = Box(Place(banner, "Art", Vector2.Zero, new Vector2(18f, 18f), new Vector2(114f, 114f)), Color.White, 16f);
-        bannerArt.RaycastTarget = false;
-        bannerBadge = Badge(banner, new Vector2(1f, 0f), new Vector2(-14f, 14f));
-        bannerBadge.SceneObject.Parent!.GetComponent<RectTransform>()!.SizeDelta = new Vector2(140f, 40f);
-        bannerHeadline = Text(Place(banner, "Headline", Vector2.Zero, new Vector2(150f, 14f), new Vector2(640f, 60f)), 40f, TextColor, bold: true);
-        bannerBody = Text(Place(banner, "Body", Vector2.Zero, new Vector2(150f, 76f), new Vector2(790f, 56f)), 28f, MutedColor);
 
         fullScreen.SetActive(false);
         banner.SetActive(false);
