@@ -1,7 +1,9 @@
 using System.Runtime.InteropServices;
+using CorvaneMods.Core;
+using CorvaneMods.Scene;
 using Engine;
 using Engine.Raylib;
-using Engine.UI;
+using NativePlugin;
 
 namespace CorvaneMods.Desktop;
 
@@ -43,29 +45,24 @@ public static class Program
 
         using var audio = new RaylibAudioDevice(paths.AssetsFolder);
         using var world = new World(new RealClock(), paths, prefs, platform, audio);
-        world.LoadScene(() => { });
-        PlaceholderScreen? placeholder = null;
         try
         {
+            var settings = AppComposition.Prepare(world, options.GameDir, new SystemProcessLauncher());
+            world.LoadScene(() => AppScene.Build(settings));
             var host = new RaylibWindowHost(world, new RaylibWindowOptions { ScreenshotPath = options.ScreenshotPath, Frames = options.Frames });
-            host.WindowReady = () => placeholder = new PlaceholderScreen("CorvaneMods · Zażółć gęślą jaźń · Привет");
-            host.DrawOverlay = () =>
-            {
-                if (UISystem.Current.Canvases.Count == 0)
-                    placeholder?.Draw();
-            };
-            host.WindowClosing = () => placeholder?.Dispose();
             using var terminate = CloseOn(PosixSignal.SIGTERM, host);
             using var interrupt = CloseOn(PosixSignal.SIGINT, host);
             return host.Run();
         }
-        catch (FileNotFoundException error)
+        catch (Exception error) when (error is InvalidDataException or FileNotFoundException)
         {
             Log.Error(error.Message);
             return 1;
         }
         finally
         {
+            // An import still running on its worker finishes before the process ends, so no pack is left half-copied.
+            PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30));
             if (fileLog is not null)
                 Log.RemoveSink(fileLog);
         }
