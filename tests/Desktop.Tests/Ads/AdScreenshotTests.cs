@@ -69,13 +69,10 @@ public sealed class AdScreenshotTests : IDisposable
         using var world = new World(new ManualClock(), paths, PreferenceStore.InMemory(), new PlatformServices(new RecordingUrlOpener()), new SilentAudioDevice());
         world.LoadScene(() => { });
         var host = new RaylibWindowHost(world, new RaylibWindowOptions { ScreenshotPath = path, Frames = 5, Title = "CorvaneMods ads" });
-        host.WindowReady = () =>
-        {
-            BuildFixtureScreen();
-            var network = new PrimaryNetwork();
-            PrimaryNetwork.Install(network);
-            showAds(network);
-        };
+        BuildFixtureScreen();
+        var network = new PrimaryNetwork();
+        PrimaryNetwork.Install(network);
+        showAds(network);
 
         Assert.Equal(0, host.Run());
         return PngImage.Load(path);
