@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using CorvaneMods.Ads;
 using CorvaneMods.Core;
 using CorvaneMods.Scene;
 using Engine;
@@ -13,11 +14,13 @@ public static class Program
     public static int Main(string[] args)
     {
         DesktopOptions options;
+        AdsProfile ads;
         try
         {
             options = DesktopOptions.Parse(args);
+            ads = AdsProfile.Parse(options.Ads);
         }
-        catch (FormatException error)
+        catch (Exception error) when (error is FormatException or ArgumentException)
         {
             Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine(DesktopOptions.Usage);
@@ -30,10 +33,10 @@ public static class Program
             return 0;
         }
 
-        return Run(options);
+        return Run(options, ads);
     }
 
-    private static int Run(DesktopOptions options)
+    private static int Run(DesktopOptions options, AdsProfile ads)
     {
         var paths = new AppPaths(options.DataDir ?? AppPaths.DefaultDataFolder(), AppPaths.DefaultAssetsFolder());
         var writable = paths.PrepareDataFolder();
@@ -47,6 +50,7 @@ public static class Program
         using var world = new World(new RealClock(), paths, prefs, platform, audio);
         try
         {
+            ads.Install();
             var settings = AppComposition.Prepare(world, options.GameDir, new SystemProcessLauncher());
             world.LoadScene(() => AppScene.Build(settings));
             var host = new RaylibWindowHost(world, new RaylibWindowOptions { ScreenshotPath = options.ScreenshotPath, Frames = options.Frames });
