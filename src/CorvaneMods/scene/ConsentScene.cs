@@ -57,6 +57,7 @@ public static class ConsentScene
     private static void BuildSettingsSubPage(SceneObject screen, ConsentScreenView view)
     {
         var page = ScreenKit.Stretched(screen, "SettingsSubPage").SceneObject;
+        view.SettingsSubPage = page;
         var body = ScreenKit.Text(ScreenKit.Centred(page, "Text", BodyTop, ContentWidth, 240f), "consent_settings_body", Theme.BodySize, Theme.TextMuted, HorizontalAlignment.Left);
         body.VerticalAlignment = VerticalAlignment.Top;
 

@@ -68,8 +68,10 @@ public class LoadingScreenController : BaseScreenController
     {
         currentView?.LoadingText.SceneObject.SetActive(true);
         currentView?.StartButton.SceneObject.SetActive(false);
+        // The consent page starts after this screen in the same frame and deactivates itself at its start,
+        // so it is shown once the frame's starts are over.
         if (adsManager is { NeedShowConsentPage: true })
-            windowsManager?.ShowConsentPage(StartLoading);
+            DoWithDelayUtil.DoNextFrame(() => windowsManager?.ShowConsentPage(StartLoading));
         else
             StartLoading();
     }
