@@ -18,6 +18,9 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
 
     private volatile bool closeRequested;
 
+    /// <summary>Frames drawn so far; frames in which nothing changed are not drawn.</summary>
+    public long FramesDrawn { get; private set; }
+
     /// <summary>Ends the loop after the current frame, as closing the window does; safe from any thread (signal handlers).</summary>
     public void RequestClose() => closeRequested = true;
 
@@ -96,6 +99,7 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         ui.Draw();
         RL.EndDrawing();
         world.ClearChanged();
+        FramesDrawn++;
         return true;
     }
 

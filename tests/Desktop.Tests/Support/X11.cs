@@ -22,6 +22,17 @@ public static partial class X11
         Xdotool(TimeSpan.FromSeconds(10), "keydown", key, "sleep", "0.05", "keyup", key);
     }
 
+    /// <summary>Moves the pointer to a point of the window and clicks, slowly enough for a frame to see press and release.</summary>
+    public static void Click(ulong window, int x, int y) =>
+        Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window.ToString(), x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+
+    /// <summary>Turns the wheel one notch towards the user (scrolling down) over a point of the window.</summary>
+    public static void WheelDown(ulong window, int x, int y) =>
+        Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window.ToString(), x.ToString(), y.ToString(), "click", "5");
+
+    /// <summary>Gives the keyboard focus to the window, or takes it from every window with 0.</summary>
+    public static void Focus(ulong window) => Xdotool(TimeSpan.FromSeconds(10), "windowfocus", window.ToString(), "sleep", "0.3");
+
     /// <summary>Asks the window to close, as a window manager's close button does (WM_DELETE_WINDOW).</summary>
     public static void RequestClose(ulong window)
     {
