@@ -10,12 +10,21 @@ public sealed record DesktopOptions
 
           --data-dir DIR      where settings, staged packs and the log are kept
                               (default: $XDG_DATA_HOME/corvane-mods or ~/.local/share/corvane-mods)
+          --game-dir DIR      the game's com.mojang folder (default: the first that exists of
+                              ~/.local/share/mcpelauncher/games/com.mojang and
+                              ~/.var/app/io.mrarm.mcpelauncher/data/mcpelauncher/games/com.mojang)
+          --ads PROFILE       how the simulated ad networks behave: demo (default: every ad fills
+                              after a short wait), none, flaky, slow, or a JSON profile file
           --screenshot FILE   draw --frames frames, save a PNG of the window to FILE and exit
           --frames N          frames to draw before the screenshot (default 30)
           --help              show this text
         """;
 
     public string? DataDir { get; init; }
+
+    public string? GameDir { get; init; }
+
+    public string Ads { get; init; } = "demo";
 
     public string? ScreenshotPath { get; init; }
 
@@ -34,6 +43,8 @@ public sealed record DesktopOptions
             {
                 "--help" or "-h" => options with { ShowHelp = true },
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
+                "--ads" => options with { Ads = Value(args, ref i) },
+                "--game-dir" => options with { GameDir = Value(args, ref i) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--frames" => options with { Frames = PositiveInt(Value(args, ref i), name) },
                 _ => throw new FormatException($"Unknown option '{name}'."),

@@ -1,7 +1,10 @@
 using System.Runtime.InteropServices;
+using CorvaneMods.Ads;
+using CorvaneMods.Core;
+using CorvaneMods.Scene;
 using Engine;
 using Engine.Raylib;
-using Engine.UI;
+using NativePlugin;
 
 namespace CorvaneMods.Desktop;
 
@@ -11,11 +14,13 @@ public static class Program
     public static int Main(string[] args)
     {
         DesktopOptions options;
+        AdsProfile ads;
         try
         {
             options = DesktopOptions.Parse(args);
+            ads = AdsProfile.Parse(options.Ads);
         }
-        catch (FormatException error)
+        catch (Exception error) when (error is FormatException or ArgumentException)
         {
             Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine(DesktopOptions.Usage);
@@ -28,10 +33,10 @@ public static class Program
             return 0;
         }
 
-        return Run(options);
+        return Run(options, ads);
     }
 
-    private static int Run(DesktopOptions options)
+    private static int Run(DesktopOptions options, AdsProfile ads)
     {
         var paths = new AppPaths(options.DataDir ?? AppPaths.DefaultDataFolder(), AppPaths.DefaultAssetsFolder());
         var writable = paths.PrepareDataFolder();
@@ -43,29 +48,25 @@ public static class Program
 
         using var audio = new RaylibAudioDevice(paths.AssetsFolder);
         using var world = new World(new RealClock(), paths, prefs, platform, audio);
-        world.LoadScene(() => { });
-        PlaceholderScreen? placeholder = null;
         try
         {
+            ads.Install();
+            var settings = AppComposition.Prepare(world, options.GameDir, new SystemProcessLauncher());
+            world.LoadScene(() => AppScene.Build(settings));
             var host = new RaylibWindowHost(world, new RaylibWindowOptions { ScreenshotPath = options.ScreenshotPath, Frames = options.Frames });
-            host.WindowReady = () => placeholder = new PlaceholderScreen("CorvaneMods · Zażółć gęślą jaźń · Привет");
-            host.DrawOverlay = () =>
-            {
-                if (UISystem.Current.Canvases.Count == 0)
-                    placeholder?.Draw();
-            };
-            host.WindowClosing = () => placeholder?.Dispose();
             using var terminate = CloseOn(PosixSignal.SIGTERM, host);
             using var interrupt = CloseOn(PosixSignal.SIGINT, host);
             return host.Run();
         }
-        catch (FileNotFoundException error)
+        catch (Exception error) when (error is InvalidDataException or FileNotFoundException)
         {
             Log.Error(error.Message);
             return 1;
         }
         finally
         {
+            // An import still running on its worker finishes before the process ends, so no pack is left half-copied.
+            PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30));
             if (fileLog is not null)
                 Log.RemoveSink(fileLog);
         }

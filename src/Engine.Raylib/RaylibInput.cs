@@ -9,9 +9,15 @@ public sealed class RaylibInput
 {
     private System.Numerics.Vector2 lastPointer = new(float.NaN, float.NaN);
 
-    /// <summary>Queues this frame's input; call after raylib polled its events.</summary>
+    /// <summary>
+    /// Queues this frame's input; call after raylib polled its events. Raylib reports states, not ordered
+    /// events, so a release is taken where the pointer was and a press where it is now: a quick click
+    /// followed by a move in the same frame still lands on what was clicked.
+    /// </summary>
     public void Read(UIInput input)
     {
+        if (RL.IsMouseButtonReleased(MouseButton.Left))
+            input.ReleasePointer();
         var pointer = RL.GetMousePosition();
         if (pointer != lastPointer)
         {
@@ -21,8 +27,6 @@ public sealed class RaylibInput
 
         if (RL.IsMouseButtonPressed(MouseButton.Left))
             input.PressPointer();
-        if (RL.IsMouseButtonReleased(MouseButton.Left))
-            input.ReleasePointer();
         var wheel = RL.GetMouseWheelMove();
         if (wheel != 0f)
             input.Wheel(wheel);

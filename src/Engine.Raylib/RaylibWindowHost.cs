@@ -16,16 +16,10 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
     private const double FrameSeconds = 1.0 / 60.0;
     private static readonly Color Background = new(0x1E, 0x24, 0x30, 0xFF);
 
-    /// <summary>Runs once the window (and its graphics context) exists: the place to load fonts and textures.</summary>
-    public Action? WindowReady { get; set; }
-
-    /// <summary>Runs before the window closes: the place to unload what <see cref="WindowReady"/> loaded.</summary>
-    public Action? WindowClosing { get; set; }
-
-    /// <summary>Draws the frame after the world's own draw systems; until the screens exist, a placeholder.</summary>
-    public Action? DrawOverlay { get; set; }
-
     private volatile bool closeRequested;
+
+    /// <summary>Frames drawn so far; frames in which nothing changed are not drawn.</summary>
+    public long FramesDrawn { get; private set; }
 
     /// <summary>Ends the loop after the current frame, as closing the window does; safe from any thread (signal handlers).</summary>
     public void RequestClose() => closeRequested = true;
@@ -46,12 +40,10 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         RL.SetTargetFPS(60);
         try
         {
-            WindowReady?.Invoke();
             return Loop();
         }
         finally
         {
-            WindowClosing?.Invoke();
             RL.CloseWindow();
         }
     }
@@ -105,9 +97,9 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         RL.BeginDrawing();
         RL.ClearBackground(Background);
         ui.Draw();
-        DrawOverlay?.Invoke();
         RL.EndDrawing();
         world.ClearChanged();
+        FramesDrawn++;
         return true;
     }
 

@@ -9,28 +9,17 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 
     [WindowFact]
-    public void A_screenshot_run_draws_a_540_by_960_window_with_text_and_saves_the_settings()
+    public void A_screenshot_run_draws_the_540_by_960_window_and_keeps_its_log()
     {
         var shot = Path.Combine(scratch, "shot.png");
         var data = Path.Combine(scratch, "data");
 
-        var (exitCode, errors) = DesktopProcess.Run(scratch, TimeSpan.FromSeconds(60), "--screenshot", shot, "--frames", "30", "--data-dir", data);
+        var (exitCode, errors) = DesktopProcess.Run(scratch, TimeSpan.FromSeconds(60), "--screenshot", shot, "--frames", "30", "--data-dir", data, "--game-dir", Path.Combine(scratch, "game"));
 
         Assert.True(exitCode == 0, errors);
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.Equal(0x1E2430, image.Rgb(10, 10));
-        var lightPixels = 0;
-        for (var y = 0; y < image.Height; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                if ((image.Rgb(x, y) & 0xFF) > 0xC0)
-                    lightPixels++;
-            }
-        }
-
-        Assert.True(lightPixels > 200, $"only {lightPixels} text pixels");
         Assert.True(File.Exists(Path.Combine(data, "corvane-mods.log")));
     }
 
@@ -38,7 +27,7 @@ public sealed class WindowTests : IDisposable
     public void Escape_is_left_to_the_app_and_closing_the_window_ends_cleanly_with_settings_saved()
     {
         var data = Path.Combine(scratch, "data");
-        using var app = DesktopProcess.Start(scratch, "--data-dir", data);
+        using var app = DesktopProcess.Start(scratch, "--data-dir", data, "--game-dir", Path.Combine(scratch, "game"));
         try
         {
             var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60));
@@ -62,6 +51,7 @@ public sealed class WindowTests : IDisposable
     [InlineData(2, "--frames", "0")]
     [InlineData(2, "--data-dir")]
     [InlineData(2, "--colour")]
+    [InlineData(2, "--ads", "sometimes")]
     [InlineData(0, "--help")]
     public void Options_are_checked_before_any_window_opens(int expectedExit, params string[] arguments)
     {

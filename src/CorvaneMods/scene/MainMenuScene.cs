@@ -1,14 +1,103 @@
+using CorvaneMods.Ads;
 using CorvaneMods.UI.MainMenuScreen;
 using Engine;
+using Engine.UI;
 
 namespace CorvaneMods.Scene;
 
-/// <summary>Builds the main menu screen.</summary>
+/// <summary>
+/// Builds the main menu: header with the language selector, the logo, the three menu buttons, the sound
+/// switch, and the native ad panel in the space above the banner.
+/// </summary>
 public static class MainMenuScene
 {
+    public const float NativeAdStartDelay = 1f;
+
+    private const string SoundKey = "sound";
+    private const float ContentWidth = Canvas.ReferenceWidth - (2f * Theme.Padding);
+    private const float NativeAdTop = 1332f;
+    private const float NativeAdHeight = Canvas.ReferenceHeight - Theme.BannerHeight - Theme.Padding - NativeAdTop;
+
     public static MainMenuController Build(SceneObject canvas)
     {
-        var (_, _, controller) = ScreenKit.Screen<MainMenuView, MainMenuController>(canvas, "MainMenu");
+        var (screen, view, controller) = ScreenKit.Screen<MainMenuView, MainMenuController>(canvas, "MainMenu");
+        ScreenKit.Header(screen, view, "menu_title", withClose: false);
+
+        ScreenKit.Picture(ScreenKit.Centred(screen, "Logo", 208f, 320f, 320f), "images/logo.png");
+        ScreenKit.Text(ScreenKit.Centred(screen, "Tagline", 552f, ContentWidth, 64f), "loading_tagline", Theme.CaptionSize, Theme.TextMuted);
+
+        view.ToModsButton = ScreenKit.Button(ScreenKit.Centred(screen, "ToModsButton", 660f, ContentWidth, Theme.ButtonHeight), "menu_mods");
+        view.InstructionsButton = ScreenKit.Button(ScreenKit.Centred(screen, "InstructionsButton", 836f, ContentWidth, Theme.ButtonHeight), "menu_help", primary: false);
+        view.PolicyButton = ScreenKit.Button(ScreenKit.Centred(screen, "PolicyButton", 1012f, ContentWidth, Theme.ButtonHeight), "menu_privacy", primary: false);
+        view.SoundBtn = ScreenKit.Switch(screen, "SoundToggle", 1204f, ContentWidth, "menu_sound", StoredSoundChoice());
+
+        NativeAdPanel(screen);
         return controller;
+    }
+
+    // The application core applies the stored choice only once the scene starts; reading it here lets the
+    // switch show that choice from the first frame instead of whatever the process held before.
+    private static bool StoredSoundChoice() => !Prefs.HasKey(SoundKey) || Prefs.GetInt(SoundKey) == 1;
+
+    /// <summary>
+    /// The native ad slot: the manager sits on an always-active object so that each showing of the menu
+    /// requests an ad; the panel under it stays hidden until an ad has loaded.
+    /// </summary>
+    private static void NativeAdPanel(SceneObject screen)
+    {
+        var slot = ScreenKit.Centred(screen, "NativeAd", NativeAdTop, ContentWidth, NativeAdHeight).SceneObject;
+        var panelRect = ScreenKit.Stretched(slot, "Panel");
+        ScreenKit.Panel(panelRect, Theme.Surface, Theme.CardRadius);
+        var panel = panelRect.SceneObject;
+
+        var icon = ScreenKit.Rect(panel, "Icon", 32f, 32f, 128f, 128f).SceneObject.AddComponent<RawImage>();
+        var headline = AdText(ScreenKit.Rect(panel, "Headline", 192f, 32f, ContentWidth - 192f - 120f, 64f), Theme.BodySize, Theme.Text, bold: true);
+        // The rating fills the bar; its outline shows the whole scale.
+        var stars = ScreenKit.Rect(panel, "StarRating", 192f, 116f, 160f, 20f);
+        var fill = ScreenKit.Panel(stars, Theme.Accent, 10f);
+        fill.OutlineColor = Theme.Accent;
+        fill.OutlineWidth = 2f;
+        var store = AdText(ScreenKit.Rect(panel, "Store", 376f, 96f, 400f, 60f), Theme.CaptionSize, Theme.TextMuted);
+        Badge(panel);
+
+        var body = AdText(ScreenKit.Rect(panel, "Body", 32f, 184f, 560f, NativeAdHeight - 184f - 32f), Theme.CaptionSize, Theme.TextMuted);
+        body.VerticalAlignment = VerticalAlignment.Top;
+        var image = ScreenKit.Rect(panel, "Image", 624f, 184f, 328f, 184f).SceneObject.AddComponent<RawImage>();
+
+        var buttonBack = ScreenKit.Rect(panel, "CallToAction", ContentWidth - 32f - 240f, 32f, 240f, 96f);
+        ScreenKit.Panel(buttonBack, Theme.Primary, Theme.ButtonRadius);
+        var buttonText = AdText(ScreenKit.Stretched(buttonBack.SceneObject, "Text"), Theme.CaptionSize, Theme.Text, bold: true);
+        buttonText.HorizontalAlignment = HorizontalAlignment.Center;
+        panel.SetActive(false);
+
+        slot.AddComponent(new NativeAdsManager
+        {
+            StartDelay = NativeAdStartDelay,
+            NativeAdPanel = panel,
+            AppIcon = icon,
+            Headlines = headline,
+            StarRating = stars.SceneObject,
+            Store = store,
+            BodyText = body,
+            BigImage = image,
+            ButtonText = buttonText,
+            ButtonBack = buttonBack.SceneObject,
+        });
+    }
+
+    // Every element of an ad opens the ad when clicked, so its texts take clicks.
+    private static Label AdText(RectTransform rect, float size, Color color, bool bold = false)
+    {
+        var label = ScreenKit.PlainText(rect, "", size, color, HorizontalAlignment.Left, bold);
+        label.Wrap = true;
+        label.RaycastTarget = true;
+        return label;
+    }
+
+    private static void Badge(SceneObject panel)
+    {
+        var badge = ScreenKit.Rect(panel, "AdBadge", 32f, 32f, 64f, 40f);
+        ScreenKit.Panel(badge, Theme.Accent, 8f);
+        ScreenKit.PlainText(ScreenKit.Stretched(badge.SceneObject, "Label"), "Ad", Theme.SmallSize, Theme.Background, bold: true);
     }
 }

@@ -12,37 +12,16 @@ namespace CorvaneMods.Scene;
 public static class ScreenKit
 {
     /// <summary>A UI node placed with its top-left corner at (x, y) in the parent.</summary>
-    public static RectTransform Rect(SceneObject parent, string name, float x, float y, float width, float height)
-    {
-        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
-        rect.SetAnchor(Vector2.Zero);
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(x, y);
-        rect.SizeDelta = new Vector2(width, height);
-        return rect;
-    }
+    public static RectTransform Rect(SceneObject parent, string name, float x, float y, float width, float height) =>
+        Anchored(parent, name, Vector2.Zero, new Vector2(x, y), new Vector2(width, height));
 
     /// <summary>A UI node centred horizontally in the parent, its top at <paramref name="y"/>.</summary>
-    public static RectTransform Centred(SceneObject parent, string name, float y, float width, float height)
-    {
-        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
-        rect.SetAnchor(new Vector2(0.5f, 0f));
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = new Vector2(0f, y);
-        rect.SizeDelta = new Vector2(width, height);
-        return rect;
-    }
+    public static RectTransform Centred(SceneObject parent, string name, float y, float width, float height) =>
+        Anchored(parent, name, new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(width, height));
 
     /// <summary>A UI node centred horizontally, its bottom <paramref name="bottom"/> units above the parent's bottom.</summary>
-    public static RectTransform FromBottom(SceneObject parent, string name, float bottom, float width, float height)
-    {
-        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
-        rect.SetAnchor(new Vector2(0.5f, 1f));
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new Vector2(0f, -bottom);
-        rect.SizeDelta = new Vector2(width, height);
-        return rect;
-    }
+    public static RectTransform FromBottom(SceneObject parent, string name, float bottom, float width, float height) =>
+        Anchored(parent, name, new Vector2(0.5f, 1f), new Vector2(0f, -bottom), new Vector2(width, height));
 
     /// <summary>A UI node stretched over the parent, inset by the margins.</summary>
     public static RectTransform Stretched(SceneObject parent, string name, float left = 0f, float top = 0f, float right = 0f, float bottom = 0f)
@@ -216,6 +195,17 @@ public static class ScreenKit
         selector.SceneObject.SetActive(false);
         view.LanguageSelector = selector.SceneObject;
         return bar.SceneObject;
+    }
+
+    // The anchor point doubles as the pivot, so the position is measured from that point of both rectangles.
+    private static RectTransform Anchored(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        rect.SetAnchor(anchor);
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
     }
 
     private static SceneObject Flag(SceneObject parent, string language)

@@ -24,6 +24,7 @@ public sealed class PrimaryNetwork : IDisposable
     private readonly List<Action<AppState>> appStateListeners = [];
     private readonly List<BannerView> banners = [];
     private int served;
+    private PrimaryAdOverlay? overlay;
     private int responses;
 
     /// <summary>Creates a network for the running engine; <paramref name="behaviour"/> null makes it scripted.</summary>
@@ -46,9 +47,6 @@ public sealed class PrimaryNetwork : IDisposable
         }
     }
 
-    /// <summary>Raised on the main thread when what the network shows changes (ads presented, banners shown).</summary>
-    public event Action? Changed;
-
     /// <summary>The behaviour, or null when scripted.</summary>
     public PrimaryBehaviour? Behaviour { get; }
 
@@ -63,6 +61,9 @@ public sealed class PrimaryNetwork : IDisposable
 
     /// <summary>Banner views created and not destroyed.</summary>
     public IReadOnlyList<BannerView> Banners => banners;
+
+    /// <summary>The overlay that draws this network's ads, once something has been shown.</summary>
+    public PrimaryAdOverlay? Overlay => overlay is { IsAlive: true } ? overlay : null;
 
     /// <summary>Makes <paramref name="network"/> the current one, disposing the one before.</summary>
     public static void Install(PrimaryNetwork network)
@@ -135,7 +136,7 @@ public sealed class PrimaryNetwork : IDisposable
 
         Presented = ad;
         ad.MarkShown();
-        Changed?.Invoke();
+        Redraw();
         if (ad is RewardedAd rewarded && Behaviour is not null)
             Jobs.Make(GrantRewardAfter(rewarded, Behaviour.RewardSeconds)).Start();
     }
@@ -145,7 +146,7 @@ public sealed class PrimaryNetwork : IDisposable
         if (Presented != ad)
             return;
         Presented = null;
-        Changed?.Invoke();
+        Redraw();
     }
 
     internal void AddBanner(BannerView banner) => banners.Add(banner);
@@ -153,12 +154,12 @@ public sealed class PrimaryNetwork : IDisposable
     internal void RemoveBanner(BannerView banner)
     {
         banners.Remove(banner);
-        Changed?.Invoke();
+        Redraw();
     }
 
     internal void BannerChanged(BannerView banner)
     {
-        Changed?.Invoke();
+        Redraw();
         if (Behaviour is not null && banner.IsVisible && banner.IsLoaded && !banner.RefreshScheduled)
         {
             banner.RefreshScheduled = true;
@@ -180,6 +181,14 @@ public sealed class PrimaryNetwork : IDisposable
 
         foreach (var listener in appStateListeners.ToArray())
             Raise(() => listener(state));
+    }
+
+    // The overlay is made on first use, so a run without ads adds nothing to the scene.
+    private void Redraw()
+    {
+        if (overlay is not { IsAlive: true })
+            overlay = PrimaryAdOverlay.Create(this);
+        overlay.Refresh();
     }
 
     private void AnswerByBehaviour(PendingLoad load)

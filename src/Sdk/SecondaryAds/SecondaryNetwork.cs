@@ -22,6 +22,7 @@ public sealed class SecondaryNetwork : IDisposable
     private IInitializationListener? initializationListener;
     private Action? onBannerHidden;
     private int served;
+    private SecondaryAdOverlay? overlay;
 
     /// <summary>Creates a network for the running engine; <paramref name="behaviour"/> null makes it scripted.</summary>
     public SecondaryNetwork(SecondaryBehaviour? behaviour = null)
@@ -42,9 +43,6 @@ public sealed class SecondaryNetwork : IDisposable
             return current!;
         }
     }
-
-    /// <summary>Raised on the main thread when what the network shows changes.</summary>
-    public event Action? Changed;
 
     /// <summary>The behaviour, or null when scripted.</summary>
     public SecondaryBehaviour? Behaviour { get; }
@@ -74,6 +72,9 @@ public sealed class SecondaryNetwork : IDisposable
 
     /// <summary>True while the banner is shown.</summary>
     public bool BannerVisible { get; private set; }
+
+    /// <summary>The overlay that draws this network's ads, once something has been shown.</summary>
+    public SecondaryAdOverlay? Overlay => overlay is { IsAlive: true } ? overlay : null;
 
     /// <summary>Makes <paramref name="network"/> the current one, disposing the one before.</summary>
     public static void Install(SecondaryNetwork network)
@@ -156,7 +157,7 @@ public sealed class SecondaryNetwork : IDisposable
 
         loadedPlacements.Remove(placementId);
         Showing = new PlacementShow(this, placementId, NextCreative(), listener);
-        Changed?.Invoke();
+        Redraw();
         Raise(() => listener.OnShowStart(placementId));
     }
 
@@ -176,7 +177,7 @@ public sealed class SecondaryNetwork : IDisposable
             }
 
             BannerCreative = creative;
-            Changed?.Invoke();
+            Redraw();
             Raise(onLoaded);
         });
 
@@ -191,7 +192,7 @@ public sealed class SecondaryNetwork : IDisposable
 
         onBannerHidden = onHidden;
         BannerVisible = true;
-        Changed?.Invoke();
+        Redraw();
         Raise(onShown);
     }
 
@@ -202,7 +203,7 @@ public sealed class SecondaryNetwork : IDisposable
         BannerVisible = false;
         if (destroy)
             BannerCreative = null;
-        Changed?.Invoke();
+        Redraw();
         if (wasVisible && onBannerHidden is { } hidden)
             Raise(hidden);
     }
@@ -219,7 +220,15 @@ public sealed class SecondaryNetwork : IDisposable
     internal void EndShow()
     {
         Showing = null;
-        Changed?.Invoke();
+        Redraw();
+    }
+
+    // The overlay is made on first use, so a run without ads adds nothing to the scene.
+    private void Redraw()
+    {
+        if (overlay is not { IsAlive: true })
+            overlay = SecondaryAdOverlay.Create(this);
+        overlay.Refresh();
     }
 
     private void Request(string placementId, bool isBanner, Action<HouseCreative?, LoadError, string> complete)

@@ -33,7 +33,7 @@ public sealed class RecordingWindowsManager : IWindowsManager
 
     public void HideConsentPage() => throw new NotSupportedException();
 
-    public void ShowPolicyScreen(Action callback) => throw new NotSupportedException();
+    public void ShowPolicyScreen(Action? callback) => throw new NotSupportedException();
 
     public void HidePolicyScreen(bool withCallback) => throw new NotSupportedException();
 

@@ -27,7 +27,7 @@ public interface IWindowsManager
 
     void HideConsentPage();
 
-    void ShowPolicyScreen(Action callback);
+    void ShowPolicyScreen(Action? callback);
 
     void HidePolicyScreen(bool withCallback);
 

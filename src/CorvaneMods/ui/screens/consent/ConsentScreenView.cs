@@ -1,6 +1,54 @@
+using Engine;
+using Engine.UI;
+
 namespace CorvaneMods.UI.ConsentScreen;
 
-/// <summary>The consent screen's widgets and its two sub-pages.</summary>
+/// <summary>The consent screen's widgets and its two sub-pages: the consent text, and the settings with one switch per network.</summary>
 public class ConsentScreenView : BaseScreenView
 {
+    private bool showToggles;
+
+    public Toggle AdmobToggle { get; set; } = null!;
+
+    public Toggle UnityAdsToggle { get; set; } = null!;
+
+    public Button SettingsButton { get; set; } = null!;
+
+    public Button AcceptButton { get; set; } = null!;
+
+    public Button AdmobPolicyButton { get; set; } = null!;
+
+    public Button UnityPolicyButton { get; set; } = null!;
+
+    public SceneObject MainSubPage { get; set; } = null!;
+
+    public SceneObject SettingsSubPage { get; set; } = null!;
+
+    public SceneObject SettingsTextHeader { get; set; } = null!;
+
+    public void ShowConsentText()
+    {
+        SettingsTextHeader.SetActive(false);
+        MainSubPage.SetActive(true);
+        SettingsSubPage.SetActive(false);
+    }
+
+    /// <summary>Switches between the consent text and the settings sub-page.</summary>
+    public void ShowToggles()
+    {
+        Log.Info("SHOW TOGGLES");
+        var wasShown = showToggles;
+        showToggles = !showToggles;
+        if (wasShown)
+        {
+            SettingsTextHeader.SetActive(false);
+            ShowConsentText();
+        }
+        else
+        {
+            SettingsTextHeader.SetActive(true);
+            MainSubPage.SetActive(false);
+            SettingsSubPage.SetActive(true);
+        }
+    }
 }

@@ -1,6 +1,56 @@
 namespace CorvaneMods.UI.MainMenuScreen;
 
-/// <summary>The main menu: sound switch, mods, help and privacy policy.</summary>
+/// <summary>The main menu: sound switch, mods, help and privacy policy. None of its buttons asks for an ad.</summary>
 public class MainMenuController : BaseScreenControllerWithHeader
 {
+    private MainMenuView? currentView;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        currentView = view as MainMenuView;
+    }
+
+    protected override void SubscribeListeners()
+    {
+        base.SubscribeListeners();
+        currentView!.SoundBtn.OnValueChanged.AddListener(SoundToggleClick);
+        currentView.ToModsButton.OnClick.AddListener(ToModsButtonClick);
+        currentView.InstructionsButton.OnClick.AddListener(InstructionsButtonClick);
+        currentView.PolicyButton.OnClick.AddListener(PolicyButtonClick);
+    }
+
+    protected override void UnSubscribeListeners()
+    {
+        currentView!.SoundBtn.OnValueChanged.RemoveListener(SoundToggleClick);
+        currentView.ToModsButton.OnClick.RemoveListener(ToModsButtonClick);
+        currentView.InstructionsButton.OnClick.RemoveListener(InstructionsButtonClick);
+        currentView.PolicyButton.OnClick.RemoveListener(PolicyButtonClick);
+        base.UnSubscribeListeners();
+    }
+
+    // The flag is set first, so switching sound on is confirmed by a click and switching it off is silent.
+    private void SoundToggleClick(bool isOn)
+    {
+        SoundsManager.IsSoundOn = isOn;
+        soundsManager?.PlayClick();
+    }
+
+    private void ToModsButtonClick()
+    {
+        soundsManager?.PlayClick();
+        windowsManager?.ShowModSelectionScreen();
+    }
+
+    private void InstructionsButtonClick()
+    {
+        soundsManager?.PlayClick();
+        windowsManager?.ShowHelpScreen();
+    }
+
+    private void PolicyButtonClick()
+    {
+        soundsManager?.PlayClick();
+        windowsManager?.ShowPolicyScreen(null);
+    }
 }

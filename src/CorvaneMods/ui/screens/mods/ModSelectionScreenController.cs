@@ -1,6 +1,15 @@
+using Engine;
+
 namespace CorvaneMods.UI.ModSelectionScreen;
 
-/// <summary>The mod list.</summary>
+/// <summary>The mod list; its entries open the descriptions by themselves, and closing it opens the main menu.</summary>
 public class ModSelectionScreenController : BaseScreenControllerWithClose
 {
+    /// <summary>Gives the ads manager a chance for an interstitial, then opens the main menu; no banner request.</summary>
+    public override void OnCloseEvent()
+    {
+        soundsManager?.PlayClick();
+        // The completion may arrive on an ad network's thread; only the main thread may touch the scene.
+        adsManager?.ShowAdmobInterstitial(() => Dispatcher.Enqueue(() => windowsManager?.ShowStartMenu()));
+    }
 }

@@ -1,14 +1,12 @@
-using Engine;
-
-namespace PrimaryAds;
+namespace Engine;
 
 /// <summary>
-/// Raises the network's events on the main thread, or on the network's own worker thread when the
-/// behaviour asks for it. The worker runs one event at a time while the raising frame waits for it,
-/// so a seeded run repeats exactly; a handler that touches the scene from there is caught by the
-/// engine's main-thread check and logged.
+/// Raises a service's events on the calling thread, or on the service's own worker thread when asked
+/// (as network SDKs do). The worker runs one event at a time while the raising frame waits for it, so a
+/// seeded run repeats exactly; a handler that touches the scene from there is caught by the engine's
+/// main-thread check and logged.
 /// </summary>
-internal sealed class EventDelivery : IDisposable
+public sealed class EventDelivery : IDisposable
 {
     private readonly Thread? worker;
     private readonly SemaphoreSlim start = new(0);
@@ -16,6 +14,7 @@ internal sealed class EventDelivery : IDisposable
     private Action? pending;
     private volatile bool stopping;
 
+    /// <summary>Starts the worker thread when <paramref name="onWorkerThread"/> is set.</summary>
     public EventDelivery(bool onWorkerThread, string threadName)
     {
         if (!onWorkerThread)
@@ -24,8 +23,10 @@ internal sealed class EventDelivery : IDisposable
         worker.Start();
     }
 
+    /// <summary>True when events are raised on the worker thread.</summary>
     public bool OnWorkerThread => worker is not null;
 
+    /// <summary>Runs <paramref name="handler"/> on the delivery thread and waits for it.</summary>
     public void Raise(Action handler)
     {
         if (worker is null || stopping || Environment.CurrentManagedThreadId == worker.ManagedThreadId)
@@ -39,6 +40,7 @@ internal sealed class EventDelivery : IDisposable
         done.Wait();
     }
 
+    /// <inheritdoc />
     public void Dispose()
     {
         if (worker is null || stopping)
@@ -62,7 +64,7 @@ internal sealed class EventDelivery : IDisposable
         }
     }
 
-    // An ad event handler that throws must not take the network down; it is logged like any engine fault.
+    // An event handler that throws must not take the service down; it is logged like any engine fault.
     private static void Guarded(Action handler)
     {
         try
@@ -71,7 +73,7 @@ internal sealed class EventDelivery : IDisposable
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, "Ad event handler");
+            Log.Exception(exception, "Event handler");
         }
     }
 }

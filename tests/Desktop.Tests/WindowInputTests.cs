@@ -1,0 +1,106 @@
+using System.Numerics;
+using Desktop.Tests.Support;
+using Engine;
+using Engine.Raylib;
+using Engine.UI;
+
+namespace Desktop.Tests;
+
+public sealed class WindowInputTests : IDisposable
+{
+    private const string Title = "Input check";
+
+    private readonly string scratch = Directory.CreateTempSubdirectory("corvane-input-").FullName;
+
+    public void Dispose() => Directory.Delete(scratch, recursive: true);
+
+    [WindowFact]
+    public void Real_clicks_wheel_keys_and_focus_reach_the_ui_and_a_static_screen_is_not_redrawn()
+    {
+        InProcessWindow.UseVirtualDisplay(scratch);
+        using var world = new World(new RealClock(), new AppPaths(scratch, scratch), PreferenceStore.InMemory(), new PlatformServices(new RecordingUrlOpener()), new SilentAudioDevice());
+        Button button = null!;
+        ScrollRect scroll = null!;
+        world.LoadScene(() => (button, scroll) = Build());
+        var clicks = 0;
+        var escapes = 0;
+        var states = new List<AppVisibility>();
+        long ticks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        world.AddSystem(FramePhase.AfterUpdate, () =>
+        {
+            ticks++;
+            if (Input.GetKeyDown(Key.Escape))
+                escapes++;
+        });
+        world.Platform.AppVisibility.StateChanged += states.Add;
+        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title });
+        long drawnWhileIdle = -1, ticksWhileIdle = -1;
+        Exception? driverFailure = null;
+
+        var driver = Task.Run(() =>
+        {
+            try
+            {
+                var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));
+                X11.Focus(window);
+                var (drawn, ticked) = (host.FramesDrawn, Interlocked.Read(ref ticks));
+                Thread.Sleep(1000);
+                (drawnWhileIdle, ticksWhileIdle) = (host.FramesDrawn - drawn, Interlocked.Read(ref ticks) - ticked);
+                X11.Click(window, 270, 100); // the button: canvas (40, 100)–(1040, 300) at half size
+                X11.WheelDown(window, 270, 500); // the scroll view: canvas y 800–1200
+                X11.PressKey(window, "Escape");
+                X11.Focus(0);
+                X11.Focus(window);
+            }
+            catch (Exception exception)
+            {
+                driverFailure = exception;
+            }
+            finally
+            {
+                host.RequestClose();
+            }
+        });
+        using var watchdog = new Timer(_ => host.RequestClose(), null, TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
+
+        Assert.Equal(0, host.Run());
+        driver.Wait();
+        Assert.Null(driverFailure);
+        Assert.Equal(1, clicks);
+        Assert.True(scroll.Offset > 0, "the wheel did not scroll the view under the pointer");
+        Assert.Equal(1, escapes);
+        Assert.Equal([AppVisibility.Background, AppVisibility.Foreground], states);
+        Assert.True(ticksWhileIdle > 30, $"only {ticksWhileIdle} ticks in a second");
+        Assert.True(drawnWhileIdle <= 2, $"{drawnWhileIdle} frames drawn in a second of a static screen");
+    }
+
+    private static (Button, ScrollRect) Build()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Image>().Color = Theme.Background;
+        var button = Place(canvas, "Button", 40, 100, 1000, 200);
+        button.AddComponent<Image>().Color = Theme.Primary;
+        var view = Place(canvas, "Scroll", 40, 800, 1000, 400);
+        view.AddComponent<Image>().Color = Theme.Surface;
+        var scroll = view.AddComponent<ScrollRect>();
+        var viewport = Place(view, "Viewport", 0, 0, 1000, 400);
+        viewport.AddComponent<RectMask>();
+        var content = Place(viewport, "Content", 0, 0, 1000, 2000);
+        scroll.Viewport = viewport.GetComponent<RectTransform>();
+        scroll.Content = content.GetComponent<RectTransform>();
+        return (button.AddComponent<Button>(), scroll);
+    }
+
+    private static SceneObject Place(SceneObject parent, string name, float x, float y, float width, float height)
+    {
+        var node = new SceneObject(name, parent);
+        var rect = node.AddComponent<RectTransform>();
+        rect.SetAnchor(Vector2.Zero);
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(x, y);
+        rect.SizeDelta = new Vector2(width, height);
+        return node;
+    }
+}
