@@ -25,11 +25,13 @@ public sealed class InstallAndPopupsTests : IDisposable
     private const string Saving = "Canvas/SavingPopup";
     private const string ModList = "Canvas/ModSelectionScreen";
     private const string RatingDialog = "ReviewDialog/Dialog";
+    private const string MainMenu = "Canvas/MainMenu";
 
     private static readonly Dictionary<string, string> ReturningUser = new() { ["IsAdmobNpa"] = "1", ["IsUnityAdsConsent"] = "false" };
 
     private SceneHarness app = null!;
     private RecordingAdsManager ads = null!;
+    private int clicksBefore;
 
     private static IWindowsManager Windows => ServiceLocatorManager.Instance.Resolve<IWindowsManager>()!;
 
@@ -56,7 +58,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.Same(installPage, UIPageController.ActiveNow);
         Assert.False(Directory.Exists(app.ModsFolder));
         Assert.Empty(app.Launcher.Started);
-        Assert.Single(app.Host.Audio.Played);
+        Assert.Equal(1, Clicks());
 
         // The confirm button hides the popup and nothing else.
         app.Click(Message + "/Card/YesButton");
@@ -64,7 +66,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.False(app.IsActive(Message));
         Assert.True(app.IsActive(Install));
         Assert.Same(installPage, UIPageController.ActiveNow);
-        Assert.Equal(2, app.Host.Audio.Played.Count);
+        Assert.Equal(2, Clicks());
         Assert.Empty(app.Logged(LogLevel.Error));
     }
 
@@ -144,7 +146,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.False(app.IsActive(Result));
         Assert.False(app.IsActive(Saving));
         Assert.Equal(["ShowAdmobInterstitial", "ShowBanner"], ads.Calls);
-        Assert.Equal(2, app.Host.Audio.Played.Count);
+        Assert.Equal(2, Clicks());
     }
 
     [Fact]
@@ -177,7 +179,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         Start();
         OpenInstallScreen(0);
         app.Click(InstallContent + "/InstallModButton");
-        var clicks = app.Host.Audio.Played.Count;
+        var clicks = Clicks();
         ads.Calls.Clear();
         (bool Install, bool Result, bool ModList)? atBanner = null;
         ads.BannerAsked = () => atBanner = (app.IsActive(Install), app.IsActive(Result), app.IsActive(ModList));
@@ -189,13 +191,13 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.Equal("ShowBanner", ads.Calls[^1]);
         Assert.Equal((false, false, true), atBanner);
         Assert.True(app.IsActive(ModList));
-        Assert.Equal(clicks, app.Host.Audio.Played.Count);
+        Assert.Equal(clicks, Clicks());
     }
 
     [Theory]
     [InlineData(0, "Glowing Ores")]
     [InlineData(4, "Blocky Heroes")]
-    public void TheInstallScreenShowsTheModsTitleAndTheVersionsLineOfTheNextNumber(int modId, string title)
+    public void TheInstallScreenShowsTheModsTitleAndVersionsLineAndGoesBackToItsDescription(int modId, string title)
     {
         Start();
 
@@ -203,6 +205,14 @@ public sealed class InstallAndPopupsTests : IDisposable
 
         Assert.Equal(title, TextOf(InstallContent + "/ModTitle"));
         Assert.Equal("Works with game versions 1.20 and newer", TextOf(InstallContent + "/VersionsText"));
+
+        app.Click(InstallContent + "/BackButton");
+        app.Step();
+        app.Advance(0.12);
+
+        Assert.True(app.IsActive(Description(modId)));
+        Assert.False(app.IsActive(Install));
+        Assert.Equal(["ShowAdmobInterstitial", "ShowBanner"], ads.Calls);
     }
 
     [Theory]
@@ -222,7 +232,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.False(app.IsActive(RatingDialog));
         Assert.True(app.IsActive(Install));
         Assert.Same(installPage, UIPageController.ActiveNow);
-        Assert.Single(app.Host.Audio.Played);
+        Assert.Equal(1, Clicks());
     }
 
     [Fact]
@@ -250,21 +260,25 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Fact]
-    public void WatchAdNoKeepsTheScreenAndYesRunsTheLatestRequestEvenWithoutAnAd()
+    public void WatchAdNoKeepsTheDescriptionAndYesRunsTheLatestRequestEvenWithoutAnAd()
     {
         Start();
-        var earlier = 0;
-        Windows.ShowWatchAdPopup(1, () => earlier++);
-        app.Step();
+        app.Click(MainMenu + "/ToModsButton");
+        app.Click($"{ModList}/List/Viewport/Content/Mod1");
+        app.Click(Description(1) + "/InstallButton");
+        Assert.True(app.IsActive(WatchAd));
+        clicksBefore = app.Host.Audio.Played.Count;
 
         app.Click(WatchAd + "/Card/NoButton");
 
         Assert.False(app.IsActive(WatchAd));
-        Assert.Equal(0, earlier);
+        Assert.True(app.IsActive(Description(1)));
+        Assert.False(app.IsActive(Install));
         Assert.DoesNotContain("ShowRewardedAdsCombined", ads.Calls);
-        Assert.Single(app.Host.Audio.Played);
+        Assert.Equal(1, Clicks());
 
         // Two requests before an answer: the second one's action runs, at once when no rewarded ad can be shown.
+        var earlier = 0;
         Windows.ShowWatchAdPopup(1, () => earlier++);
         Windows.ShowWatchAdPopup(3, () => Windows.ShowInstallModScreen(3));
         app.Step();
@@ -276,10 +290,11 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.True(app.IsActive(Install));
         Assert.Equal("Sky Island", TextOf(InstallContent + "/ModTitle"));
         Assert.Single(ads.Calls, call => call == "ShowRewardedAdsCombined");
-        Assert.Equal(2, app.Host.Audio.Played.Count);
+        Assert.Equal(2, Clicks());
         Assert.Equal(3, app.Logged(LogLevel.Info).Count(line => line == "WAP: ->> SHOW"));
     }
 
+    /// <summary>A returning user's app past the loading screen's start button, with the main menu in front.</summary>
     private void Start(bool withGameFolder = true, string language = "English", bool recordingPlugin = false)
     {
         app = new SceneHarness(withGameFolder, ReturningUser, language);
@@ -287,18 +302,28 @@ public sealed class InstallAndPopupsTests : IDisposable
             JavaClassRegistry.Register(app.Settings.JavaClasses.Plugin, typeof(RecordingPlugin));
         ads = new RecordingAdsManager(ServiceLocatorManager.Instance.Resolve<IAdsManager>()!);
         ServiceLocatorManager.Instance.Register<IAdsManager>(ads);
-        app.Advance(1.0);
-        // The loading screen's own flow is tested with it; these tests start once the app has loaded.
-        if (app.IsActive("Canvas/LoadingScreen"))
-            app.Find("Canvas/LoadingScreen").SetActive(false);
-        app.Host.Captured.Clear();
+        app.Advance(6.5);
+        app.Click("Canvas/LoadingScreen/StartButton");
+        Assert.True(app.IsActive(MainMenu));
     }
 
+    /// <summary>Mods, the mod's entry, its install button and Yes on the watch-ad popup (no rewarded ad is ready); then a clean slate.</summary>
     private void OpenInstallScreen(int modId)
     {
-        Windows.ShowInstallModScreen(modId);
+        app.Click(MainMenu + "/ToModsButton");
+        app.Click($"{ModList}/List/Viewport/Content/Mod{modId}");
+        app.Click(Description(modId) + "/InstallButton");
+        app.Click(WatchAd + "/Card/YesButton");
         app.Step();
+        Assert.True(app.IsActive(Install));
+        app.Host.Captured.Clear();
+        clicksBefore = app.Host.Audio.Played.Count;
+        ads.Calls.Clear();
     }
+
+    private static string Description(int modId) => $"Canvas/AppDescriptionScreen{modId}";
+
+    private int Clicks() => app.Host.Audio.Played.Count - clicksBefore;
 
     private string TextOf(string path) => app.Find(path).GetComponent<Label>()!.Text;
 
