@@ -40,7 +40,7 @@ public static class Program
         using (var textures = new TextureCache(world.Paths.AssetsFolder))
         {
             UISystem.Current.TextMeasurer = fonts;
-            var painter = new RaylibPainter(fonts, textures);
+            using var painter = new RaylibPainter(fonts, textures);
             var end = RL.GetTime() + seconds;
             while (RL.GetTime() < end && !RL.WindowShouldClose())
             {

@@ -20,7 +20,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         this.assetsFolder = assetsFolder;
         AlsaErrorSilencer.Apply();
+
+        // Raylib's own line about a missing device would only repeat the warning below.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         IsReady = RL.IsAudioDeviceReady();
         if (!IsReady)
             Log.Warning("No sound device could be opened; the app runs without sound.");

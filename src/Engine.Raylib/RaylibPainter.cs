@@ -7,9 +7,10 @@ using UIColor = Engine.UI.Color;
 namespace Engine.Raylib;
 
 /// <summary>Draws the UI with raylib: rounded rectangles, textures, glyphs from the font library, scissor clips.</summary>
-public sealed class RaylibPainter(FontLibrary fonts, TextureCache textures) : IUIPainter
+public sealed class RaylibPainter(FontLibrary fonts, TextureCache textures) : IUIPainter, IDisposable
 {
     private const int CornerSegments = 8;
+    private readonly RoundedTextureShader rounded = new();
     private bool clipping;
 
     /// <inheritdoc />
@@ -38,14 +39,24 @@ public sealed class RaylibPainter(FontLibrary fonts, TextureCache textures) : IU
         RL.DrawLineEx(new Vector2(fromX, fromY), new Vector2(toX, toY), thickness, ToColor(color));
 
     /// <inheritdoc />
-    public bool DrawTexture(Engine.UI.Texture texture, ScreenRect rect, float fraction, UIColor tint)
+    public bool DrawTexture(Engine.UI.Texture texture, ScreenRect rect, float fraction, UIColor tint, float cornerRadius)
     {
         if (textures.Get(texture) is not { } loaded)
             return false;
         var source = new Rectangle(0, 0, loaded.Width * fraction, loaded.Height);
-        RL.DrawTexturePro(loaded, source, ToRectangle(rect), Vector2.Zero, 0f, ToColor(tint));
+        var target = ToRectangle(rect);
+        var radius = MathF.Min(cornerRadius, MathF.Min(rect.Width, rect.Height) / 2f);
+        var cut = radius > 0f && rounded.IsValid;
+        if (cut)
+            rounded.Begin(target, radius);
+        RL.DrawTexturePro(loaded, source, target, Vector2.Zero, 0f, ToColor(tint));
+        if (cut)
+            RoundedTextureShader.End();
         return true;
     }
+
+    /// <inheritdoc />
+    public void Dispose() => rounded.Dispose();
 
     /// <inheritdoc />
     public void DrawText(ReadOnlySpan<int> codepoints, float x, float y, float pixelSize, bool bold, UIColor color)

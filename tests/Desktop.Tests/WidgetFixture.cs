@@ -18,6 +18,7 @@ internal static class WidgetFixture
     public static readonly UIRect Switch = new(48, 1350, 120, 64);
     public static readonly UIRect Picture = new(248, 1350, 200, 100);
     public static readonly UIRect MissingPicture = new(548, 1350, 200, 100);
+    public static readonly UIRect RoundedPicture = new(848, 1350, 184, 100);
     public static readonly UIRect SecondaryButton = new(48, 1500, 984, 144);
 
     public const string PictureAsset = "images/blue.png";
@@ -69,6 +70,9 @@ internal static class WidgetFixture
         toggle.AddComponent<Toggle>().SetIsOnWithoutNotify(true);
 
         Place(canvas, "Picture", Picture).AddComponent<RawImage>().Texture = new Texture(PictureAsset);
+        var rounded = Place(canvas, "Rounded", RoundedPicture).AddComponent<Image>();
+        rounded.Texture = new Texture(PictureAsset);
+        rounded.CornerRadius = 40;
         var missing = Place(canvas, "Missing", MissingPicture).AddComponent<Image>();
         missing.Texture = new Texture(MissingAsset);
         missing.Color = Theme.Accent;

@@ -57,6 +57,8 @@ public sealed class WidgetRenderingTests : IDisposable
 
         Assert.Equal(Hex(Theme.Primary), At(shot, WidgetFixture.Switch.X + 24, WidgetFixture.Switch.Y + 32));
         Assert.Equal(0x0000FF, At(shot, WidgetFixture.Picture.X + 100, WidgetFixture.Picture.Y + 50));
+        Assert.Equal(0x0000FF, At(shot, WidgetFixture.RoundedPicture.X + 92, WidgetFixture.RoundedPicture.Y + 50));
+        Assert.Equal(Hex(Theme.Background), At(shot, WidgetFixture.RoundedPicture.X + 2, WidgetFixture.RoundedPicture.Y + 2));
         Assert.Equal(Hex(Theme.Accent), At(shot, WidgetFixture.MissingPicture.X + 100, WidgetFixture.MissingPicture.Y + 50));
         Assert.Single(log.Messages(LogLevel.Error), e => e.Contains(WidgetFixture.MissingAsset));
     }

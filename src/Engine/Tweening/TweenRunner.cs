@@ -31,8 +31,6 @@ internal sealed class TweenRunner
 
     public TweenSettings? Settings { get; set; }
 
-    public int PlayingCount => playing.Count;
-
     private bool Recycling => Settings is { Recycle: true };
 
     public void Add(Sequence sequence) => playing.Add(sequence);

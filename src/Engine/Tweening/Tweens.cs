@@ -12,9 +12,6 @@ public static class Tweens
     /// <summary>The settings in force; null before initialisation.</summary>
     public static TweenSettings? Settings => TweenRunner.Current.Settings;
 
-    /// <summary>How many sequences are playing now.</summary>
-    public static int PlayingCount => TweenRunner.Current.PlayingCount;
-
     /// <summary>Initialises the layer; a second call only replaces the settings.</summary>
     public static void Init(TweenSettings? settings = null) => TweenRunner.Current.Settings = settings ?? new TweenSettings();
 

@@ -13,10 +13,11 @@ public interface IUIPainter
     void DrawLine(float fromX, float fromY, float toX, float toY, float thickness, Color color);
 
     /// <summary>
-    /// Draws the left <paramref name="fraction"/> of a texture into the left part of <paramref name="rect"/>;
-    /// false when the texture cannot be loaded, so the caller draws a plain rectangle instead.
+    /// Draws the left <paramref name="fraction"/> of a texture into <paramref name="rect"/> (the already
+    /// shortened rectangle), with rounded corners when <paramref name="cornerRadius"/> is above 0; false when
+    /// the texture cannot be loaded, so the caller draws a plain rectangle instead.
     /// </summary>
-    bool DrawTexture(Texture texture, ScreenRect rect, float fraction, Color tint);
+    bool DrawTexture(Texture texture, ScreenRect rect, float fraction, Color tint, float cornerRadius);
 
     /// <summary>Draws glyphs from (<paramref name="x"/>, <paramref name="y"/>), the top left of the line box.</summary>
     void DrawText(ReadOnlySpan<int> codepoints, float x, float y, float pixelSize, bool bold, Color color);

@@ -36,7 +36,7 @@ public sealed class Image : Graphic
         var scale = UISystem.Current.Scaler.Scale;
         var color = DrawColor(groupAlpha);
         var filled = rect with { Width = rect.Width * fillAmount };
-        if (texture is null || !painter.DrawTexture(texture, filled, fillAmount, color))
+        if (texture is null || !painter.DrawTexture(texture, filled, fillAmount, color, cornerRadius * scale))
             painter.FillRectangle(filled, color, cornerRadius * scale);
         if (outlineWidth > 0f && outlineColor.A > 0f)
             painter.StrokeRectangle(rect, outlineColor.WithAlpha(outlineColor.A * groupAlpha), cornerRadius * scale, outlineWidth * scale);

@@ -121,11 +121,11 @@ internal sealed class InputRouter(UIInput input)
     {
         var hit = Raycast(canvases, scaler);
         var now = hit is null ? null : UIRaycaster.FindAbove<Selectable>(hit);
-        if (now == hovered)
-            return;
-        if (hovered is not null)
+        if (hovered is not null && hovered != now)
             hovered.Hovered = false;
         hovered = now;
+
+        // Set again even when unchanged: a control disabled and enabled under a still pointer lost its hover.
         if (now is not null)
             now.Hovered = true;
     }

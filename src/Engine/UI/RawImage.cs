@@ -12,7 +12,7 @@ public sealed class RawImage : Graphic
     public override void Draw(IUIPainter painter, ScreenRect rect, float groupAlpha)
     {
         var color = DrawColor(groupAlpha);
-        if (texture is null || !painter.DrawTexture(texture, rect, 1f, color))
+        if (texture is null || !painter.DrawTexture(texture, rect, 1f, color, 0f))
             painter.FillRectangle(rect, color, 0f);
     }
 }

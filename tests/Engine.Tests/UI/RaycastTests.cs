@@ -81,6 +81,11 @@ public sealed class RaycastTests
         Assert.Equal(["B"], clicks);
         Assert.Equal(SelectionState.Hover, b.State);
         Assert.Equal(SelectionState.Normal, a.State);
+
+        b.SceneObject.SetActive(false);
+        b.SceneObject.SetActive(true);
+        host.Step();
+        Assert.Equal(SelectionState.Hover, b.State);
     }
 
     [Fact]

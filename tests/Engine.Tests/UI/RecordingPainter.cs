@@ -26,7 +26,7 @@ internal sealed class RecordingPainter : IUIPainter
 
     public void DrawLine(float fromX, float fromY, float toX, float toY, float thickness, Color color) => Calls++;
 
-    public bool DrawTexture(Texture texture, ScreenRect rect, float fraction, Color tint)
+    public bool DrawTexture(Texture texture, ScreenRect rect, float fraction, Color tint, float cornerRadius)
     {
         Calls++;
         return false;
