@@ -61,10 +61,12 @@ public static class ConsentScene
     {
         var page = ScreenKit.Stretched(screen, "SettingsSubPage").SceneObject;
         view.SettingsSubPage = page;
-        var body = ScreenKit.Text(ScreenKit.Centred(page, "Text", BodyTop, ContentWidth, 240f), "consent_settings_body", Theme.BodySize, Theme.TextMuted, HorizontalAlignment.Left);
+        // Room for six lines: the longest translation takes five.
+        const float bodyHeight = 6f * Theme.BodySize * Theme.LineHeight;
+        var body = ScreenKit.Text(ScreenKit.Centred(page, "Text", BodyTop, ContentWidth, bodyHeight), "consent_settings_body", Theme.BodySize, Theme.TextMuted, HorizontalAlignment.Left);
         body.VerticalAlignment = VerticalAlignment.Top;
 
-        const float switchesTop = BodyTop + 240f + Theme.Gap;
+        const float switchesTop = BodyTop + bodyHeight + Theme.Gap;
         view.AdmobToggle = ScreenKit.Switch(page, "AdmobSwitch", switchesTop, ContentWidth, "consent_toggle_primary", isOn: false);
         view.UnityAdsToggle = ScreenKit.Switch(page, "UnityAdsSwitch", switchesTop + 96f + Theme.Gap, ContentWidth, "consent_toggle_secondary", isOn: false);
 
