@@ -41,10 +41,10 @@ public static class ModSelectionScene
 
         ScreenKit.Picture(ScreenKit.Rect(card.SceneObject, "Preview", CardInset, CardInset, PreviewSize, PreviewSize), $"images/mods/mod_{modId}.png", Theme.ButtonRadius);
         var textWidth = CardWidth - TextLeft - ChevronWidth;
-        ScreenKit.Text(ScreenKit.Rect(card.SceneObject, "Title", TextLeft, 40f, textWidth, 80f), $"mod_{modId}_title", Theme.HeadingSize, alignment: HorizontalAlignment.Left, bold: true);
-        var summary = ScreenKit.Text(ScreenKit.Rect(card.SceneObject, "Summary", TextLeft, 128f, textWidth, 64f), $"mod_{modId}_summary", Theme.CaptionSize, Theme.TextMuted, HorizontalAlignment.Left);
-        summary.Wrap = false;
-        ScreenKit.PlainText(ScreenKit.Rect(card.SceneObject, "Chevron", CardWidth - ChevronWidth, 0f, ChevronWidth - CardInset, CardHeight), "›", Theme.TitleSize, Theme.TextMuted, bold: true);
+        ScreenKit.Text(ScreenKit.Rect(card.SceneObject, "Title", TextLeft, 32f, textWidth, 80f), $"mod_{modId}_title", Theme.HeadingSize, alignment: HorizontalAlignment.Left, bold: true);
+        // One line in most languages; a longer translation wraps rather than running under the chevron.
+        ScreenKit.Text(ScreenKit.Rect(card.SceneObject, "Summary", TextLeft, 112f, textWidth, 96f), $"mod_{modId}_summary", Theme.CaptionSize, Theme.TextMuted, HorizontalAlignment.Left);
+        ScreenKit.PlainText(ScreenKit.Rect(card.SceneObject, "Chevron", CardWidth - ChevronWidth, 0f, ChevronWidth - CardInset, CardHeight), ">", Theme.TitleSize, Theme.TextMuted);
 
         card.SceneObject.AddComponent(new ModSelectScrollViewItem { ModId = modId, DescriptionButton = button });
     }

@@ -243,6 +243,32 @@ public sealed class MenuAndModsTests : IDisposable
         Assert.Empty(PrimaryNetwork.Current.Banners);
     }
 
+    [Fact]
+    public void Entries_are_cards_of_the_list_and_every_last_action_stays_above_the_banner()
+    {
+        const float bannerTop = Canvas.ReferenceHeight - Theme.BannerHeight;
+        Assert.True(Bounds(MainMenu + "/NativeAd").Bottom <= bannerTop);
+        app.Click(MainMenu + "/InstructionsButton");
+        Assert.True(Bounds(Help + "/PolicyButton").Bottom <= bannerTop);
+        app.PressEscape();
+
+        OpenDescription(4);
+        Assert.Equal((984f, 554f), Size(Description(4) + "/Description/Viewport/Content/Hero"));
+        Assert.True(Bounds(Description(4) + "/InstallButton").Bottom <= bannerTop);
+        Assert.True(Bounds(Description(4) + "/Description").Bottom <= Bounds(Description(4) + "/InstallButton").Y);
+        app.PressEscape();
+
+        for (var modId = 0; modId < app.Settings.Catalogue.Length; modId++)
+        {
+            Assert.Equal((984f, 240f), Size(Entry(modId)));
+            Assert.Equal((200f, 200f), Size(Entry(modId) + "/Preview"));
+            Assert.Equal(modId, app.Find(Entry(modId)).GetComponent<ModSelectScrollViewItem>()!.ModId);
+        }
+
+        Assert.True(Bounds(Entry(0)).Bottom < Bounds(Entry(1)).Y);
+        Assert.True(Bounds(ModList + "/List").Bottom <= bannerTop);
+    }
+
     /// <summary>A returning user's app with the main menu in front, every screen's first start behind it.</summary>
     internal static SceneHarness OnMainMenu(IReadOnlyDictionary<string, string> prefs)
     {
@@ -259,6 +285,10 @@ public sealed class MenuAndModsTests : IDisposable
     private static string Entry(int modId) => $"{ModList}/List/Viewport/Content/Mod{modId}";
 
     private static string Description(int modId) => $"Canvas/AppDescriptionScreen{modId}";
+
+    private UIRect Bounds(string path) => RectTransform.RectOf(app.Find(path));
+
+    private (float Width, float Height) Size(string path) => (Bounds(path).Width, Bounds(path).Height);
 
     private void StepUntilActive(string path, int maxFrames)
     {
