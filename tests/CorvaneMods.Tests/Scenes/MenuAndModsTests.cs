@@ -1,8 +1,6 @@
-using CorvaneMods.Locator.Interfaces;
 using Engine;
 using Engine.Localization;
 using Engine.UI;
-using Packages.ServiceLocator;
 using PrimaryAds;
 
 namespace CorvaneMods.Tests.Scenes;
@@ -19,8 +17,17 @@ public sealed class MenuAndModsTests : IDisposable
     internal static readonly Dictionary<string, string> ReturningUser = new() { ["IsAdmobNpa"] = "0", ["IsUnityAdsConsent"] = "true" };
 
     private readonly SceneHarness app;
+    private readonly WatchedAds ads;
 
-    public MenuAndModsTests() => app = OnMainMenu(ReturningUser);
+    private readonly int clicksBefore;
+    private readonly int interstitialRequestsBefore;
+
+    public MenuAndModsTests()
+    {
+        app = OnMainMenu(ReturningUser, out ads);
+        clicksBefore = app.Host.Audio.Played.Count;
+        interstitialRequestsBefore = InterstitialRequests();
+    }
 
     public void Dispose() => app.Dispose();
 
@@ -31,17 +38,17 @@ public sealed class MenuAndModsTests : IDisposable
 
         Assert.False(SoundsManager.IsSoundOn);
         Assert.Equal(0, Prefs.GetInt("sound", -1));
-        Assert.Empty(app.Host.Audio.Played);
+        Assert.Equal(0, Clicks());
 
         app.Click(SoundSwitch);
 
         Assert.True(SoundsManager.IsSoundOn);
         Assert.Equal(1, Prefs.GetInt("sound", -1));
-        Assert.Single(app.Host.Audio.Played);
+        Assert.Equal(1, Clicks());
 
         app.Click(SoundSwitch);
         app.Click(MainMenu + "/ToModsButton");
-        Assert.Single(app.Host.Audio.Played); // muted buttons stay muted
+        Assert.Equal(1, Clicks()); // muted buttons stay muted
     }
 
     [Theory]
@@ -57,10 +64,10 @@ public sealed class MenuAndModsTests : IDisposable
 
         Assert.True(app.IsActive(target));
         Assert.False(app.IsActive(MainMenu));
-        Assert.Single(app.Host.Audio.Played);
+        Assert.Equal(1, Clicks());
         Assert.Null(PrimaryNetwork.Current.Presented);
         Assert.Equal(0, InterstitialRequests());
-        Assert.Empty(PrimaryNetwork.Current.Banners);
+        Assert.Equal(0, BannerRequests());
     }
 
     [Fact]
@@ -83,11 +90,11 @@ public sealed class MenuAndModsTests : IDisposable
     public void Closing_help_goes_back_twice_to_the_main_menu_and_logs_back_once()
     {
         app.Click(MainMenu + "/InstructionsButton");
-        var clicksBefore = app.Host.Audio.Played.Count;
+        var clicks = Clicks();
 
         app.Click(Help + "/Header/CloseButton");
 
-        Assert.Equal(clicksBefore + 1, app.Host.Audio.Played.Count);
+        Assert.Equal(clicks + 1, Clicks());
         Assert.Equal(2, InterstitialRequests());
         Assert.False(app.IsActive(Help));
         Assert.True(app.IsActive(MainMenu));
@@ -103,7 +110,7 @@ public sealed class MenuAndModsTests : IDisposable
     }
 
     [Fact]
-    public void The_policy_button_on_help_replaces_help_with_the_policy()
+    public void The_policy_opened_from_help_replaces_it_and_closing_the_policy_brings_help_back()
     {
         app.Click(MainMenu + "/InstructionsButton");
 
@@ -111,7 +118,14 @@ public sealed class MenuAndModsTests : IDisposable
 
         Assert.True(app.IsActive(Privacy));
         Assert.False(app.IsActive(Help));
-        Assert.Equal(2, app.Host.Audio.Played.Count);
+        Assert.Equal(2, Clicks());
+
+        app.Click(Privacy + "/Header/CloseButton");
+        app.Advance(0.15);
+
+        Assert.True(app.IsActive(Help));
+        Assert.False(app.IsActive(Privacy));
+        Assert.False(app.IsActive(MainMenu));
     }
 
     [Fact]
@@ -125,7 +139,7 @@ public sealed class MenuAndModsTests : IDisposable
         Assert.True(app.IsActive(Description(3)));
         Assert.False(app.IsActive(ModList));
         Assert.All(new[] { 0, 1, 2, 4 }, id => Assert.False(app.IsActive(Description(id))));
-        Assert.Equal(2, app.Host.Audio.Played.Count);
+        Assert.Equal(2, Clicks());
         Assert.Null(PrimaryNetwork.Current.Presented);
         Assert.Equal(0, InterstitialRequests());
     }
@@ -153,11 +167,10 @@ public sealed class MenuAndModsTests : IDisposable
         Assert.True(app.IsActive(Description(2)));
         app.Advance(0.08);
         Assert.False(app.IsActive(ModList));
+        Assert.Equal(0, BannerRequests());
         StepUntilActive(ModList, maxFrames: 3);
         Assert.False(app.IsActive(Description(2)));
-        Assert.Empty(PrimaryNetwork.Current.Banners); // the ads manager makes the banner at its next frame
-        app.Step();
-        Assert.Single(PrimaryNetwork.Current.Banners);
+        Assert.Equal([true], ads.MenuActiveAtBannerRequests); // asked once, with the list already shown
     }
 
     [Fact]
@@ -192,7 +205,7 @@ public sealed class MenuAndModsTests : IDisposable
         Assert.True(app.IsActive(MainMenu));
         Assert.False(app.IsActive(ModList));
         app.Step(5);
-        Assert.Empty(PrimaryNetwork.Current.Banners);
+        Assert.Equal(0, BannerRequests());
     }
 
     [Fact]
@@ -240,7 +253,7 @@ public sealed class MenuAndModsTests : IDisposable
 
         Assert.Equal(1, InterstitialRequests());
         app.Step();
-        Assert.Empty(PrimaryNetwork.Current.Banners);
+        Assert.Equal(0, BannerRequests());
     }
 
     [Fact]
@@ -270,17 +283,20 @@ public sealed class MenuAndModsTests : IDisposable
     }
 
     /// <summary>A returning user's app with the main menu in front, every screen's first start behind it.</summary>
-    internal static SceneHarness OnMainMenu(IReadOnlyDictionary<string, string> prefs)
+    /// <summary>
+    /// A returning user's app past the loading screen's start button, with the main menu in front; banner
+    /// requests from then on are recorded with whether the mod list was active at that moment.
+    /// </summary>
+    internal static SceneHarness OnMainMenu(IReadOnlyDictionary<string, string> prefs, out WatchedAds ads)
     {
         var harness = new SceneHarness(storedPrefs: prefs);
-        harness.Step();
-        Resolve<IWindowsManager>().ShowStartMenu();
-        harness.Step();
+        ads = WatchedAds.Install(harness, ModList);
+        harness.Advance(6.5);
+        harness.Click("Canvas/LoadingScreen/StartButton");
+        Assert.True(harness.IsActive(MainMenu));
+        ads.MenuActiveAtBannerRequests.Clear();
         return harness;
     }
-
-    private static T Resolve<T>()
-        where T : class => ServiceLocatorManager.Instance.Resolve<T>()!;
 
     private static string Entry(int modId) => $"{ModList}/List/Viewport/Content/Mod{modId}";
 
@@ -304,7 +320,12 @@ public sealed class MenuAndModsTests : IDisposable
     }
 
     // Every interstitial request of the ads manager logs its pacing check once.
-    private int InterstitialRequests() => app.Logged(LogLevel.Info).Count(line => line.StartsWith("CTD: ", StringComparison.Ordinal));
+    private int InterstitialRequests() =>
+        app.Logged(LogLevel.Info).Count(line => line.StartsWith("CTD: ", StringComparison.Ordinal)) - interstitialRequestsBefore;
+
+    private int Clicks() => app.Host.Audio.Played.Count - clicksBefore;
+
+    private int BannerRequests() => ads.MenuActiveAtBannerRequests.Count;
 
     private int MainMenuRegistrations() => app.Logged(LogLevel.Info).Count(line => line.StartsWith("Page -> MainMenu", StringComparison.Ordinal));
 

@@ -13,7 +13,7 @@ public sealed class SoundSwitchStartTests
         if (stored is not null)
             prefs["sound"] = stored;
 
-        using var app = MenuAndModsTests.OnMainMenu(prefs);
+        using var app = MenuAndModsTests.OnMainMenu(prefs, out _);
 
         Assert.Equal(expectedOn, app.Find(MenuAndModsTests.SoundSwitch).GetComponent<Toggle>()!.IsOn);
         Assert.Equal(expectedOn, SoundsManager.IsSoundOn);

@@ -59,6 +59,49 @@ public static partial class X11
         }
     }
 
+    /// <summary>What the window shows now, as 0xRRGGBB pixels.</summary>
+    public static Screenshot Capture(ulong window, int width, int height)
+    {
+        var display = XOpenDisplay(VirtualDisplay.Display!);
+        if (display == IntPtr.Zero)
+            throw new InvalidOperationException($"Cannot open display {VirtualDisplay.Display}.");
+        try
+        {
+            var image = XGetImage(display, window, 0, 0, (uint)width, (uint)height, ulong.MaxValue, ZPixmap);
+            if (image == IntPtr.Zero)
+                throw new InvalidOperationException("XGetImage returned nothing.");
+            try
+            {
+                var data = Marshal.ReadIntPtr(image, 16);
+                var bytesPerLine = Marshal.ReadInt32(image, 44);
+                var bitsPerPixel = Marshal.ReadInt32(image, 48);
+                if (bitsPerPixel != 32)
+                    throw new NotSupportedException($"{bitsPerPixel}-bit screens are not read.");
+                var pixels = new int[width * height];
+                var row = new byte[bytesPerLine];
+                for (var y = 0; y < height; y++)
+                {
+                    Marshal.Copy(data + (y * bytesPerLine), row, 0, bytesPerLine);
+                    for (var x = 0; x < width; x++)
+                        pixels[(y * width) + x] = (row[(x * 4) + 2] << 16) | (row[(x * 4) + 1] << 8) | row[x * 4];
+                }
+
+                return new Screenshot(width, height, pixels);
+            }
+            finally
+            {
+                XFree(Marshal.ReadIntPtr(image, 16));
+                XFree(image);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private const int ZPixmap = 2;
+
     private static string Xdotool(TimeSpan timeout, params string[] arguments)
     {
         var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -87,6 +130,12 @@ public static partial class X11
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XGetImage(IntPtr display, ulong drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(IntPtr data);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
