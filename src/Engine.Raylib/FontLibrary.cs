@@ -49,7 +49,10 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         if (path is not null)
         {
+            // Raylib warns about a few tall Cyrillic signs at every size; they still load.
+            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
             var font = RL.LoadFontEx(path, size, TextCodepoints.All, TextCodepoints.All.Length);
+            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
             if (RL.IsFontValid(font))
             {
                 RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);

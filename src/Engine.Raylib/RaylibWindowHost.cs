@@ -76,7 +76,7 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
             {
                 // Nothing to draw: only read input and wait for the next tick, at a fraction of a drawn frame's cost.
                 RL.PollInputEvents();
-                RL.WaitTime(Math.Max(0.0, FrameSeconds - (stopwatch.Elapsed - now).TotalSeconds));
+                WaitForNextTick(FrameSeconds - (stopwatch.Elapsed - now).TotalSeconds);
                 continue;
             }
 
@@ -86,6 +86,16 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         }
 
         return 0;
+    }
+
+    // Raylib's own wait spins for the last part of every wait; an idle window should sleep instead.
+    private static void WaitForNextTick(double seconds)
+    {
+        if (seconds <= 0)
+            return;
+#pragma warning disable RS0030 // Pacing the idle loop is the one place the window blocks its thread.
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+#pragma warning restore RS0030
     }
 
     // Drawing is most of a frame's cost, so a frame is drawn only when something visible changed

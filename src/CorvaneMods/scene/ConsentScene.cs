@@ -12,8 +12,10 @@ namespace CorvaneMods.Scene;
 public static class ConsentScene
 {
     private const float ContentWidth = Canvas.ReferenceWidth - (2f * Theme.Padding);
-    private const float TitleTop = 120f;
-    private const float BodyTop = 264f;
+    private const float LogoTop = 96f;
+    private const float LogoSize = 200f;
+    private const float TitleTop = LogoTop + LogoSize + 40f;
+    private const float BodyTop = TitleTop + 96f + 40f;
     private const float ButtonsTop = Canvas.ReferenceHeight - Theme.Padding - Theme.ButtonHeight;
     private const float PolicyLinkHeight = 56f;
     private const float PolicyLinkTop = ButtonsTop - Theme.Gap - PolicyLinkHeight;
@@ -25,6 +27,7 @@ public static class ConsentScene
         controller.AdmobPolicyUrl = addresses.PrimaryNetworkPolicyUrl;
         controller.UnityPolicyUrl = addresses.SecondaryNetworkPolicyUrl;
 
+        ScreenKit.Picture(ScreenKit.Centred(screen, "Logo", LogoTop, LogoSize, LogoSize), "images/logo.png", Theme.CardRadius);
         view.MainSubPage = BuildMainSubPage(screen, addresses.AppPolicyUrl);
         var header = ScreenKit.Centred(screen, "SettingsTitle", TitleTop, ContentWidth, 96f);
         ScreenKit.Text(header, "consent_settings_title", Theme.TitleSize, bold: true);
@@ -58,10 +61,12 @@ public static class ConsentScene
     {
         var page = ScreenKit.Stretched(screen, "SettingsSubPage").SceneObject;
         view.SettingsSubPage = page;
-        var body = ScreenKit.Text(ScreenKit.Centred(page, "Text", BodyTop, ContentWidth, 240f), "consent_settings_body", Theme.BodySize, Theme.TextMuted, HorizontalAlignment.Left);
+        // Room for six lines: the longest translation takes five.
+        const float bodyHeight = 6f * Theme.BodySize * Theme.LineHeight;
+        var body = ScreenKit.Text(ScreenKit.Centred(page, "Text", BodyTop, ContentWidth, bodyHeight), "consent_settings_body", Theme.BodySize, Theme.TextMuted, HorizontalAlignment.Left);
         body.VerticalAlignment = VerticalAlignment.Top;
 
-        const float switchesTop = BodyTop + 240f + Theme.Gap;
+        const float switchesTop = BodyTop + bodyHeight + Theme.Gap;
         view.AdmobToggle = ScreenKit.Switch(page, "AdmobSwitch", switchesTop, ContentWidth, "consent_toggle_primary", isOn: false);
         view.UnityAdsToggle = ScreenKit.Switch(page, "UnityAdsSwitch", switchesTop + 96f + Theme.Gap, ContentWidth, "consent_toggle_secondary", isOn: false);
 

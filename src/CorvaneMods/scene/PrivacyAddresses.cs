@@ -18,7 +18,7 @@ public sealed record PrivacyAddresses(string PrimaryNetworkPolicyUrl, string Sec
             using var document = JsonDocument.Parse(File.ReadAllText(buildJsonPath));
             return FromJson(document.RootElement);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException)
         {
             throw new InvalidDataException($"Cannot read the privacy addresses of '{buildJsonPath}': {exception.Message}", exception);
         }
@@ -27,8 +27,8 @@ public sealed record PrivacyAddresses(string PrimaryNetworkPolicyUrl, string Sec
     /// <summary>Reads the "policies" and "support" sections of a parsed build.json.</summary>
     public static PrivacyAddresses FromJson(JsonElement buildRoot)
     {
-        var policies = buildRoot.GetProperty("policies");
-        var support = buildRoot.GetProperty("support");
+        var policies = Required(buildRoot, "policies");
+        var support = Required(buildRoot, "support");
         return new PrivacyAddresses(
             WebAddress(policies, "primaryNetwork"),
             WebAddress(policies, "secondaryNetwork"),
@@ -36,9 +36,14 @@ public sealed record PrivacyAddresses(string PrimaryNetworkPolicyUrl, string Sec
             WebAddress(support, "policyUrl"));
     }
 
+    private static JsonElement Required(JsonElement section, string key) =>
+        section.ValueKind == JsonValueKind.Object && section.TryGetProperty(key, out var value)
+            ? value
+            : throw new FormatException($"\"{key}\" is missing.");
+
     private static string WebAddress(JsonElement section, string key)
     {
-        var value = section.GetProperty(key).GetString() ?? "";
+        var value = Required(section, key).GetString() ?? "";
         return Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
             ? value
             : throw new FormatException($"\"{key}\" must be an http or https address, not \"{value}\".");
@@ -47,7 +52,7 @@ public sealed record PrivacyAddresses(string PrimaryNetworkPolicyUrl, string Sec
     // The address goes into a mailto link as it stands, so it must be a bare address.
     private static string EmailAddress(JsonElement section, string key)
     {
-        var value = section.GetProperty(key).GetString() ?? "";
+        var value = Required(section, key).GetString() ?? "";
         return MailAddress.TryCreate(value, out var parsed) && parsed.Address == value && parsed.DisplayName.Length == 0
             ? value
             : throw new FormatException($"\"{key}\" must be an e-mail address, not \"{value}\".");

@@ -122,6 +122,22 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void Showing_again_during_the_hide_starts_a_second_sequence_and_the_first_still_ends()
+    {
+        screen.AnimationElements = [Move(AnimationMode.Append, 0.5f, new(120, 0, 0), Vector3.Zero)];
+        var readyAt = -1.0;
+
+        screen.Hide(() => readyAt = host.Clock.Elapsed);
+        host.Advance(0.2);
+        screen.Show();
+        Assert.Equal(new Vector3(120, 0, 0), panel.LocalPosition);
+        host.Advance(0.5);
+
+        Assert.Equal(0.5, readyAt, 6);
+        Assert.Equal(Vector3.Zero, panel.LocalPosition);
+    }
+
+    [Fact]
     public void A_tween_without_a_sequence_plays_in_a_sequence_of_its_own()
     {
         var element = Move(AnimationMode.Append, 0.5f, new(120, 0, 0), Vector3.Zero);

@@ -17,11 +17,12 @@ public sealed class LoadingAndConsentTests
     private static readonly Dictionary<string, string> Answered = new() { ["IsAdmobNpa"] = "0", ["IsUnityAdsConsent"] = "true" };
 
     [Fact]
-    public void On_a_first_run_the_consent_screen_covers_the_loading_screen_and_loading_waits_for_it()
+    public void On_a_first_run_the_consent_screen_covers_the_loading_screen_which_waits_for_it_and_Escape_changes_nothing()
     {
         using var app = new SceneHarness();
 
         app.Advance(10);
+        app.PressEscape();
 
         Assert.True(app.IsActive(Consent));
         Assert.True(app.IsActive(Loading));
