@@ -12,6 +12,8 @@ public sealed class MenuAndModsTests : IDisposable
     private const string Help = "Canvas/HelpScreen";
     private const string ModList = "Canvas/ModSelectionScreen";
     private const string Privacy = "Canvas/PrivacyScreen";
+    private const string WatchAd = "Canvas/WatchAdPopup";
+    private const string Install = "Canvas/InstallScreen";
     internal const string SoundSwitch = MainMenu + "/SoundToggle/Switch";
 
     internal static readonly Dictionary<string, string> ReturningUser = new() { ["IsAdmobNpa"] = "0", ["IsUnityAdsConsent"] = "true" };
@@ -142,6 +144,43 @@ public sealed class MenuAndModsTests : IDisposable
         Assert.Equal(2, Clicks());
         Assert.Null(PrimaryNetwork.Current.Presented);
         Assert.Equal(0, InterstitialRequests());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Install_asks_the_watch_ad_question_for_its_mod_and_only_yes_leads_to_that_mods_install_screen(bool rewardedReady)
+    {
+        if (rewardedReady)
+            LoadRewarded();
+        OpenDescription(3);
+
+        app.Click(Description(3) + "/InstallButton");
+        Assert.True(app.IsActive(WatchAd));
+        app.Click(WatchAd + "/Card/NoButton");
+        app.Advance(1.0);
+
+        Assert.False(app.IsActive(WatchAd));
+        Assert.True(app.IsActive(Description(3)));
+        Assert.False(app.IsActive(Install));
+        Assert.Null(PrimaryNetwork.Current.Presented);
+
+        app.Click(Description(3) + "/InstallButton");
+        app.Click(WatchAd + "/Card/YesButton");
+        app.Step();
+        if (rewardedReady)
+        {
+            var rewarded = Assert.IsType<RewardedAd>(PrimaryNetwork.Current.Presented);
+            Assert.False(app.IsActive(Install));
+            rewarded.GrantReward();
+            rewarded.Close();
+            app.Step(2);
+        }
+
+        Assert.True(app.IsActive(Install));
+        Assert.False(app.IsActive(Description(3)));
+        Assert.Equal("Sky Island", app.Find(Install + "/Content/ModTitle").GetComponent<Label>()!.Text);
+        Assert.Empty(app.Logged(LogLevel.Error));
     }
 
     [Fact]
@@ -328,6 +367,14 @@ public sealed class MenuAndModsTests : IDisposable
     private int BannerRequests() => ads.MenuActiveAtBannerRequests.Count;
 
     private int MainMenuRegistrations() => app.Logged(LogLevel.Info).Count(line => line.StartsWith("Page -> MainMenu", StringComparison.Ordinal));
+
+    private void LoadRewarded()
+    {
+        PrimaryNetwork.Current.CompleteInitialization();
+        app.Step(2);
+        PrimaryNetwork.Current.PendingLoadOf(AdFormat.Rewarded)!.Fill();
+        app.Step();
+    }
 
     /// <summary>Initialises the scripted primary network, loads an interstitial and lets the pacing interval pass.</summary>
     private void LoadInterstitialPastPacing()
