@@ -152,7 +152,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     [Fact]
     public void ManualInstallCallsThePluginATenthOfASecondLaterWithFileNameThenSaveNameEvenWithoutTheGame()
     {
-        Start(withGameFolder: false, recordingPlugin: true);
+        Start(withGameFolder: false, plugin: typeof(RecordingPlugin));
         OpenInstallScreen(1);
 
         app.Click(InstallContent + "/InstallModManuallyButton");
@@ -171,6 +171,21 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.Equal("Saving..", TextOf(Saving + "/Card/SavingText"));
         Assert.True(app.IsActive(Saving));
         Assert.True(app.IsActive(Install));
+    }
+
+    [Fact]
+    public void ManualInstallWhosePluginFailsBeforeTakingThePackEndsOnTheFailureInsteadOfTheSavingPopup()
+    {
+        Start(plugin: typeof(ThrowingPlugin));
+        OpenInstallScreen(0);
+
+        app.Click(InstallContent + "/InstallModManuallyButton");
+        app.Advance(0.12);
+
+        Assert.False(app.IsActive(Saving));
+        Assert.True(app.IsActive(Result));
+        AssertOutcome(false, "Something went wrong", "The pack could not be installed: " + ThrowingPlugin.Failure);
+        Assert.StartsWith("Manual install of GlowingOres.mcpack: ", Assert.Single(app.Logged(LogLevel.Error)));
     }
 
     [Fact]
@@ -295,11 +310,11 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     /// <summary>A returning user's app past the loading screen's start button, with the main menu in front.</summary>
-    private void Start(bool withGameFolder = true, string language = "English", bool recordingPlugin = false)
+    private void Start(bool withGameFolder = true, string language = "English", Type? plugin = null)
     {
         app = new SceneHarness(withGameFolder, ReturningUser, language);
-        if (recordingPlugin)
-            JavaClassRegistry.Register(app.Settings.JavaClasses.Plugin, typeof(RecordingPlugin));
+        if (plugin is not null)
+            JavaClassRegistry.Register(app.Settings.JavaClasses.Plugin, plugin);
         ads = new RecordingAdsManager(ServiceLocatorManager.Instance.Resolve<IAdsManager>()!);
         ServiceLocatorManager.Instance.Register<IAdsManager>(ads);
         app.Advance(6.5);

@@ -55,7 +55,7 @@ public class InstallScreenController : InstallScreenBaseController
         var mod = AppCore.Instance!.GetModDescription(modId);
         InstallOutcome.ReportManual();
         windowsManager?.ShowSavingPopup();
-        this.DoWithDelay(ManualInstallDelaySeconds, () => MinecraftPlugin.Instance.AddModFromAppManually(mod.modFileName, mod.modSaveName));
+        this.DoWithDelay(ManualInstallDelaySeconds, () => InstallManually(mod));
     }
 
     protected override void OnCreate()
@@ -76,5 +76,19 @@ public class InstallScreenController : InstallScreenBaseController
         currentView!.InstallModButton.OnClick.RemoveListener(OnInstallAutoButtonClick);
         currentView.InstallModManuallyButton.OnClick.RemoveListener(OnInstallManuallyButtonClick);
         base.UnSubscribeListeners();
+    }
+
+    // A plugin that fails before taking the pack never reports; without this the saving popup would stay for good.
+    private static void InstallManually(AppCore.ModDescription mod)
+    {
+        try
+        {
+            MinecraftPlugin.Instance.AddModFromAppManually(mod.modFileName, mod.modSaveName);
+        }
+        catch (JavaException e)
+        {
+            Log.Exception(e, "Manual install of " + mod.modFileName);
+            AppCore.Instance!.SavingUnssucceful(e.InnerException?.Message ?? e.Message);
+        }
     }
 }
