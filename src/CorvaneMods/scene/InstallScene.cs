@@ -25,9 +25,9 @@ public static class InstallScene
         view.VersionsText = ScreenKit.PlainText(ScreenKit.Centred(content, "VersionsText", 304f, ContentWidth, 56f), "", Theme.CaptionSize, Theme.TextMuted);
 
         view.InstallModButton = ScreenKit.Button(ScreenKit.Centred(content, "InstallModButton", 480f, ContentWidth, Theme.ButtonHeight), "install_auto");
-        Hint(content, "InstallModHint", 640f, "install_auto_hint");
+        Hint(content, "InstallModHint", 648f, "install_auto_hint");
         view.InstallModManuallyButton = ScreenKit.Button(ScreenKit.Centred(content, "InstallModManuallyButton", 816f, ContentWidth, Theme.ButtonHeight), "install_manual", primary: false);
-        Hint(content, "InstallModManuallyHint", 976f, "install_manual_hint");
+        Hint(content, "InstallModManuallyHint", 984f, "install_manual_hint");
 
         var (rateUs, back) = RateUsAndBack(content, Theme.BannerHeight + Theme.Padding);
         view.RateUsButton = rateUs;
