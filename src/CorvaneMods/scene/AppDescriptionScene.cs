@@ -21,13 +21,16 @@ public static class AppDescriptionScene
         ScreenKit.Header(screen, view, "mods_title", withClose: true);
 
         var top = Theme.HeaderHeight + Theme.Padding;
-        ScreenKit.ScrollView(ScreenKit.Centred(screen, "Description", top, ContentWidth, LastActionTop - Theme.Gap - top), out var content);
+        var description = ScreenKit.Centred(screen, "Description", top, ContentWidth, LastActionTop - Theme.Gap - top);
+        ScreenKit.ScrollView(description, out var content);
         ScreenKit.Picture(ScreenKit.Rect(content, "Hero", 0f, 0f, ContentWidth, HeroHeight), $"images/mods/mod_{modId}_hero.png", Theme.CardRadius);
         Flowing(content, "Title", $"mod_{modId}_title", Theme.TitleSize, Theme.Text, bold: true);
         Flowing(content, "Body", $"mod_{modId}_description", Theme.BodySize, Theme.Text);
         Flowing(content, "Versions", $"versions_{modId + 1}", Theme.CaptionSize, Theme.TextMuted);
 
-        view.InstallButton = ScreenKit.Button(ScreenKit.Centred(screen, "InstallButton", LastActionTop, ContentWidth, Theme.ButtonHeight), "description_install");
+        var install = ScreenKit.Centred(screen, "InstallButton", LastActionTop, ContentWidth, Theme.ButtonHeight);
+        view.InstallButton = ScreenKit.Button(install, "description_install");
+        SlideIn.Animate(view, description, install);
         return controller;
     }
 

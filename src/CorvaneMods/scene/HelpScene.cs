@@ -4,7 +4,11 @@ using Engine.UI;
 
 namespace CorvaneMods.Scene;
 
-/// <summary>Builds the help screen: header with close, the instructions in a scroll view, the privacy policy button above the banner.</summary>
+/// <summary>
+/// Builds the help screen: header with close, the instructions in a scroll view, the privacy policy button
+/// above the banner. It does not slide: its close steps back twice, the second time when its hide sequence
+/// ends, and a sequence would leave longer for a click in between.
+/// </summary>
 public static class HelpScene
 {
     private const float ContentWidth = Canvas.ReferenceWidth - (2f * Theme.Padding);

@@ -23,15 +23,22 @@ public static class MainMenuScene
         var (screen, view, controller) = ScreenKit.Screen<MainMenuView, MainMenuController>(canvas, "MainMenu");
         ScreenKit.Header(screen, view, "menu_title", withClose: false);
 
-        ScreenKit.Picture(ScreenKit.Centred(screen, "Logo", 208f, 320f, 320f), "images/logo.png");
-        ScreenKit.Text(ScreenKit.Centred(screen, "Tagline", 552f, ContentWidth, 64f), "loading_tagline", Theme.CaptionSize, Theme.TextMuted);
+        var logo = ScreenKit.Centred(screen, "Logo", 208f, 320f, 320f);
+        ScreenKit.Picture(logo, "images/logo.png");
+        var tagline = ScreenKit.Centred(screen, "Tagline", 552f, ContentWidth, 64f);
+        ScreenKit.Text(tagline, "loading_tagline", Theme.CaptionSize, Theme.TextMuted);
 
-        view.ToModsButton = ScreenKit.Button(ScreenKit.Centred(screen, "ToModsButton", 660f, ContentWidth, Theme.ButtonHeight), "menu_mods");
-        view.InstructionsButton = ScreenKit.Button(ScreenKit.Centred(screen, "InstructionsButton", 836f, ContentWidth, Theme.ButtonHeight), "menu_help", primary: false);
-        view.PolicyButton = ScreenKit.Button(ScreenKit.Centred(screen, "PolicyButton", 1012f, ContentWidth, Theme.ButtonHeight), "menu_privacy", primary: false);
+        var toMods = ScreenKit.Centred(screen, "ToModsButton", 660f, ContentWidth, Theme.ButtonHeight);
+        view.ToModsButton = ScreenKit.Button(toMods, "menu_mods");
+        var instructions = ScreenKit.Centred(screen, "InstructionsButton", 836f, ContentWidth, Theme.ButtonHeight);
+        view.InstructionsButton = ScreenKit.Button(instructions, "menu_help", primary: false);
+        var policy = ScreenKit.Centred(screen, "PolicyButton", 1012f, ContentWidth, Theme.ButtonHeight);
+        view.PolicyButton = ScreenKit.Button(policy, "menu_privacy", primary: false);
         view.SoundBtn = ScreenKit.Switch(screen, "SoundToggle", 1204f, ContentWidth, "menu_sound", StoredSoundChoice());
+        var soundRow = view.SoundBtn.SceneObject.Parent!.GetComponent<RectTransform>()!;
 
-        NativeAdPanel(screen);
+        var nativeAd = NativeAdPanel(screen);
+        SlideIn.Animate(view, logo, tagline, toMods, instructions, policy, soundRow, nativeAd);
         return controller;
     }
 
@@ -43,9 +50,10 @@ public static class MainMenuScene
     /// The native ad slot: the manager sits on an always-active object so that each showing of the menu
     /// requests an ad; the panel under it stays hidden until an ad has loaded.
     /// </summary>
-    private static void NativeAdPanel(SceneObject screen)
+    private static RectTransform NativeAdPanel(SceneObject screen)
     {
-        var slot = ScreenKit.Centred(screen, "NativeAd", NativeAdTop, ContentWidth, NativeAdHeight).SceneObject;
+        var slotRect = ScreenKit.Centred(screen, "NativeAd", NativeAdTop, ContentWidth, NativeAdHeight);
+        var slot = slotRect.SceneObject;
         var panelRect = ScreenKit.Stretched(slot, "Panel");
         ScreenKit.Panel(panelRect, Theme.Surface, Theme.CardRadius);
         var panel = panelRect.SceneObject;
@@ -83,6 +91,7 @@ public static class MainMenuScene
             ButtonText = buttonText,
             ButtonBack = buttonBack.SceneObject,
         });
+        return slotRect;
     }
 
     // Every element of an ad opens the ad when clicked, so its texts take clicks.

@@ -25,9 +25,11 @@ public static class ModSelectionScene
 
         var top = Theme.HeaderHeight + Theme.Padding;
         var bottom = Canvas.ReferenceHeight - Theme.BannerHeight - Theme.Padding;
-        ScreenKit.ScrollView(ScreenKit.Centred(screen, "List", top, CardWidth, bottom - top), out var content);
+        var list = ScreenKit.Centred(screen, "List", top, CardWidth, bottom - top);
+        ScreenKit.ScrollView(list, out var content);
         for (var modId = 0; modId < modCount; modId++)
             Entry(content, modId);
+        SlideIn.Animate(view, list);
         return controller;
     }
 

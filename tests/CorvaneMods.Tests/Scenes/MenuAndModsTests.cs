@@ -1,3 +1,4 @@
+using CorvaneMods.Scene;
 using Engine;
 using Engine.Localization;
 using Engine.UI;
@@ -78,7 +79,7 @@ public sealed class MenuAndModsTests : IDisposable
         const string panel = MainMenu + "/NativeAd/Panel";
         Assert.False(app.IsActive(panel));
 
-        app.Advance(Scene.MainMenuScene.NativeAdStartDelay + 0.1);
+        app.Advance(MainMenuScene.NativeAdStartDelay + 0.1);
         PrimaryNetwork.Current.PendingLoadOf(AdFormat.Native)!.Fill(HouseAds.All[0]);
         app.Step();
 
