@@ -15,7 +15,9 @@ public static class InstallResultScene
     public static InstallScreenResultController Build(SceneObject canvas)
     {
         var (screen, view, controller) = ScreenKit.Screen<InstallResultScreenView, InstallScreenResultController>(canvas, "InstallResultScreen", hideIsByEscape: true);
-        var content = InstallScene.SlidingContent(screen, view);
+        var contentRect = ScreenKit.Stretched(screen, "Content");
+        SlideIn.Animate(view, contentRect);
+        var content = contentRect.SceneObject;
 
         ScreenKit.Text(ScreenKit.Centred(content, "Heading", 136f, InstallScene.ContentWidth, 56f), "result_title", Theme.CaptionSize, Theme.TextMuted);
         var mark = ScreenKit.Centred(content, "ResultMark", 264f, MarkSize, MarkSize);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using CorvaneMods.UI.InstallScreen;
 using Engine;
 using Engine.UI;
@@ -17,7 +16,9 @@ public static class InstallScene
     public static InstallScreenController Build(SceneObject canvas)
     {
         var (screen, view, controller) = ScreenKit.Screen<InstallScreenView, InstallScreenController>(canvas, "InstallScreen");
-        var content = SlidingContent(screen, view);
+        var contentRect = ScreenKit.Stretched(screen, "Content");
+        SlideIn.Animate(view, contentRect);
+        var content = contentRect.SceneObject;
 
         ScreenKit.Text(ScreenKit.Centred(content, "Heading", 136f, ContentWidth, 56f), "install_title", Theme.CaptionSize, Theme.TextMuted);
         var title = ScreenKit.Text(ScreenKit.Centred(content, "ModTitle", 200f, ContentWidth, 96f), "mod_0_title", Theme.TitleSize, bold: true);
@@ -33,24 +34,6 @@ public static class InstallScene
         view.RateUsButton = rateUs;
         view.BackButton = back;
         return controller;
-    }
-
-    /// <summary>The container of a screen's widgets, sliding in from the right when the screen is shown.</summary>
-    public static SceneObject SlidingContent(SceneObject screen, UI.BaseScreenView view)
-    {
-        var content = ScreenKit.Stretched(screen, "Content");
-        var slide = content.SceneObject.AddComponent<AnimationPositionElement>();
-        slide.Target = content;
-        slide.AnimationElementModel = new BaseAnimationElementModel<Vector3>
-        {
-            animationMode = AnimationMode.Append,
-            duration = 0.35f,
-            startValue = new Vector3(120f, 0f, 0f),
-            endValue = Vector3.Zero,
-        };
-        view.AnimationElements = [slide];
-        view.WithAnimation = true;
-        return content.SceneObject;
     }
 
     /// <summary>Rate-us and back side by side, their bottom <paramref name="bottom"/> units above the screen's bottom.</summary>
