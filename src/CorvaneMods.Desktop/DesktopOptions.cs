@@ -15,6 +15,8 @@ public sealed record DesktopOptions
                               ~/.var/app/io.mrarm.mcpelauncher/data/mcpelauncher/games/com.mojang)
           --ads PROFILE       how the simulated ad networks behave: demo (default: every ad fills
                               after a short wait), none, flaky, slow, or a JSON profile file
+          --review PROFILE    how the simulated store review behaves: ok (default),
+                              request-fails or launch-fails
           --screenshot FILE   draw --frames frames, save a PNG of the window to FILE and exit
           --frames N          frames to draw before the screenshot (default 30)
           --help              show this text
@@ -25,6 +27,8 @@ public sealed record DesktopOptions
     public string? GameDir { get; init; }
 
     public string Ads { get; init; } = "demo";
+
+    public string Review { get; init; } = "ok";
 
     public string? ScreenshotPath { get; init; }
 
@@ -43,6 +47,7 @@ public sealed record DesktopOptions
             {
                 "--help" or "-h" => options with { ShowHelp = true },
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
+                "--review" => options with { Review = Value(args, ref i) },
                 "--ads" => options with { Ads = Value(args, ref i) },
                 "--game-dir" => options with { GameDir = Value(args, ref i) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },

@@ -5,6 +5,7 @@ using CorvaneMods.Scene;
 using Engine;
 using Engine.Raylib;
 using NativePlugin;
+using Review;
 
 namespace CorvaneMods.Desktop;
 
@@ -19,6 +20,7 @@ public static class Program
         {
             options = DesktopOptions.Parse(args);
             ads = AdsProfile.Parse(options.Ads);
+            ReviewManager.Behaviour = ReviewManager.ParseBehaviour(options.Review);
         }
         catch (Exception error) when (error is FormatException or ArgumentException)
         {

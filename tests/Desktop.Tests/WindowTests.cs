@@ -52,6 +52,7 @@ public sealed class WindowTests : IDisposable
     [InlineData(2, "--data-dir")]
     [InlineData(2, "--colour")]
     [InlineData(2, "--ads", "sometimes")]
+    [InlineData(2, "--review", "never")]
     [InlineData(0, "--help")]
     public void Options_are_checked_before_any_window_opens(int expectedExit, params string[] arguments)
     {

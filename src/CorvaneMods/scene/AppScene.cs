@@ -39,6 +39,10 @@ public static class AppScene
         var message = UniversalMessageScene.Build(canvas);
         var saving = SavingScene.Build(canvas);
 
+        // A header's language selector opens over its screen's content, so it goes after everything else.
+        foreach (var screen in canvas.Children)
+            screen.Find("LanguageSelector")?.SetAsLastSibling();
+
         windowsManager.SetScreens(new WindowsManagerScreens(
             Main: mainMenu,
             PrivacyPolicy: privacy,

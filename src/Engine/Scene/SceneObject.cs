@@ -122,6 +122,24 @@ public sealed class SceneObject
             Deactivate();
     }
 
+    /// <summary>Moves the object after its siblings, so it is drawn above them and hit first.</summary>
+    public void SetAsLastSibling()
+    {
+        World.EnsureMainThread("SetAsLastSibling");
+        if (Parent is null)
+        {
+            world.Scene.RemoveRoot(this);
+            world.Scene.AddRoot(this);
+        }
+        else
+        {
+            Parent.children.Remove(this);
+            Parent.children.Add(this);
+        }
+
+        world.MarkChanged();
+    }
+
     /// <summary>The index of this object among its siblings.</summary>
     public int SiblingIndex => Parent is null ? world.Scene.IndexOfRoot(this) : Parent.children.IndexOf(this);
 

@@ -28,13 +28,27 @@ public sealed class LayoutProbe : IDisposable
         host.Step(2);
     }
 
-    /// <summary>The centre of the object at <paramref name="path"/>, in window pixels.</summary>
-    public (int X, int Y) Centre(string path)
+    /// <summary>The centre, in window pixels, of the first object named <paramref name="name"/> below <paramref name="screenPath"/>.</summary>
+    public (int X, int Y) Centre(string screenPath, string name)
     {
-        var target = host.World.Scene.Find(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
+        var screen = host.World.Scene.Find(screenPath) ?? throw new InvalidOperationException($"No object at '{screenPath}'.");
+        var target = Descendant(screen, name) ?? throw new InvalidOperationException($"No '{name}' below '{screenPath}'.");
         UISystem.Current.Layout();
         var rect = UISystem.Current.Scaler.ToScreen(RectTransform.RectOf(target));
         return ((int)(rect.X + (rect.Width / 2f)), (int)(rect.Y + (rect.Height / 2f)));
+    }
+
+    private static SceneObject? Descendant(SceneObject node, string name)
+    {
+        foreach (var child in node.Children)
+        {
+            if (child.Name == name)
+                return child;
+            if (Descendant(child, name) is { } found)
+                return found;
+        }
+
+        return null;
     }
 
     public void Dispose()

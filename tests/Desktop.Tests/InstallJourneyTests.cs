@@ -1,0 +1,134 @@
+using Desktop.Tests.Support;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The real executable in a real window, a fresh data folder, a temporary game folder and the demo ad
+/// profile, driven with real input from the consent screen to a finished manual install. Screenshots of
+/// each screen are kept under the test output's "screenshots/journey" folder.
+/// </summary>
+public sealed class InstallJourneyTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly string scratch = Directory.CreateTempSubdirectory("corvane-journey-").FullName;
+    private readonly string shots = Path.Combine(AppContext.BaseDirectory, "screenshots", "journey");
+
+    public void Dispose() => Directory.Delete(scratch, recursive: true);
+
+    [WindowFact]
+    public void From_consent_to_a_manual_install_with_real_input()
+    {
+        var data = Path.Combine(scratch, "data");
+        var game = Path.Combine(scratch, "game", "com.mojang");
+        Directory.CreateDirectory(game);
+        using var layout = new LayoutProbe(Width, Height, scratch);
+        using var app = DesktopProcess.Start(scratch, "--data-dir", data, "--game-dir", game, "--ads", "demo");
+        var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
+        try
+        {
+            var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60));
+
+            log.WaitFor("Page -> ConsentScreen (UIPage)", StepTimeout);
+            Shot(window, "consent-en", settle: 1.5);
+            Click(window, layout.Centre("Canvas/ConsentScreen", "AcceptButton"));
+
+            log.WaitFor("Page -> LoadingScreen (UIPage)", StepTimeout, from: 0);
+            Shot(window, "loading-en", settle: 0.6);
+            Pause(7.5);
+            CloseAdIfShown(window);
+            Click(window, layout.Centre("Canvas/LoadingScreen", "StartButton"));
+
+            log.WaitFor("Page -> MainMenu (UIPage)", StepTimeout);
+            Shot(window, "main-menu-en", settle: 1.5);
+            Click(window, layout.Centre("Canvas/MainMenu", "ToModsButton"));
+
+            log.WaitFor("Page -> ModSelectionScreen (UIPage)", StepTimeout);
+            Shot(window, "mod-list-en", settle: 1.0);
+            Click(window, layout.Centre("Canvas/ModSelectionScreen", "Mod0"));
+
+            log.WaitFor("Page -> AppDescriptionScreen0 (UIPage)", StepTimeout);
+            Shot(window, "description-en", settle: 1.0);
+            Click(window, layout.Centre("Canvas/AppDescriptionScreen0", "InstallButton"));
+
+            log.WaitFor("WAP: ->> SHOW", StepTimeout);
+            Pause(0.5);
+            Click(window, layout.Centre("Canvas/WatchAdPopup", "YesButton"));
+            DismissAdsUntil(window, log, "Page -> InstallScreen (UIPage)", rewarded: true);
+            Shot(window, "install-en", settle: 1.0);
+            Click(window, layout.Centre("Canvas/InstallScreen", "InstallModManuallyButton"));
+
+            log.WaitFor("Page -> InstallResultScreen (UIPage)", StepTimeout);
+            Shot(window, "result-en", settle: 1.0);
+            var manifests = Directory.GetFiles(game, "manifest.json", SearchOption.AllDirectories);
+            Assert.Contains(manifests, m => m.Contains(Path.Combine(game, "resource_packs")));
+
+            Click(window, layout.Centre("Canvas/InstallResultScreen", "BackToModsButton"));
+            DismissAdsUntil(window, log, "Page -> ModSelectionScreen (UIPage)", rewarded: false);
+            Pause(1.0);
+            Click(window, layout.Centre("Canvas/ModSelectionScreen", "LanguageButton"));
+            Pause(0.5);
+            Click(window, layout.Centre("Canvas/ModSelectionScreen", "Russian"));
+            Shot(window, "mod-list-ru", settle: 1.0);
+
+            X11.RequestClose(window);
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
+            Assert.Equal(0, app.ExitCode);
+            var prefs = File.ReadAllText(Path.Combine(data, "prefs.json"));
+            Assert.Contains("\"Russian\"", prefs);
+            Assert.Contains("IsAdmobNpa", prefs);
+        }
+        finally
+        {
+            if (!app.HasExited)
+                app.Kill(entireProcessTree: true);
+        }
+    }
+
+    // Full-screen ads of the demo profile may come at any step: close each one (after its countdown when it
+    // pays a reward) until the app reports the screen that follows.
+    private static void DismissAdsUntil(ulong window, LogWatch log, string nextPage, bool rewarded)
+    {
+        var deadline = DateTime.UtcNow + StepTimeout;
+        while (!log.WaitFor(nextPage, TimeSpan.FromSeconds(0.5), required: false))
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"'{nextPage}' did not come within {StepTimeout.TotalSeconds} s.");
+            if (!AdShown(window))
+                continue;
+            if (rewarded)
+                Pause(6.5);
+            Click(window, AdClose);
+        }
+    }
+
+    private static void CloseAdIfShown(ulong window)
+    {
+        if (AdShown(window))
+            Click(window, AdClose);
+        Pause(0.5);
+    }
+
+    // A full-screen ad darkens the whole window behind its card and carries the yellow "Ad" badge at the card's top left.
+    private static bool AdShown(ulong window)
+    {
+        var screen = X11.Capture(window, Width, Height);
+        var corner = screen.Rgb(10, 30);
+        var darkened = ((corner >> 16) & 0xFF) < 0x1A && ((corner >> 8) & 0xFF) < 0x1A && (corner & 0xFF) < 0x20;
+        return darkened && screen.IsNear(50, 88, 0xF2C14E, 48);
+    }
+
+    // The full-screen ad card is 984 × 1680 centred on the 1080 × 1920 canvas; its close control sits 24 units inside its top-right corner.
+    private static (int X, int Y) AdClose => (480, 96);
+
+    private static void Click(ulong window, (int X, int Y) point) => X11.Click(window, point.X, point.Y);
+
+    private static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+
+    private void Shot(ulong window, string name, double settle)
+    {
+        Pause(settle);
+        X11.Capture(window, Width, Height).Save(Path.Combine(shots, name + ".png"));
+    }
+}
