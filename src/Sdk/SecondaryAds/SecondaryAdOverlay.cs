@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using static SecondaryAds.AdCanvasBuilder;
+using static Engine.UI.OverlayBuilder;
 
 namespace SecondaryAds;
 
@@ -78,8 +78,8 @@ public sealed class SecondaryAdOverlay : Component
         bannerArt.RaycastTarget = false;
         bannerBadge = Badge(banner, new Vector2(1f, 0f), new Vector2(-14f, 14f));
         bannerBadge.SceneObject.Parent!.GetComponent<RectTransform>()!.SizeDelta = new Vector2(140f, 40f);
-        bannerHeadline = Text(Place(banner, "Headline", Vector2.Zero, new Vector2(150f, 14f), new Vector2(640f, 60f)), 40f, TextColor, bold: true);
-        bannerBody = Text(Place(banner, "Body", Vector2.Zero, new Vector2(150f, 76f), new Vector2(790f, 56f)), 28f, MutedColor);
+        bannerHeadline = Text(Place(banner, "Headline", Vector2.Zero, new Vector2(150f, 14f), new Vector2(640f, 60f)), 40f, Theme.Text, bold: true);
+        bannerBody = Text(Place(banner, "Body", Vector2.Zero, new Vector2(150f, 76f), new Vector2(790f, 56f)), 28f, Theme.TextMuted);
 
         fullScreen = Stretch(root, "FullScreen");
         Box(fullScreen, Color.Black);
@@ -91,12 +91,12 @@ public sealed class SecondaryAdOverlay : Component
         badge = Badge(fullScreen, Vector2.Zero, new Vector2(32f, 32f));
         var close = Place(fullScreen, "Close", new Vector2(1f, 0f), new Vector2(-32f, 32f), new Vector2(96f, 96f));
         Button(close, new Color(1f, 1f, 1f, 0.2f), 48f, () => network.Showing?.Close());
-        Text(Stretch(close, "Label"), 64f, TextColor, bold: true, align: HorizontalAlignment.Center).Text = "×";
-        headline = Text(Place(fullScreen, "Headline", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(984f, 90f)), 64f, TextColor, bold: true, align: HorizontalAlignment.Center);
-        body = Text(Place(fullScreen, "Body", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(984f, 110f)), 40f, MutedColor, align: HorizontalAlignment.Center);
-        var progressText = Text(Place(fullScreen, "ProgressText", new Vector2(0.5f, 1f), new Vector2(0f, -176f), new Vector2(984f, 56f)), 32f, MutedColor, align: HorizontalAlignment.Center);
-        Box(Place(fullScreen, "Track", new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(984f, 48f)), SurfaceRaised, 24f).RaycastTarget = false;
-        var progress = Box(Place(fullScreen, "Progress", new Vector2(0f, 1f), new Vector2(48f, -96f), new Vector2(984f, 48f)), Primary, 24f);
+        Text(Stretch(close, "Label"), 64f, Theme.Text, bold: true, align: HorizontalAlignment.Center).Text = "×";
+        headline = Text(Place(fullScreen, "Headline", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(984f, 90f)), 64f, Theme.Text, bold: true, align: HorizontalAlignment.Center);
+        body = Text(Place(fullScreen, "Body", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(984f, 110f)), 40f, Theme.TextMuted, align: HorizontalAlignment.Center);
+        var progressText = Text(Place(fullScreen, "ProgressText", new Vector2(0.5f, 1f), new Vector2(0f, -176f), new Vector2(984f, 56f)), 32f, Theme.TextMuted, align: HorizontalAlignment.Center);
+        Box(Place(fullScreen, "Track", new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(984f, 48f)), Theme.SurfaceRaised, 24f).RaycastTarget = false;
+        var progress = Box(Place(fullScreen, "Progress", new Vector2(0f, 1f), new Vector2(48f, -96f), new Vector2(984f, 48f)), Theme.Primary, 24f);
         progress.RaycastTarget = false;
         fullScreen.AddComponent(new VideoProgress(network, progress, progressText));
 

@@ -1,20 +1,10 @@
 using System.Numerics;
-using Engine;
-using Engine.UI;
+namespace Engine.UI;
 
-namespace PrimaryAds;
-
-/// <summary>Small helpers that lay out the overlay's elements in reference-canvas units.</summary>
-internal static class AdCanvasBuilder
+/// <summary>Small helpers that lay out the elements of a service's own top canvas (the ad networks' overlays) in reference-canvas units.</summary>
+public static class OverlayBuilder
 {
-    public static readonly Color Backdrop = new(0f, 0f, 0f, 0.65f);
-    public static readonly Color SurfaceRaised = Rgb(0x343E52);
-    public static readonly Color Primary = Rgb(0x5DBB63);
-    public static readonly Color Accent = Rgb(0xF2C14E);
-    public static readonly Color TextColor = Rgb(0xF4F6FA);
-    public static readonly Color MutedColor = Rgb(0xA9B3C4);
-    public static readonly Color Ink = Rgb(0x1E2430);
-
+    /// <summary>A colour from 0xRRGGBB.</summary>
     public static Color Rgb(uint rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
 
     /// <summary>A child placed by its top-left corner inside the parent, anchored at <paramref name="anchor"/> with the same pivot.</summary>
@@ -29,6 +19,7 @@ internal static class AdCanvasBuilder
         return child;
     }
 
+    /// <summary>A child stretched over the parent.</summary>
     public static SceneObject Stretch(SceneObject parent, string name)
     {
         var child = new SceneObject(name, parent);
@@ -36,6 +27,7 @@ internal static class AdCanvasBuilder
         return child;
     }
 
+    /// <summary>A filled, optionally rounded rectangle on <paramref name="target"/>.</summary>
     public static Image Box(SceneObject target, Color color, float radius = 0f)
     {
         var image = target.AddComponent<Image>();
@@ -44,6 +36,7 @@ internal static class AdCanvasBuilder
         return image;
     }
 
+    /// <summary>A plain (not rich) label that ignores the pointer.</summary>
     public static Label Text(SceneObject target, float size, Color color, bool bold = false, HorizontalAlignment align = HorizontalAlignment.Left)
     {
         var label = target.AddComponent<Label>();
@@ -57,6 +50,7 @@ internal static class AdCanvasBuilder
         return label;
     }
 
+    /// <summary>A filled button calling <paramref name="onClick"/>.</summary>
     public static Button Button(SceneObject target, Color color, float radius, Action onClick)
     {
         Box(target, color, radius);
@@ -69,8 +63,8 @@ internal static class AdCanvasBuilder
     public static Label Badge(SceneObject parent, Vector2 anchor, Vector2 position)
     {
         var badge = Place(parent, "AdBadge", anchor, position, new Vector2(176f, 48f));
-        Box(badge, Accent, 12f).RaycastTarget = false;
-        var label = Text(Stretch(badge, "Label"), 28f, Ink, bold: true, align: HorizontalAlignment.Center);
+        Box(badge, Theme.Accent, 12f).RaycastTarget = false;
+        var label = Text(Stretch(badge, "Label"), 28f, Theme.Background, bold: true, align: HorizontalAlignment.Center);
         label.Text = "Ad";
         return label;
     }
