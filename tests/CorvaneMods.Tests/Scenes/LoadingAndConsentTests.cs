@@ -186,7 +186,7 @@ public sealed class LoadingAndConsentTests
     public void Start_plays_the_click_closes_loading_and_asks_for_the_banner_before_the_main_menu()
     {
         using var app = new SceneHarness(storedPrefs: Answered);
-        var ads = WatchedAds.Install(app, MainMenu);
+        var ads = RecordingAdsManager.Install(app, MainMenu);
         app.Advance(6.5);
 
         app.Click(StartButton);

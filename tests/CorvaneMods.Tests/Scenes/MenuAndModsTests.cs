@@ -20,7 +20,7 @@ public sealed class MenuAndModsTests : IDisposable
     internal static readonly Dictionary<string, string> ReturningUser = new() { ["IsAdmobNpa"] = "0", ["IsUnityAdsConsent"] = "true" };
 
     private readonly SceneHarness app;
-    private readonly WatchedAds ads;
+    private readonly RecordingAdsManager ads;
 
     private readonly int clicksBefore;
     private readonly int interstitialRequestsBefore;
@@ -327,10 +327,10 @@ public sealed class MenuAndModsTests : IDisposable
     /// A returning user's app past the loading screen's start button, with the main menu in front; banner
     /// requests from then on are recorded with whether the mod list was active at that moment.
     /// </summary>
-    internal static SceneHarness OnMainMenu(IReadOnlyDictionary<string, string> prefs, out WatchedAds ads)
+    internal static SceneHarness OnMainMenu(IReadOnlyDictionary<string, string> prefs, out RecordingAdsManager ads)
     {
         var harness = new SceneHarness(storedPrefs: prefs);
-        ads = WatchedAds.Install(harness, ModList);
+        ads = RecordingAdsManager.Install(harness, ModList);
         harness.Advance(6.5);
         harness.Click("Canvas/LoadingScreen/StartButton");
         Assert.True(harness.IsActive(MainMenu));

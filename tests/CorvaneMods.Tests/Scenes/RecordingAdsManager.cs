@@ -1,5 +1,6 @@
 using CorvaneMods.Ads;
 using CorvaneMods.Locator.Interfaces;
+using Packages.ServiceLocator;
 
 namespace CorvaneMods.Tests.Scenes;
 
@@ -7,6 +8,9 @@ namespace CorvaneMods.Tests.Scenes;
 public sealed class RecordingAdsManager(IAdsManager inner) : IAdsManager
 {
     public List<string> Calls { get; } = [];
+
+    /// <summary>For each banner request, whether the screen given to <see cref="Install"/> was already active.</summary>
+    public List<bool> MenuActiveAtBannerRequests { get; } = [];
 
     /// <summary>Runs when a screen asks for the banner, before the banner is asked for.</summary>
     public Action? BannerAsked { get; set; }
@@ -24,6 +28,15 @@ public sealed class RecordingAdsManager(IAdsManager inner) : IAdsManager
     public AdsManager.ShownBanner CurrentBanner { get => inner.CurrentBanner; set => inner.CurrentBanner = value; }
 
     public float PopupDelay => inner.PopupDelay;
+
+    /// <summary>Puts the recorder in the registry before the scene's first frame, when the screens resolve their services.</summary>
+    public static RecordingAdsManager Install(SceneHarness app, string screenPath)
+    {
+        var recorder = new RecordingAdsManager(ServiceLocatorManager.Instance.Resolve<IAdsManager>()!);
+        recorder.BannerAsked = () => recorder.MenuActiveAtBannerRequests.Add(app.IsActive(screenPath));
+        ServiceLocatorManager.Instance.Register<IAdsManager>(recorder);
+        return recorder;
+    }
 
     public void ShowBanner()
     {
