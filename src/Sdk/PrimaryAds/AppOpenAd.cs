@@ -9,15 +9,8 @@ public sealed class AppOpenAd : FullScreenAd
     }
 
     /// <summary>Loads an app-open ad; <paramref name="onLoaded"/> gets the ad or the error.</summary>
-    public static void Load(string unitId, AdRequest request, Action<AppOpenAd?, AdError?> onLoaded)
-    {
-        var network = PrimaryNetwork.Current;
-        network.Request(AdFormat.AppOpen, unitId, request, (creative, error) =>
-        {
-            var ad = creative is null ? null : new AppOpenAd(network, unitId, creative);
-            network.Raise(() => onLoaded(ad, error));
-        });
-    }
+    public static void Load(string unitId, AdRequest request, Action<AppOpenAd?, AdError?> onLoaded) =>
+        Load(AdFormat.AppOpen, unitId, request, (network, creative) => new AppOpenAd(network, unitId, creative), onLoaded);
 
     /// <summary>Shows the ad; a failure arrives as <see cref="FullScreenAd.ContentFailed"/>.</summary>
     public void Show() => Network.Present(this);

@@ -77,6 +77,18 @@ public abstract class FullScreenAd
 
     internal void MarkShown() => shown = true;
 
+    // Each format's Load: ask the network for a creative and hand the made ad (or the error) over as an event.
+    private protected static void Load<TAd>(AdFormat format, string unitId, AdRequest request, Func<PrimaryNetwork, HouseAd, TAd> make, Action<TAd?, AdError?> onLoaded)
+        where TAd : FullScreenAd
+    {
+        var network = PrimaryNetwork.Current;
+        network.Request(format, unitId, request, (creative, error) =>
+        {
+            var ad = creative is null ? null : make(network, creative);
+            network.Raise(() => onLoaded(ad, error));
+        });
+    }
+
     internal void RaiseFailed(AdError error) => Network.Raise(() => ContentFailed?.Invoke(error));
 
     private void RequireOnScreen(string what)

@@ -9,15 +9,8 @@ public sealed class InterstitialAd : FullScreenAd
     }
 
     /// <summary>Loads an interstitial; <paramref name="onLoaded"/> gets the ad or the error.</summary>
-    public static void Load(string unitId, AdRequest request, Action<InterstitialAd?, AdError?> onLoaded)
-    {
-        var network = PrimaryNetwork.Current;
-        network.Request(AdFormat.Interstitial, unitId, request, (creative, error) =>
-        {
-            var ad = creative is null ? null : new InterstitialAd(network, unitId, creative);
-            network.Raise(() => onLoaded(ad, error));
-        });
-    }
+    public static void Load(string unitId, AdRequest request, Action<InterstitialAd?, AdError?> onLoaded) =>
+        Load(AdFormat.Interstitial, unitId, request, (network, creative) => new InterstitialAd(network, unitId, creative), onLoaded);
 
     /// <summary>Shows the ad; a failure arrives as <see cref="FullScreenAd.ContentFailed"/>.</summary>
     public void Show() => Network.Present(this);

@@ -22,15 +22,8 @@ public sealed class RewardedAd : FullScreenAd
     public double ShownAt { get; private set; }
 
     /// <summary>Loads a rewarded ad; <paramref name="onLoaded"/> gets the ad or the error.</summary>
-    public static void Load(string unitId, AdRequest request, Action<RewardedAd?, AdError?> onLoaded)
-    {
-        var network = PrimaryNetwork.Current;
-        network.Request(AdFormat.Rewarded, unitId, request, (creative, error) =>
-        {
-            var ad = creative is null ? null : new RewardedAd(network, unitId, creative);
-            network.Raise(() => onLoaded(ad, error));
-        });
-    }
+    public static void Load(string unitId, AdRequest request, Action<RewardedAd?, AdError?> onLoaded) =>
+        Load(AdFormat.Rewarded, unitId, request, (network, creative) => new RewardedAd(network, unitId, creative), onLoaded);
 
     /// <summary>Shows the ad; <paramref name="onRewardEarned"/> runs when the reward is granted.</summary>
     public void Show(Action<Reward> onRewardEarned)
