@@ -12,7 +12,6 @@ namespace CorvaneMods.Core;
 /// </summary>
 public sealed class AppCore : SingletonBase<AppCore>
 {
-    private const string SoundKey = "sound";
     private const float PluginDelaySeconds = 0.5f;
 
     private ModDescription[] modDescriptions = [];
@@ -55,7 +54,7 @@ public sealed class AppCore : SingletonBase<AppCore>
     protected override void OnCreate()
     {
         base.OnCreate();
-        SoundsManager.IsSoundOn = !Prefs.HasKey(SoundKey) || Prefs.GetInt(SoundKey) == 1;
+        SoundsManager.IsSoundOn = SoundsManager.StoredChoice;
     }
 
     protected override void OnStart() => StartRoutine(StartUp());

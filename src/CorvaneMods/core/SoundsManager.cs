@@ -27,6 +27,9 @@ public sealed class SoundsManager : Component, ISoundsManager
         }
     }
 
+    /// <summary>The choice kept in the settings: on when none is stored, else on only for 1.</summary>
+    public static bool StoredChoice => !Prefs.HasKey(SoundKey) || Prefs.GetInt(SoundKey) == 1;
+
     public void PlayClick()
     {
         if (soundOn)

@@ -13,7 +13,6 @@ public static class MainMenuScene
 {
     public const float NativeAdStartDelay = 1f;
 
-    private const string SoundKey = "sound";
     private const float ContentWidth = Canvas.ReferenceWidth - (2f * Theme.Padding);
     private const float NativeAdTop = 1332f;
     private const float NativeAdHeight = Canvas.ReferenceHeight - Theme.BannerHeight - Theme.Padding - NativeAdTop;
@@ -34,17 +33,14 @@ public static class MainMenuScene
         view.InstructionsButton = ScreenKit.Button(instructions, "menu_help", primary: false);
         var policy = ScreenKit.Centred(screen, "PolicyButton", 1012f, ContentWidth, Theme.ButtonHeight);
         view.PolicyButton = ScreenKit.Button(policy, "menu_privacy", primary: false);
-        view.SoundBtn = ScreenKit.Switch(screen, "SoundToggle", 1204f, ContentWidth, "menu_sound", StoredSoundChoice());
+        // The core applies the stored choice only once the scene starts; reading it here shows it from the first frame.
+        view.SoundBtn = ScreenKit.Switch(screen, "SoundToggle", 1204f, ContentWidth, "menu_sound", SoundsManager.StoredChoice);
         var soundRow = view.SoundBtn.SceneObject.Parent!.GetComponent<RectTransform>()!;
 
         var nativeAd = NativeAdPanel(screen);
         SlideIn.Animate(view, logo, tagline, toMods, instructions, policy, soundRow, nativeAd);
         return controller;
     }
-
-    // The application core applies the stored choice only once the scene starts; reading it here lets the
-    // switch show that choice from the first frame instead of whatever the process held before.
-    private static bool StoredSoundChoice() => !Prefs.HasKey(SoundKey) || Prefs.GetInt(SoundKey) == 1;
 
     /// <summary>
     /// The native ad slot: the manager sits on an always-active object so that each showing of the menu
