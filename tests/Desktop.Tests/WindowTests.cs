@@ -9,7 +9,7 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 
     [WindowFact]
-    public void A_screenshot_run_draws_the_540_by_960_window_and_keeps_its_log()
+    public void A_screenshot_run_draws_the_first_screen_with_its_text_and_keeps_the_log()
     {
         var shot = Path.Combine(scratch, "shot.png");
         var data = Path.Combine(scratch, "data");
@@ -20,6 +20,18 @@ public sealed class WindowTests : IDisposable
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.Equal(0x1E2430, image.Rgb(10, 10));
+        var textPixels = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var rgb = image.Rgb(x, y);
+                if ((rgb >> 16) > 0xC0 && (rgb & 0xFF) > 0xC0)
+                    textPixels++;
+            }
+        }
+
+        Assert.True(textPixels > 500, $"only {textPixels} text pixels: the system font was not found or drew nothing");
         Assert.True(File.Exists(Path.Combine(data, "corvane-mods.log")));
     }
 
