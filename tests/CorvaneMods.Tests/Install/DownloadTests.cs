@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Engine.Java;
+using Tests.Shared;
 
 namespace CorvaneMods.Tests.Install;
 

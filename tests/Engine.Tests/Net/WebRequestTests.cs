@@ -2,6 +2,7 @@ using System.Collections;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Tests.Shared;
 
 namespace Engine.Tests.Net;
 
@@ -16,7 +17,7 @@ public sealed class WebRequestTests
     {
         var body = Encoding.UTF8.GetBytes("mod bytes ✓");
         using var server = new LoopbackServer(stream => LoopbackServer.WriteAsync(stream, 200, "OK", body, withLength));
-        using var request = WebRequest.Get(server.Url);
+        using var request = WebRequest.Get(server.Url());
 
         Finish(request.Send());
 
@@ -32,7 +33,7 @@ public sealed class WebRequestTests
     public void ErrorStatusIsProtocolErrorAndKeepsBody()
     {
         using var server = new LoopbackServer(stream => LoopbackServer.WriteAsync(stream, 404, "Not Found", "no such mod"u8.ToArray()));
-        using var request = WebRequest.Get(server.Url);
+        using var request = WebRequest.Get(server.Url());
 
         Finish(request.Send());
 
@@ -73,7 +74,7 @@ public sealed class WebRequestTests
             await rest.Task;
             await stream.WriteAsync(body.AsMemory(400));
         });
-        using var request = WebRequest.Get(server.Url).Send();
+        using var request = WebRequest.Get(server.Url()).Send();
 
         Assert.True(SpinWait.SpinUntil(() => request.Progress > 0, Deadline));
         Assert.InRange(request.Progress, 0.39f, 0.41f);
@@ -106,7 +107,7 @@ public sealed class WebRequestTests
         HookRecorder? owner = null;
         host.LoadScene(() => owner = new SceneObject("Downloader").AddComponent<HookRecorder>());
         var received = new List<string>();
-        using var request = WebRequest.Get(server.Url);
+        using var request = WebRequest.Get(server.Url());
 
         owner!.StartRoutine(Download(request, received));
         Assert.True(SpinWait.SpinUntil(() => request.Progress > 0, Deadline));
@@ -128,7 +129,7 @@ public sealed class WebRequestTests
             await stream.WriteAsync(LoopbackServer.Head(200, "OK", 100));
             await stream.WriteAsync(new byte[10]);
         });
-        using var request = WebRequest.Get(server.Url);
+        using var request = WebRequest.Get(server.Url());
 
         Finish(request.Send());
 
@@ -147,7 +148,7 @@ public sealed class WebRequestTests
             await stream.WriteAsync(LoopbackServer.Head(200, "OK", 100));
             await never.Task;
         });
-        var request = WebRequest.Get(server.Url).Send();
+        var request = WebRequest.Get(server.Url()).Send();
         Assert.True(SpinWait.SpinUntil(() => request.ResponseCode == 200, Deadline));
 
         request.Dispose();

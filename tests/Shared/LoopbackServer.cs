@@ -2,16 +2,17 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Engine.Tests.Net;
+namespace Tests.Shared;
 
 /// <summary>
 /// A raw HTTP server on 127.0.0.1 that answers every connection with a scripted handler, so a test
 /// can send a body slowly, cut it short or close the connection at will.
 /// </summary>
-internal sealed class LoopbackServer : IDisposable
+public sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly Func<Stream, Task> respond;
+    private int requests;
 
     public LoopbackServer(Func<Stream, Task> respond)
     {
@@ -20,7 +21,28 @@ internal sealed class LoopbackServer : IDisposable
         _ = AcceptLoopAsync();
     }
 
-    public string Url => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/mod.zip";
+    /// <summary>How many requests have been answered.</summary>
+    public int Requests => Volatile.Read(ref requests);
+
+    /// <summary>An address on this server.</summary>
+    public string Url(string path = "mod.zip") => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/{path}";
+
+    /// <summary>An address on which nothing listens.</summary>
+    public static string ClosedPortUrl()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return $"http://127.0.0.1:{port}/mod.mcpack";
+    }
+
+    /// <summary>A whole answer: status line, a Content-Length (the body's own unless announced otherwise) and the body.</summary>
+    public static Func<Stream, Task> Answer(int status, byte[] body, long? announcedLength = null) => async stream =>
+    {
+        await stream.WriteAsync(Head(status, status == 200 ? "OK" : "Not Found", announcedLength ?? body.Length));
+        await stream.WriteAsync(body);
+    };
 
     public static byte[] Head(int status, string reason, long? contentLength)
     {
@@ -63,6 +85,7 @@ internal sealed class LoopbackServer : IDisposable
             {
                 var stream = connection.GetStream();
                 await ReadRequestHeadAsync(stream);
+                Interlocked.Increment(ref requests);
                 await respond(stream);
             }
             catch (IOException)
