@@ -39,34 +39,23 @@ public sealed class InstallJourneyTests : IDisposable
             Shot(window, "loading-en", settle: 0.6);
             Pause(7.5);
             CloseAdIfShown(window);
-            Click(window, layout.Centre("Canvas/LoadingScreen", "StartButton"));
-
-            log.WaitFor("Page -> MainMenu (UIPage)", StepTimeout);
+            ClickUntil(window, log, layout.Centre("Canvas/LoadingScreen", "StartButton"), "Page -> MainMenu (UIPage)");
             Shot(window, "main-menu-en", settle: 1.5);
-            Click(window, layout.Centre("Canvas/MainMenu", "ToModsButton"));
-
-            log.WaitFor("Page -> ModSelectionScreen (UIPage)", StepTimeout);
+            ClickUntil(window, log, layout.Centre("Canvas/MainMenu", "ToModsButton"), "Page -> ModSelectionScreen (UIPage)");
             Shot(window, "mod-list-en", settle: 1.0);
-            Click(window, layout.Centre("Canvas/ModSelectionScreen", "Mod0"));
-
-            log.WaitFor("Page -> AppDescriptionScreen0 (UIPage)", StepTimeout);
+            ClickUntil(window, log, layout.Centre("Canvas/ModSelectionScreen", "Mod0"), "Page -> AppDescriptionScreen0 (UIPage)");
             Shot(window, "description-en", settle: 1.0);
-            Click(window, layout.Centre("Canvas/AppDescriptionScreen0", "InstallButton"));
-
-            log.WaitFor("WAP: ->> SHOW", StepTimeout);
+            ClickUntil(window, log, layout.Centre("Canvas/AppDescriptionScreen0", "InstallButton"), "WAP: ->> SHOW");
             Pause(0.5);
-            Click(window, layout.Centre("Canvas/WatchAdPopup", "YesButton"));
-            DismissAdsUntil(window, log, "Page -> InstallScreen (UIPage)", rewarded: true);
+            DismissAdsUntil(window, log, layout.Centre("Canvas/WatchAdPopup", "YesButton"), "Page -> InstallScreen (UIPage)", rewarded: true);
             Shot(window, "install-en", settle: 1.0);
-            Click(window, layout.Centre("Canvas/InstallScreen", "InstallModManuallyButton"));
-
+            ClickUntil(window, log, layout.Centre("Canvas/InstallScreen", "InstallModManuallyButton"), "Page -> SavingPopup (UIPage)");
             log.WaitFor("Page -> InstallResultScreen (UIPage)", StepTimeout);
             Shot(window, "result-en", settle: 1.0);
             var manifests = Directory.GetFiles(game, "manifest.json", SearchOption.AllDirectories);
             Assert.Contains(manifests, m => m.Contains(Path.Combine(game, "resource_packs")));
 
-            Click(window, layout.Centre("Canvas/InstallResultScreen", "BackToModsButton"));
-            DismissAdsUntil(window, log, "Page -> ModSelectionScreen (UIPage)", rewarded: false);
+            DismissAdsUntil(window, log, layout.Centre("Canvas/InstallResultScreen", "BackToModsButton"), "Page -> ModSelectionScreen (UIPage)", rewarded: false);
             Pause(1.0);
             Click(window, layout.Centre("Canvas/ModSelectionScreen", "LanguageButton"));
             Pause(0.5);
@@ -87,19 +76,31 @@ public sealed class InstallJourneyTests : IDisposable
         }
     }
 
-    // Full-screen ads of the demo profile may come at any step: close each one (after its countdown when it
-    // pays a reward) until the app reports the screen that follows.
-    private static void DismissAdsUntil(ulong window, LogWatch log, string nextPage, bool rewarded)
+    // Clicks a button whose step may bring a full-screen ad of the demo profile: each ad is closed (after its
+    // countdown when it pays a reward) until the app reports the screen that follows; a click that a busy
+    // machine dropped (no ad, no screen after a few seconds) is repeated.
+    private static void DismissAdsUntil(ulong window, LogWatch log, (int X, int Y) button, string nextPage, bool rewarded)
     {
+        Click(window, button);
         var deadline = DateTime.UtcNow + StepTimeout;
+        var quietSince = DateTime.UtcNow;
+        var clicks = 1;
         while (!log.WaitFor(nextPage, TimeSpan.FromSeconds(0.5), required: false))
         {
             Assert.True(DateTime.UtcNow < deadline, $"'{nextPage}' did not come within {StepTimeout.TotalSeconds} s.");
-            if (!AdShown(window))
-                continue;
-            if (rewarded)
-                Pause(6.5);
-            Click(window, AdClose);
+            if (AdShown(window))
+            {
+                if (rewarded)
+                    Pause(6.5);
+                Click(window, AdClose);
+                quietSince = DateTime.UtcNow;
+            }
+            else if (DateTime.UtcNow - quietSince > TimeSpan.FromSeconds(5) && clicks < 3)
+            {
+                Click(window, button);
+                clicks++;
+                quietSince = DateTime.UtcNow;
+            }
         }
     }
 
@@ -122,7 +123,21 @@ public sealed class InstallJourneyTests : IDisposable
     // The full-screen ad card is 984 × 1680 centred on the 1080 × 1920 canvas; its close control sits 24 units inside its top-right corner.
     private static (int X, int Y) AdClose => (480, 96);
 
-    private static void Click(ulong window, (int X, int Y) point) => X11.Click(window, point.X, point.Y);
+    // Held long enough that a frame sees both the press and the release even on a slow machine.
+    private static void Click(ulong window, (int X, int Y) point) => X11.Click(window, point.X, point.Y, holdSeconds: 0.3);
+
+    // A click that a busy machine drops is repeated, up to three times, until the app reports what it leads to.
+    private static void ClickUntil(ulong window, LogWatch log, (int X, int Y) point, string reported)
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            Click(window, point);
+            if (log.WaitFor(reported, TimeSpan.FromSeconds(10), required: false))
+                return;
+        }
+
+        log.WaitFor(reported, StepTimeout);
+    }
 
     private static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 

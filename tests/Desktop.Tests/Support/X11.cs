@@ -23,8 +23,8 @@ public static partial class X11
     }
 
     /// <summary>Moves the pointer to a point of the window and clicks, slowly enough for a frame to see press and release.</summary>
-    public static void Click(ulong window, int x, int y) =>
-        Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window.ToString(), x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+    public static void Click(ulong window, int x, int y, double holdSeconds = 0.05) =>
+        Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window.ToString(), x.ToString(), y.ToString(), "mousedown", "1", "sleep", holdSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "mouseup", "1");
 
     /// <summary>Turns the wheel one notch towards the user (scrolling down) over a point of the window.</summary>
     public static void WheelDown(ulong window, int x, int y) =>
