@@ -25,6 +25,30 @@ public sealed class ListenerTests
     }
 
     [Fact]
+    public void A_throwing_listener_is_logged_with_its_stack_and_the_rest_of_the_frame_goes_on()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        Button? button = null;
+        host.LoadScene(() =>
+        {
+            button = UiScene.Button(UiScene.Canvas(), "Button", 0, 0);
+            new SceneObject("Other").AddComponent<HookRecorder>().OnUpdateAction = () => journal.Add("update");
+        });
+        button!.OnClick.AddListener(() => throw new InvalidOperationException("listener broke"));
+        button.OnClick.AddListener(() => journal.Add("second listener"));
+        host.Step();
+        journal.Clear();
+
+        UiScene.Click(host, 100, 50);
+
+        Assert.Equal(["second listener", "update"], journal);
+        var error = Assert.Single(host.Captured.Messages(LogLevel.Error));
+        Assert.Contains("listener broke", error);
+        Assert.Contains("   at ", error);
+    }
+
+    [Fact]
     public void A_listener_removed_while_the_event_runs_still_runs_that_time()
     {
         var clicked = new ClickEvent();
