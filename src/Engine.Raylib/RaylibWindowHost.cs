@@ -27,6 +27,12 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
     /// <summary>Opens the window and runs until it is closed; returns the process exit code.</summary>
     public int Run()
     {
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            Log.Error(reason);
+            return 1;
+        }
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);

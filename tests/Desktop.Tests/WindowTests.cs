@@ -60,6 +60,30 @@ public sealed class WindowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, "No display")]
+    [InlineData(":987", "cannot be opened")]
+    public async Task Without_a_usable_display_the_app_says_so_and_exits_1(string? display, string expected)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CorvaneMods.Desktop.dll"));
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(Path.Combine(scratch, "data"));
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null)
+            start.Environment.Remove("DISPLAY");
+        else
+            start.Environment["DISPLAY"] = display;
+
+        using var app = System.Diagnostics.Process.Start(start)!;
+        var output = app.StandardOutput.ReadToEndAsync();
+        var errors = await app.StandardError.ReadToEndAsync();
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(60)));
+
+        Assert.Equal(1, app.ExitCode);
+        Assert.Contains(expected, errors + await output);
+    }
+
+    [Theory]
     [InlineData(2, "--frames", "0")]
     [InlineData(2, "--data-dir")]
     [InlineData(2, "--colour")]
