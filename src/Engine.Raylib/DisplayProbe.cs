@@ -8,10 +8,11 @@ public static partial class DisplayProbe
     /// <summary>Null when a window can be attempted, else the reason it cannot.</summary>
     public static string? WhyNoDisplay()
     {
-        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        // The window library reads the process's C environment, which may differ from .NET's copy.
+        var x11 = NativeVariable("DISPLAY");
         if (string.IsNullOrEmpty(x11))
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            return string.IsNullOrEmpty(NativeVariable("WAYLAND_DISPLAY"))
                 ? "No display: set DISPLAY or WAYLAND_DISPLAY (for example run under xvfb-run -a)."
                 : null;
         }
@@ -29,6 +30,11 @@ public static partial class DisplayProbe
             return "libX11 is not installed (Debian package libx11-6), so no window can be opened.";
         }
     }
+
+    private static string? NativeVariable(string name) => Marshal.PtrToStringUTF8(GetEnv(name));
+
+    [LibraryImport("libc", EntryPoint = "getenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr GetEnv(string name);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
