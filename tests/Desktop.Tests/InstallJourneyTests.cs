@@ -29,7 +29,7 @@ public sealed class InstallJourneyTests : IDisposable
         var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
         try
         {
-            var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60));
+            var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
 
             log.WaitFor("Page -> ConsentScreen (UIPage)", StepTimeout);
             Shot(window, "consent-en", settle: 1.5);

@@ -42,7 +42,7 @@ public sealed class WindowTests : IDisposable
         using var app = DesktopProcess.Start(scratch, "--data-dir", data, "--game-dir", Path.Combine(scratch, "game"));
         try
         {
-            var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60));
+            var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
             X11.PressKey(window, "Escape");
             Assert.False(app.WaitForExit(TimeSpan.FromMilliseconds(500)), "Escape closed the window");
 

@@ -4,14 +4,24 @@ using System.Runtime.InteropServices;
 namespace Desktop.Tests.Support;
 
 /// <summary>Real input and window requests on the virtual display: xdotool for keys and lookup, Xlib for the close request.</summary>
-public static partial class X11
+public static unsafe partial class X11
 {
     private const int ClientMessage = 33;
 
-    /// <summary>Waits until a window with exactly this title is mapped and returns its id.</summary>
-    public static ulong FindWindow(string title, TimeSpan timeout)
+    // Xlib's default error handler ends the whole process (here: the test host) on any protocol error, such
+    // as a request for a window that has just closed; errors are ignored instead and show up as failed checks.
+    static X11()
     {
-        var output = Xdotool(timeout, "search", "--sync", "--name", $"^{title}$");
+        XInitThreads();
+        XSetErrorHandler(&IgnoreError);
+    }
+
+    /// <summary>Waits until a window with exactly this title (of the given process, when one is named) is mapped and returns its id.</summary>
+    public static ulong FindWindow(string title, TimeSpan timeout, int? processId = null)
+    {
+        var output = processId is { } pid
+            ? Xdotool(timeout, "search", "--sync", "--all", "--pid", pid.ToString(), "--name", $"^{title}$")
+            : Xdotool(timeout, "search", "--sync", "--name", $"^{title}$");
         return ulong.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
     }
 
@@ -130,6 +140,15 @@ public static partial class X11
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XSetErrorHandler(delegate* unmanaged<IntPtr, IntPtr, int> handler);
+
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(IntPtr display, IntPtr error) => 0;
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XGetImage(IntPtr display, ulong drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
