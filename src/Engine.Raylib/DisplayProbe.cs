@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Raylib;
 
-/// <summary>Checks that the X display can be opened before the window library tries (it crashes when it cannot).</summary>
+/// <summary>Checks that there is a display before the window library tries one (it crashes when there is none).</summary>
 public static partial class DisplayProbe
 {
     /// <summary>Null when a window can be attempted, else the reason it cannot.</summary>
@@ -17,28 +17,19 @@ public static partial class DisplayProbe
                 : null;
         }
 
-        try
-        {
-            var display = XOpenDisplay(null);
-            if (display == IntPtr.Zero)
-                return $"The display '{x11}' cannot be opened: is the X server running and may this user use it?";
-            XCloseDisplay(display);
+        // A local display ":N" listens on its socket; a remote one is left for the window library to reach.
+        var colon = x11.LastIndexOf(':');
+        var host = colon < 0 ? "" : x11[..colon];
+        var number = colon < 0 ? "" : x11[(colon + 1)..].Split('.')[0];
+        if (host is not ("" or "unix") || number.Length == 0)
             return null;
-        }
-        catch (DllNotFoundException)
-        {
-            return "libX11 is not installed (Debian package libx11-6), so no window can be opened.";
-        }
+        return File.Exists($"/tmp/.X11-unix/X{number}")
+            ? null
+            : $"The display '{x11}' cannot be opened: no X server is running on it.";
     }
 
     private static string? NativeVariable(string name) => Marshal.PtrToStringUTF8(GetEnv(name));
 
     [LibraryImport("libc", EntryPoint = "getenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr GetEnv(string name);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }
