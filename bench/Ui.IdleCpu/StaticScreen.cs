@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -39,14 +38,6 @@ internal static class StaticScreen
         fill.FillAmount = 0.5f;
     }
 
-    private static SceneObject Place(SceneObject parent, string name, float x, float y, float width, float height)
-    {
-        var node = new SceneObject(name, parent);
-        var rect = node.AddComponent<RectTransform>();
-        rect.SetAnchor(Vector2.Zero);
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(x, y);
-        rect.SizeDelta = new Vector2(width, height);
-        return node;
-    }
+    private static SceneObject Place(SceneObject parent, string name, float x, float y, float width, float height) =>
+        RectTransform.AddAt(parent, name, x, y, width, height).SceneObject;
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Desktop.Tests.Support;
 using Engine;
 using Engine.Raylib;
@@ -93,14 +92,6 @@ public sealed class WindowInputTests : IDisposable
         return (button.AddComponent<Button>(), scroll);
     }
 
-    private static SceneObject Place(SceneObject parent, string name, float x, float y, float width, float height)
-    {
-        var node = new SceneObject(name, parent);
-        var rect = node.AddComponent<RectTransform>();
-        rect.SetAnchor(Vector2.Zero);
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(x, y);
-        rect.SizeDelta = new Vector2(width, height);
-        return node;
-    }
+    private static SceneObject Place(SceneObject parent, string name, float x, float y, float width, float height) =>
+        RectTransform.AddAt(parent, name, x, y, width, height).SceneObject;
 }

@@ -50,6 +50,17 @@ public sealed class RectTransform : Component
     /// <summary>This object's rectangle in window pixels.</summary>
     public ScreenRect ScreenRect => UISystem.Current.Scaler.ToScreen(Rect);
 
+    /// <summary>A new UI node under <paramref name="parent"/>, placed by its top-left corner at (x, y) with the given size.</summary>
+    public static RectTransform AddAt(SceneObject parent, string name, float x, float y, float width, float height)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        rect.SetAnchor(Vector2.Zero);
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(x, y);
+        rect.SizeDelta = new Vector2(width, height);
+        return rect;
+    }
+
     /// <summary>Sets both anchors to the same point, so the size is <see cref="SizeDelta"/> itself.</summary>
     public void SetAnchor(Vector2 anchor)
     {

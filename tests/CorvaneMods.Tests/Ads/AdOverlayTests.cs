@@ -10,12 +10,8 @@ public sealed class AdOverlayTests
     public void The_close_control_of_a_drawn_interstitial_ends_the_episode_and_its_ad_opens_its_address()
     {
         using var ads = new AdsFixture();
-        ads.StartAndInitialize();
-        ads.PendingPrimary(AdFormat.Interstitial).Fill();
-        ads.Wait(15);
         var calls = 0;
-        ads.Ads.ShowAdmobInterstitial(() => calls++);
-        ads.Tick();
+        ads.ShowLoadedInterstitial(() => calls++);
         var overlay = ads.Primary.Overlay!;
         Assert.True(overlay.FullScreen.ActiveInHierarchy);
         Assert.Equal("Skyblock Builder", overlay.FullScreen.Find("Card/Headline")!.GetComponent<Label>()!.Text);

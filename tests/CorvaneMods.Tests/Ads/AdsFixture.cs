@@ -90,6 +90,26 @@ internal sealed class AdsFixture : IDisposable
         Tick(3);
     }
 
+    /// <summary>Starts, fills the first interstitial, waits out the pacing and asks for it: it is on screen.</summary>
+    public void ShowLoadedInterstitial(Action callback)
+    {
+        StartAndInitialize();
+        PendingPrimary(AdFormat.Interstitial).Fill();
+        Wait(15);
+        Ads.ShowAdmobInterstitial(callback);
+        Tick();
+    }
+
+    /// <summary>Starts, asks for the banner and fills its load; returns the banner view.</summary>
+    public BannerView ShowLoadedBanner()
+    {
+        StartAndInitialize();
+        Ads.ShowBanner();
+        Tick();
+        PendingPrimary(AdFormat.Banner).Fill();
+        return Primary.Banners[0];
+    }
+
     public PendingLoad PendingPrimary(AdFormat format) =>
         Primary.PendingLoadOf(format) ?? throw new InvalidOperationException($"No pending {format} load.");
 

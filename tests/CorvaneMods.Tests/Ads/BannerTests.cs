@@ -59,11 +59,7 @@ public sealed class BannerTests
     public void A_failed_or_closed_banner_makes_the_next_show_request_a_fresh_one()
     {
         using var ads = new AdsFixture();
-        ads.StartAndInitialize();
-        ads.Ads.ShowBanner();
-        ads.Tick();
-        ads.PendingPrimary(AdFormat.Banner).Fill();
-        var view = ads.Primary.Banners[0];
+        var view = ads.ShowLoadedBanner();
 
         view.Click();
         AppStateEvents.Notify(AppState.Background);
@@ -88,11 +84,7 @@ public sealed class BannerTests
     public void A_later_load_of_a_hidden_view_marks_it_shown_so_show_does_nothing()
     {
         using var ads = new AdsFixture();
-        ads.StartAndInitialize();
-        ads.Ads.ShowBanner();
-        ads.Tick();
-        ads.PendingPrimary(AdFormat.Banner).Fill();
-        var view = ads.Primary.Banners[0];
+        var view = ads.ShowLoadedBanner();
         ads.Ads.HideBanner();
 
         view.Refresh();

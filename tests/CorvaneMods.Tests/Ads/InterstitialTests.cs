@@ -100,12 +100,8 @@ public sealed class InterstitialTests
     public void An_interstitial_that_fails_to_present_ends_its_episode_once_and_a_new_one_is_loaded()
     {
         using var ads = new AdsFixture();
-        ads.StartAndInitialize();
-        ads.PendingPrimary(AdFormat.Interstitial).Fill();
-        ads.Wait(15);
         var calls = 0;
-        ads.Ads.ShowAdmobInterstitial(() => calls++);
-        ads.Tick();
+        ads.ShowLoadedInterstitial(() => calls++);
 
         ads.Primary.Presented!.FailPresentation("Renderer lost.");
 

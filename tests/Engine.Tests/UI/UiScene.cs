@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -13,16 +12,8 @@ internal static class UiScene
         return root;
     }
 
-    public static RectTransform Rect(SceneObject parent, string name, float x, float y, float width, float height)
-    {
-        var node = new SceneObject(name, parent);
-        var rect = node.AddComponent<RectTransform>();
-        rect.SetAnchor(Vector2.Zero);
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(x, y);
-        rect.SizeDelta = new Vector2(width, height);
-        return rect;
-    }
+    public static RectTransform Rect(SceneObject parent, string name, float x, float y, float width, float height) =>
+        RectTransform.AddAt(parent, name, x, y, width, height);
 
     public static Image Image(SceneObject parent, string name, float x, float y, float width, float height) =>
         Rect(parent, name, x, y, width, height).SceneObject.AddComponent<Image>();
