@@ -6,18 +6,24 @@ using SecondaryAds;
 /// <summary>
 /// Wraps the secondary network: initialises it, keeps both full-screen placements loaded, shows one
 /// with a completion callback and loads, shows and hides the bottom banner. One readiness flag serves
-/// both placements. Network events are handled on the main thread.
+/// both placements. A placement that fails to load is asked again after a back-off (2 s, doubling up
+/// to 64 s, back to 2 s once it fills), never at once: an empty network is not flooded with requests.
+/// Network events are handled on the main thread.
 /// </summary>
 public class UnityAdsManager : IInitializationListener, ILoadListener, IShowListener
 {
     private const string InterstitialPlacement = "Interstitial_Android";
     private const string RewardedPlacement = "Rewarded_Android";
     private const string BannerPlacement = "Banner_Android";
+    private const float FirstRetryDelay = 2f;
+    private const float LongestRetryDelay = 64f;
 
     private readonly MainThreadGate gate = new();
     private readonly Action onBannerShown = () => { };
     private readonly Action onBannerHidden = () => { };
     private Action<CompletionState>? showAdsCallback;
+    private float interstitialRetryDelay = FirstRetryDelay;
+    private float rewardedRetryDelay = FirstRetryDelay;
 
     public UnityAdsManager(string androidAdsID, bool isTestMode)
     {
@@ -58,14 +64,21 @@ public class UnityAdsManager : IInitializationListener, ILoadListener, IShowList
     {
     }
 
-    public void OnAdLoaded(string placementId) => gate.Run(() => IsAdsReady = true);
+    public void OnAdLoaded(string placementId) => gate.Run(() =>
+    {
+        IsAdsReady = true;
+        if (placementId == InterstitialPlacement)
+            interstitialRetryDelay = FirstRetryDelay;
+        else if (placementId == RewardedPlacement)
+            rewardedRetryDelay = FirstRetryDelay;
+    });
 
     public void OnAdFailedToLoad(string placementId, LoadError error, string message) => gate.Run(() =>
     {
         if (placementId == InterstitialPlacement)
-            SecondaryAdsSdk.Load(InterstitialPlacement, this);
+            Jobs.Make(RetryLoad(InterstitialPlacement, NextDelay(ref interstitialRetryDelay))).Start();
         else if (placementId == RewardedPlacement)
-            SecondaryAdsSdk.Load(RewardedPlacement, this);
+            Jobs.Make(RetryLoad(RewardedPlacement, NextDelay(ref rewardedRetryDelay))).Start();
     });
 
     public void OnShowFailure(string placementId, ShowError error, string message) => gate.Run(() =>
@@ -96,6 +109,19 @@ public class UnityAdsManager : IInitializationListener, ILoadListener, IShowList
         yield return Wait.Seconds(delay);
         SecondaryAdsSdk.Load(InterstitialPlacement, this);
         SecondaryAdsSdk.Load(RewardedPlacement, this);
+    }
+
+    private static float NextDelay(ref float retryDelay)
+    {
+        var delay = retryDelay;
+        retryDelay = MathF.Min(retryDelay * 2f, LongestRetryDelay);
+        return delay;
+    }
+
+    private IEnumerator RetryLoad(string placementId, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        SecondaryAdsSdk.Load(placementId, this);
     }
 
     private void OnLoadBannerSuccess() => SecondaryBanner.Show(BannerPlacement, onBannerShown, onBannerHidden);

@@ -71,17 +71,32 @@ public sealed class UnityAdsManagerTests
     }
 
     [Fact]
-    public void Full_screen_load_failures_are_retried_at_once()
+    public void A_failed_load_is_asked_again_after_a_back_off_that_doubles_to_a_minute_and_restarts_after_a_fill()
     {
         using var ads = new AdsFixture();
         ads.Tick();
-        _ = new UnityAdsManager("game-7", false);
+        var manager = new UnityAdsManager("game-7", false);
         ads.Wait(1.5);
-        var before = ads.Secondary.PendingLoads.Count;
+        ads.Secondary.CompleteInitialization();
 
-        ads.Secondary.PendingLoads.Last(l => l.PlacementId == Rewarded).Fail(LoadError.NoFill, "No fill.");
+        Assert.Equal([2.0, 4, 8, 16, 32, 64, 64], Enumerable.Range(0, 7).Select(_ => SecondsToRetry(ads, Rewarded)));
+        Assert.Equal(2.0, SecondsToRetry(ads, Interstitial));
 
-        Assert.Equal(before, ads.Secondary.PendingLoads.Count);
-        Assert.Equal(Rewarded, ads.Secondary.PendingLoads[^1].PlacementId);
+        ads.Secondary.PendingLoads.Last(l => l.PlacementId == Rewarded).Fill();
+        manager.ShowUnityAd(Rewarded, _ => { });
+        ads.Secondary.Showing!.Finish(CompletionState.Completed);
+        Assert.Equal(2.0, SecondsToRetry(ads, Rewarded));
+    }
+
+    // Fails the newest load of the placement and runs tenth-of-a-second frames until it is asked for again.
+    private static double SecondsToRetry(AdsFixture ads, string placement)
+    {
+        int Pending() => ads.Secondary.PendingLoads.Count(l => l.PlacementId == placement);
+        ads.Secondary.PendingLoads.Last(l => l.PlacementId == placement).Fail(LoadError.NoFill, "No fill.");
+        var waiting = Pending();
+        var start = ads.Now;
+        while (Pending() == waiting && ads.Now - start < 100)
+            ads.Tick(1, 0.1f);
+        return Math.Floor(ads.Now - start);
     }
 }
