@@ -19,12 +19,12 @@ public sealed record ArchiveContents(IReadOnlyList<ArchiveContents.Pack> Packs, 
             case ".mctemplate":
                 var template = ReadPack(ContentRoot(unpacked, HasManifest), "the template");
                 if (template.Manifest.Kind != PackKind.WorldTemplate)
-                    throw new PackImportException("it holds no world_template module");
+                    throw new PackImportException(ImportCode.NoPack, "it holds no world_template module");
                 return new([template], null);
             case ".mcworld":
                 var world = ContentRoot(unpacked, IsWorld);
                 if (!IsWorld(world))
-                    throw new PackImportException("it holds no world (no level.dat or levelname.txt)");
+                    throw new PackImportException(ImportCode.NoPack, "it holds no world (no level.dat or levelname.txt)");
                 return new([], world);
             case ".mcaddon":
                 return FindInAddon(unpacked);
@@ -48,16 +48,16 @@ public sealed record ArchiveContents(IReadOnlyList<ArchiveContents.Pack> Packs, 
             else if (IsWorld(folder))
                 worlds.Add(folder);
             else
-                throw new PackImportException($"{name} holds neither a {PackManifest.FileName} nor a world");
+                throw new PackImportException(ImportCode.UnexpectedEntry, $"{name} holds neither a {PackManifest.FileName} nor a world");
         }
 
         if (packs.Count == 0 && worlds.Count == 0)
-            throw new PackImportException($"it holds no pack with a {PackManifest.FileName}");
+            throw new PackImportException(ImportCode.NoPack, $"it holds no pack with a {PackManifest.FileName}");
         if (worlds.Count > 1)
-            throw new PackImportException("it holds more than one world");
+            throw new PackImportException(ImportCode.UnexpectedEntry, "it holds more than one world");
         var shared = packs.GroupBy(p => p.Manifest.Uuid).FirstOrDefault(g => g.Count() > 1);
         if (shared is not null)
-            throw new PackImportException($"two of its packs share the uuid {shared.Key}");
+            throw new PackImportException(ImportCode.BadManifest, $"two of its packs share the uuid {shared.Key}");
         return new(packs, worlds.SingleOrDefault());
     }
 

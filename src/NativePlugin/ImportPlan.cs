@@ -9,27 +9,34 @@ internal sealed class ImportPlan(string gameFolder, string staging)
 
     public bool IsEmpty => moves.Count == 0;
 
-    public IEnumerable<string> Destinations => moves.Select(m => m.Destination);
-
-    /// <summary>Plans the pack, or returns why it is skipped when an equal or newer one is installed.</summary>
-    public string? AddPack(ArchiveContents.Pack pack, string saveName)
+    /// <summary>Plans the pack, unless an equal or newer one is installed; says which it is.</summary>
+    public PackOutcome AddPack(ArchiveContents.Pack pack, string saveName)
     {
         var manifest = pack.Manifest;
         var root = Path.Combine(gameFolder, FolderOf(manifest.Kind));
         var installed = FindInstalled(root, manifest.Uuid);
-        var label = $"{(manifest.Name.Length > 0 ? manifest.Name : manifest.Uuid.ToString())} {manifest.Version}";
+        var name = manifest.Name.Length > 0 ? manifest.Name : manifest.Uuid.ToString();
+        var version = manifest.Version.ToString();
+        var label = $"{name} {version}";
         if (installed is not null && installed.Value.Version.CompareTo(manifest.Version) >= 0)
-            return $"{label} is already installed (installed version {installed.Value.Version})";
+        {
+            var installedVersion = installed.Value.Version.ToString();
+            return new PackOutcome(name, manifest.Kind, version, RelativeFolder(installed.Value.Folder), ImportCode.AlreadyInstalled,
+                installedVersion, $"{label} is already installed (installed version {installedVersion})");
+        }
 
         var baseName = SafeFileName.From(saveName.Length > 0 ? saveName : manifest.Name);
         if (baseName.Length == 0)
             baseName = manifest.Uuid.ToString();
         var destination = UniquePath(root, baseName, installed?.Folder);
         moves.Add(new Move(pack.Folder, destination, installed?.Folder));
-        return null;
+        return installed is null
+            ? new PackOutcome(name, manifest.Kind, version, RelativeFolder(destination), ImportCode.Imported, "", $"{label} imported")
+            : new PackOutcome(name, manifest.Kind, version, RelativeFolder(destination), ImportCode.Replaced,
+                installed.Value.Version.ToString(), $"{label} replaced version {installed.Value.Version}");
     }
 
-    public void AddWorld(string worldFolder)
+    public PackOutcome AddWorld(string worldFolder)
     {
         var root = Path.Combine(gameFolder, "minecraftWorlds");
         string destination;
@@ -37,6 +44,9 @@ internal sealed class ImportPlan(string gameFolder, string staging)
             destination = Path.Combine(root, Convert.ToHexString(RandomNumberGenerator.GetBytes(6)));
         while (Directory.Exists(destination) || moves.Any(m => m.Destination == destination));
         moves.Add(new Move(worldFolder, destination, null));
+        var levelName = Path.Combine(worldFolder, "levelname.txt");
+        var name = File.Exists(levelName) ? File.ReadAllText(levelName).Trim() : "";
+        return new PackOutcome(name, PackKind.World, "", RelativeFolder(destination), ImportCode.Imported, "", $"world {name} imported");
     }
 
     public void Commit()
@@ -78,6 +88,8 @@ internal sealed class ImportPlan(string gameFolder, string staging)
             Directory.Delete(root);
     }
 
+    private string RelativeFolder(string folder) => Path.GetRelativePath(gameFolder, folder).Replace('\\', '/');
+
     private string UniquePath(string root, string baseName, string? replacing)
     {
         var candidate = Path.Combine(root, baseName);
@@ -111,7 +123,8 @@ internal sealed class ImportPlan(string gameFolder, string staging)
         PackKind.BehaviorPack => "behavior_packs",
         PackKind.ResourcePack => "resource_packs",
         PackKind.SkinPack => "skin_packs",
-        _ => "world_templates",
+        PackKind.WorldTemplate => "world_templates",
+        _ => "minecraftWorlds",
     };
 
     private sealed class Move(string source, string destination, string? replaced)

@@ -20,9 +20,9 @@ public sealed class PackImporter(ArchiveLimits limits)
         {
             var extension = Path.GetExtension(fileName).ToLowerInvariant();
             if (!ArchiveContents.Extensions.Contains(extension))
-                throw new PackImportException($"only {string.Join(", ", ArchiveContents.Extensions)} files can be imported");
+                throw new PackImportException(ImportCode.UnsupportedType, $"only {string.Join(", ", ArchiveContents.Extensions)} files can be imported");
             if (!File.Exists(archivePath))
-                throw new PackImportException("the file does not exist");
+                throw new PackImportException(ImportCode.FileMissing, "the file does not exist");
 
             var unpacked = Path.Combine(staging, "unpacked");
             Directory.CreateDirectory(unpacked);
@@ -30,31 +30,26 @@ public sealed class PackImporter(ArchiveLimits limits)
             var contents = ArchiveContents.Find(extension, unpacked);
 
             var plan = new ImportPlan(gameFolder, staging);
-            var alreadyInstalled = new List<string>();
-            foreach (var pack in contents.Packs)
-            {
-                var skipped = plan.AddPack(pack, saveName);
-                if (skipped is not null)
-                    alreadyInstalled.Add(skipped);
-            }
+            var packs = contents.Packs.Select(pack => plan.AddPack(pack, saveName)).ToList();
             if (contents.WorldFolder is not null)
-                plan.AddWorld(contents.WorldFolder);
+                packs.Add(plan.AddWorld(contents.WorldFolder));
 
+            var kept = packs.Where(p => p.Code == ImportCode.AlreadyInstalled).Select(p => p.Message).ToList();
             if (plan.IsEmpty)
-                return ImportOutcome.Failure($"Nothing to import from {fileName}: {string.Join("; ", alreadyInstalled)}");
+                return new ImportOutcome(fileName, ImportCode.Imported, $"Nothing to import from {fileName}: {string.Join("; ", kept)}", packs);
             plan.Commit();
 
-            var installed = string.Join(", ", plan.Destinations.Select(d => Path.GetRelativePath(gameFolder, d)));
-            var skippedNote = alreadyInstalled.Count > 0 ? $" (kept: {string.Join("; ", alreadyInstalled)})" : "";
-            return ImportOutcome.Success($"Imported {fileName} into {installed}{skippedNote}");
+            var installed = string.Join(", ", packs.Where(p => p.Code != ImportCode.AlreadyInstalled).Select(p => p.Folder));
+            var keptNote = kept.Count > 0 ? $" (kept: {string.Join("; ", kept)})" : "";
+            return new ImportOutcome(fileName, ImportCode.Imported, $"Imported {fileName} into {installed}{keptNote}", packs);
         }
         catch (PackImportException e)
         {
-            return ImportOutcome.Failure($"Cannot import {fileName}: {e.Message}");
+            return ImportOutcome.Refused(fileName, e.Code, $"Cannot import {fileName}: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return ImportOutcome.Failure($"Cannot import {fileName}: {e.Message}");
+            return ImportOutcome.Refused(fileName, ImportCode.WriteFailed, $"Cannot import {fileName}: {e.Message}");
         }
         finally
         {

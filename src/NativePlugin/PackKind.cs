@@ -7,4 +7,5 @@ public enum PackKind
     ResourcePack,
     SkinPack,
     WorldTemplate,
+    World,
 }

@@ -13,7 +13,7 @@ public sealed record PackManifest(string Name, Guid Uuid, PackVersion Version, P
     {
         var path = Path.Combine(packFolder, FileName);
         if (!File.Exists(path))
-            throw new PackImportException($"{displayName} has no {FileName}");
+            throw new PackImportException(ImportCode.NoPack, $"{displayName} has no {FileName}");
         try
         {
             using var stream = File.OpenRead(path);
@@ -26,7 +26,7 @@ public sealed record PackManifest(string Name, Guid Uuid, PackVersion Version, P
         }
         catch (JsonException e)
         {
-            throw new PackImportException($"the {FileName} of {displayName} is not valid JSON ({e.Message})");
+            throw new PackImportException(ImportCode.BadManifest, $"the {FileName} of {displayName} is not valid JSON ({e.Message})");
         }
     }
 
@@ -34,14 +34,14 @@ public sealed record PackManifest(string Name, Guid Uuid, PackVersion Version, P
     {
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty("header", out var header) || header.ValueKind != JsonValueKind.Object)
-            throw new PackImportException($"the {FileName} of {displayName} has no header");
+            throw new PackImportException(ImportCode.BadManifest, $"the {FileName} of {displayName} has no header");
 
         if (!header.TryGetProperty("uuid", out var uuidValue) || uuidValue.ValueKind != JsonValueKind.String
             || !Guid.TryParse(uuidValue.GetString(), out var uuid))
-            throw new PackImportException($"the {FileName} of {displayName} has no valid header uuid");
+            throw new PackImportException(ImportCode.BadManifest, $"the {FileName} of {displayName} has no valid header uuid");
 
         if (!header.TryGetProperty("version", out var versionValue))
-            throw new PackImportException($"the {FileName} of {displayName} has no header version");
+            throw new PackImportException(ImportCode.BadManifest, $"the {FileName} of {displayName} has no header version");
 
         var name = header.TryGetProperty("name", out var nameValue) && nameValue.ValueKind == JsonValueKind.String
             ? nameValue.GetString() ?? ""
@@ -53,7 +53,7 @@ public sealed record PackManifest(string Name, Guid Uuid, PackVersion Version, P
     {
         if (!root.TryGetProperty("modules", out var modules) || modules.ValueKind != JsonValueKind.Array
             || modules.GetArrayLength() == 0)
-            throw new PackImportException($"the {FileName} of {displayName} lists no modules");
+            throw new PackImportException(ImportCode.BadManifest, $"the {FileName} of {displayName} lists no modules");
 
         var kinds = new HashSet<PackKind>();
         foreach (var module in modules.EnumerateArray())
@@ -66,11 +66,11 @@ public sealed record PackManifest(string Name, Guid Uuid, PackVersion Version, P
                 "resources" => PackKind.ResourcePack,
                 "skin_pack" => PackKind.SkinPack,
                 "world_template" => PackKind.WorldTemplate,
-                _ => throw new PackImportException($"{displayName} has a module of unknown type \"{type}\""),
+                _ => throw new PackImportException(ImportCode.BadManifest, $"{displayName} has a module of unknown type \"{type}\""),
             });
         }
         if (kinds.Count > 1)
-            throw new PackImportException($"{displayName} mixes modules that belong in different game folders");
+            throw new PackImportException(ImportCode.BadManifest, $"{displayName} mixes modules that belong in different game folders");
         return kinds.Single();
     }
 }

@@ -22,7 +22,7 @@ public sealed class PackVersion(IReadOnlyList<int> parts) : IComparable<PackVers
             _ => [],
         };
         if (parts.Count == 0 || parts.Contains(-1))
-            throw new PackImportException($"its version {value.GetRawText()} is not a list of whole numbers");
+            throw new PackImportException(ImportCode.BadManifest, $"its version {value.GetRawText()} is not a list of whole numbers");
         return new PackVersion(parts);
     }
 

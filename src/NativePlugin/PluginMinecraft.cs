@@ -6,7 +6,9 @@ namespace NativePlugin;
 /// <summary>
 /// The desktop side of the app's game plugin, reached through the Java bridge by its static methods.
 /// <see cref="ApplyMod"/> imports a staged pack file into the game folder on a worker thread, one
-/// import after another, and reports exactly one of onSuccess() or onError(message) from that thread.
+/// import after another, and reports from that thread: first onOutcome(json), the pack-by-pack
+/// <see cref="ImportOutcome"/> (a desktop addition to the callback interface), then exactly one of
+/// onSuccess() or onError(message).
 /// </summary>
 public sealed class PluginMinecraft
 {
@@ -57,7 +59,7 @@ public sealed class PluginMinecraft
     {
         var gameFolder = current.GameFolder.Find();
         var outcome = gameFolder is null
-            ? ImportOutcome.Failure($"Cannot import {Path.GetFileName(path)}: the game folder was not found")
+            ? ImportOutcome.Refused(Path.GetFileName(path), ImportCode.NoGameFolder, $"Cannot import {Path.GetFileName(path)}: the game folder was not found")
             : new PackImporter(current.ImportLimits).Import(path, saveName, gameFolder);
         if (outcome.Succeeded)
             Log.Info(outcome.Message);
@@ -71,6 +73,7 @@ public sealed class PluginMinecraft
         }
         try
         {
+            report.Invoke("onOutcome", outcome.ToJson());
             if (outcome.Succeeded)
                 report.Invoke("onSuccess");
             else

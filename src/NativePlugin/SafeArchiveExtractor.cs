@@ -19,14 +19,14 @@ public sealed class SafeArchiveExtractor(ArchiveLimits limits)
         {
             using var archive = ZipFile.OpenRead(archivePath);
             if (archive.Entries.Count > limits.MaxEntries)
-                throw new PackImportException($"it holds more than {limits.MaxEntries} entries");
+                throw new PackImportException(ImportCode.TooManyEntries, $"it holds more than {limits.MaxEntries} entries");
 
             var names = new HashSet<string>(StringComparer.Ordinal);
             foreach (var entry in archive.Entries)
             {
                 var relative = CheckedName(entry.FullName);
                 if (!names.Add(relative.TrimEnd('/')))
-                    throw new PackImportException($"entry \"{entry.FullName}\" appears twice");
+                    throw new PackImportException(ImportCode.UnsafeEntry, $"entry \"{entry.FullName}\" appears twice");
             }
 
             var buffer = new byte[BufferSize];
@@ -48,39 +48,39 @@ public sealed class SafeArchiveExtractor(ArchiveLimits limits)
                 {
                     written += read;
                     if (written > limits.MaxBytes)
-                        throw new PackImportException($"it unpacks to more than {limits.MaxBytes} bytes");
+                        throw new PackImportException(ImportCode.TooLarge, $"it unpacks to more than {limits.MaxBytes} bytes");
                     destination.Write(buffer, 0, read);
                 }
             }
         }
         catch (InvalidDataException e)
         {
-            throw new PackImportException($"it is not a readable zip archive ({e.Message})");
+            throw new PackImportException(ImportCode.NotAnArchive, $"it is not a readable zip archive ({e.Message})");
         }
         catch (IOException e)
         {
-            throw new PackImportException($"it could not be unpacked ({e.Message})");
+            throw new PackImportException(ImportCode.WriteFailed, $"it could not be unpacked ({e.Message})");
         }
         catch (UnauthorizedAccessException e)
         {
-            throw new PackImportException($"it could not be unpacked ({e.Message})");
+            throw new PackImportException(ImportCode.WriteFailed, $"it could not be unpacked ({e.Message})");
         }
     }
 
     private static string CheckedName(string name)
     {
         if (name.Length == 0 || name == "/")
-            throw new PackImportException("an entry has an empty name");
+            throw new PackImportException(ImportCode.UnsafeEntry, "an entry has an empty name");
         if (name.Contains('\\'))
-            throw new PackImportException($"entry \"{name}\" uses backslashes");
+            throw new PackImportException(ImportCode.UnsafeEntry, $"entry \"{name}\" uses backslashes");
         if (name.StartsWith('/') || Path.IsPathRooted(name) || (name.Length > 1 && name[1] == ':'))
-            throw new PackImportException($"entry \"{name}\" is an absolute path");
+            throw new PackImportException(ImportCode.UnsafeEntry, $"entry \"{name}\" is an absolute path");
 
         var segments = name.TrimEnd('/').Split('/');
         if (segments.Any(s => s == ".."))
-            throw new PackImportException($"entry \"{name}\" points outside the pack");
+            throw new PackImportException(ImportCode.UnsafeEntry, $"entry \"{name}\" points outside the pack");
         if (segments.Any(s => s.Length == 0 || s == "." || s.Contains('\0')))
-            throw new PackImportException($"entry \"{name}\" has an empty or malformed part");
+            throw new PackImportException(ImportCode.UnsafeEntry, $"entry \"{name}\" has an empty or malformed part");
         return name;
     }
 }

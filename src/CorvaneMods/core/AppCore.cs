@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Text.Json;
 using CorvaneMods.Locator.Interfaces;
 using Engine;
+using NativePlugin;
 using Packages.ServiceLocator;
 
 namespace CorvaneMods.Core;
@@ -37,6 +39,9 @@ public sealed class AppCore : SingletonBase<AppCore>
     /// <summary>The plugin's message when the last manual install failed, else empty.</summary>
     public string LastSavingError { get; private set; } = "";
 
+    /// <summary>The pack-by-pack outcome of the last manual install; set just before its success or failure is handled.</summary>
+    public ImportOutcome? LastImportOutcome { get; private set; }
+
     public ModDescription GetModDescription(int id) => modDescriptions[id];
 
     public void SavingSucceful()
@@ -66,7 +71,21 @@ public sealed class AppCore : SingletonBase<AppCore>
         var dispatcher = World.Current.Dispatcher;
         MinecraftPlugin.Instance.SetCallbacks(
             () => dispatcher.Enqueue(SavingSucceful),
-            error => dispatcher.Enqueue(() => SavingUnssucceful(error)));
+            error => dispatcher.Enqueue(() => SavingUnssucceful(error)),
+            json => dispatcher.Enqueue(() => LastImportOutcome = ReadOutcome(json)));
+    }
+
+    private static ImportOutcome? ReadOutcome(string json)
+    {
+        try
+        {
+            return ImportOutcome.FromJson(json);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"The plugin's import outcome is not readable: {e.Message}");
+            return null;
+        }
     }
 
     // Success and failure both end the saving popup; the result screen reads the outcome kept here.

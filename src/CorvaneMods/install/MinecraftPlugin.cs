@@ -2,6 +2,7 @@ using System.Collections;
 using CorvaneMods.Scene;
 using Engine;
 using Engine.Java;
+using NativePlugin;
 
 /// <summary>
 /// The bridge to the app's game plugin, on the scene object "AddonInstaller" made by the first use of
@@ -42,13 +43,14 @@ public sealed class MinecraftPlugin : Component
 
     private static JavaClassNames JavaNames => BuildSettings.Current.JavaClasses;
 
-    /// <summary>Gives the plugin the handlers of every later install report.</summary>
-    public void SetCallbacks(Action onSuccess, Action<string> onError)
+    /// <summary>Gives the plugin the handlers of every later install report; the outcome, as JSON, comes before success or error.</summary>
+    public void SetCallbacks(Action onSuccess, Action<string> onError, Action<string>? onOutcome = null)
     {
         callback = new McPluginCallback(JavaNames.PluginCallback)
         {
             OnOperationSuccess = onSuccess,
             OnOperationError = onError,
+            OnOperationOutcome = onOutcome ?? (_ => { }),
         };
         minecraftPlugin!.CallStatic("SetCallbacks", callback);
     }
@@ -73,6 +75,8 @@ public sealed class MinecraftPlugin : Component
         {
             // The plugin is never asked, so report as it would: the saving popup must not wait forever.
             Log.Error(e.Message);
+            var code = e is FileNotFoundException ? ImportCode.FileMissing : ImportCode.WriteFailed;
+            callback?.onOutcome(ImportOutcome.Refused(modName, code, e.Message).ToJson());
             callback?.onError(e.Message);
             return;
         }

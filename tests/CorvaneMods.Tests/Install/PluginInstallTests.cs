@@ -38,7 +38,14 @@ public sealed class PluginInstallTests
             Assert.Equal(File.ReadAllBytes(AppHarness.PackagedMod(mod.modFileName)), File.ReadAllBytes(Path.Combine(app.ModsFolder, mod.modFileName)));
             foreach (var folder in packFolders[id])
                 Assert.Contains(HeaderUuid(Path.Combine(app.GameFolder, folder)), SourceUuids(mod.modFileName));
+            var outcome = app.Windows.OutcomesWhenHidden[id]!;
+            Assert.Equal(mod.modFileName, outcome.FileName);
+            Assert.All(outcome.Packs, p => Assert.Equal(ImportCode.Imported, p.Code));
+            Assert.Equal(packFolders[id], outcome.Packs.Where(p => p.Kind != PackKind.World).Select(p => p.Folder));
         }
+        var worldOutcome = Assert.Single(app.Windows.OutcomesWhenHidden[3]!.Packs);
+        Assert.Equal(("Sky Island", PackKind.World), (worldOutcome.Name, worldOutcome.Kind));
+        Assert.StartsWith("minecraftWorlds/", worldOutcome.Folder);
         var world = Assert.Single(Directory.GetDirectories(Path.Combine(app.GameFolder, "minecraftWorlds")));
         Assert.Equal("Sky Island", File.ReadAllText(Path.Combine(world, "levelname.txt")));
         Assert.Empty(Directory.GetFileSystemEntries(app.GameFolder, ".import-*"));
@@ -48,6 +55,9 @@ public sealed class PluginInstallTests
         app.FinishImports();
         Assert.Equal(SavingResult.Unsuccessful, AppHarness.Core.LastSavingResult);
         Assert.Equal("Nothing to import from GlowingOres.mcpack: Glowing Ores 1.0.0 is already installed (installed version 1.0.0)", AppHarness.Core.LastSavingError);
+        Assert.True(AppHarness.Core.LastImportOutcome!.AllAlreadyInstalled);
+        Assert.Equal(("Glowing Ores", "1.0.0", "resource_packs/Glowing Ores"),
+            (AppHarness.Core.LastImportOutcome.Packs[0].Name, AppHarness.Core.LastImportOutcome.Packs[0].InstalledVersion, AppHarness.Core.LastImportOutcome.Packs[0].Folder));
         AppHarness.Plugin.AddModFromAppManually("SkyIsland.mcworld", "Sky Island");
         app.FinishImports();
         Assert.Equal(SavingResult.Successful, AppHarness.Core.LastSavingResult);
@@ -65,6 +75,7 @@ public sealed class PluginInstallTests
 
         Assert.Equal(SavingResult.Unsuccessful, AppHarness.Core.LastSavingResult);
         Assert.StartsWith("Cannot stage Missing.mcpack: the packaged file ", AppHarness.Core.LastSavingError);
+        Assert.Equal(ImportCode.FileMissing, AppHarness.Core.LastImportOutcome!.Code);
         Assert.Single(app.Windows.SavingPopupHiddenOnThreads);
         Assert.False(Directory.Exists(app.ModsFolder));
         Assert.Empty(Directory.GetFileSystemEntries(app.GameFolder));
@@ -91,6 +102,7 @@ public sealed class PluginInstallTests
         Assert.Equal("earlier copy", File.ReadAllText(staged));
         Assert.Equal(SavingResult.Unsuccessful, AppHarness.Core.LastSavingResult);
         Assert.StartsWith("Cannot stage GlowingOres.mcpack: ", AppHarness.Core.LastSavingError);
+        Assert.Equal(ImportCode.WriteFailed, AppHarness.Core.LastImportOutcome!.Code);
         Assert.False(Directory.Exists(Path.Combine(app.GameFolder, "resource_packs")));
     }
 
@@ -122,6 +134,7 @@ public sealed class PluginInstallTests
         AppHarness.Plugin.AddModFromAppManually("GlowingOres.mcpack", "Glowing Ores");
         app.FinishImports();
         Assert.Equal("Cannot import GlowingOres.mcpack: the game folder was not found", AppHarness.Core.LastSavingError);
+        Assert.Equal(ImportCode.NoGameFolder, AppHarness.Core.LastImportOutcome!.Code);
         Assert.False(Directory.Exists(app.GameFolder));
 
         Directory.CreateDirectory(app.GameFolder);

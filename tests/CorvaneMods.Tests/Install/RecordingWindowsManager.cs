@@ -1,13 +1,24 @@
+using CorvaneMods.Core;
 using CorvaneMods.Locator.Interfaces;
+using NativePlugin;
 
 namespace CorvaneMods.Tests.Install;
 
-/// <summary>A windows manager that only counts the ends of the saving popup, and the threads they ran on.</summary>
+/// <summary>
+/// A windows manager that only counts the ends of the saving popup, the threads they ran on and the
+/// import outcome the core held at each.
+/// </summary>
 public sealed class RecordingWindowsManager : IWindowsManager
 {
     public List<int> SavingPopupHiddenOnThreads { get; } = [];
 
-    public void HideSavingPopup() => SavingPopupHiddenOnThreads.Add(Environment.CurrentManagedThreadId);
+    public List<ImportOutcome?> OutcomesWhenHidden { get; } = [];
+
+    public void HideSavingPopup()
+    {
+        SavingPopupHiddenOnThreads.Add(Environment.CurrentManagedThreadId);
+        OutcomesWhenHidden.Add(AppCore.Instance!.LastImportOutcome);
+    }
 
     public void ShowInstallModResultScreen() => throw new NotSupportedException();
 

@@ -1,0 +1,15 @@
+namespace NativePlugin;
+
+/// <summary>
+/// What happened to one pack or world of an import. <see cref="Folder"/> is relative to the game
+/// folder with '/' separators, empty when the pack was refused before a folder was chosen;
+/// <see cref="Message"/> is English, for the log.
+/// </summary>
+public sealed record PackOutcome(
+    string Name,
+    PackKind Kind,
+    string Version,
+    string Folder,
+    ImportCode Code,
+    string InstalledVersion,
+    string Message);

@@ -1,0 +1,44 @@
+using NativePlugin;
+
+namespace CorvaneMods.Tests.Install;
+
+public sealed class ImportOutcomeTests
+{
+    public static TheoryData<ImportCode, ImportCode[], bool, bool> Verdicts() => new()
+    {
+        { ImportCode.Imported, [ImportCode.Imported], true, false },
+        { ImportCode.Imported, [ImportCode.Replaced, ImportCode.AlreadyInstalled], true, false },
+        { ImportCode.Imported, [ImportCode.AlreadyInstalled, ImportCode.AlreadyInstalled], false, true },
+        { ImportCode.Imported, [ImportCode.Imported, ImportCode.BadManifest], false, false },
+        { ImportCode.Imported, [ImportCode.AlreadyInstalled, ImportCode.Damaged], false, false },
+        { ImportCode.Imported, [], false, false },
+        { ImportCode.TooLarge, [], false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Verdicts))]
+    public void SuccessNeedsAnImportedPackAndNoRefusal(ImportCode code, ImportCode[] packs, bool succeeded, bool allAlreadyInstalled)
+    {
+        var outcome = new ImportOutcome("a.mcaddon", code, "", [.. packs.Select(c => Pack(c))]);
+
+        Assert.Equal((succeeded, allAlreadyInstalled), (outcome.Succeeded, outcome.AllAlreadyInstalled));
+    }
+
+    [Fact]
+    public void JsonCarriesEveryFieldWithEnumsByName()
+    {
+        var outcome = new ImportOutcome("Fireflies.mcaddon", ImportCode.Imported, "Imported Fireflies.mcaddon",
+            [Pack(ImportCode.Replaced, "1.0.0"), Pack(ImportCode.UnsafeEntry)]);
+
+        var json = outcome.ToJson();
+        var read = ImportOutcome.FromJson(json);
+
+        Assert.Contains("\"Code\":\"Replaced\"", json);
+        Assert.Contains("\"Kind\":\"BehaviorPack\"", json);
+        Assert.Equal((outcome.FileName, outcome.Code, outcome.Message), (read.FileName, read.Code, read.Message));
+        Assert.Equal(outcome.Packs, read.Packs);
+    }
+
+    private static PackOutcome Pack(ImportCode code, string installed = "") =>
+        new("Fireflies BP", PackKind.BehaviorPack, "1.2.0", "behavior_packs/Fireflies BP", code, installed, code.ToString());
+}
