@@ -98,7 +98,8 @@ public sealed class RaylibPainter(FontLibrary fonts, TextureCache textures) : IU
 
     private static Rectangle ToRectangle(ScreenRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
-    private static Raylib_cs.Color ToColor(UIColor color) => new(
+    /// <summary>The raylib colour of a UI colour.</summary>
+    internal static Raylib_cs.Color ToColor(UIColor color) => new(
         (byte)MathF.Round(Math.Clamp(color.R, 0f, 1f) * 255f),
         (byte)MathF.Round(Math.Clamp(color.G, 0f, 1f) * 255f),
         (byte)MathF.Round(Math.Clamp(color.B, 0f, 1f) * 255f),

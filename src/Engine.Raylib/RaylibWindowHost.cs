@@ -14,7 +14,6 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
     // A frame that took longer (a debugger pause, a blocking copy) must not fast-forward timers in one jump.
     private const float MaxFrameSeconds = 0.25f;
     private const double FrameSeconds = 1.0 / 60.0;
-    private static readonly Color Background = new(0x1E, 0x24, 0x30, 0xFF);
 
     private volatile bool closeRequested;
 
@@ -42,6 +41,7 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
             return 1;
         }
 
+        RL.SetWindowMinSize(Engine.UI.CanvasScaler.MinimumWindowWidth, Engine.UI.CanvasScaler.MinimumWindowHeight);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
         try
@@ -111,7 +111,7 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         if (!world.HasChanged && options.ScreenshotPath is null)
             return false;
         RL.BeginDrawing();
-        RL.ClearBackground(Background);
+        RL.ClearBackground(RaylibPainter.ToColor(Engine.UI.UISystem.Current.ClearColor));
         ui.Draw();
         RL.EndDrawing();
         world.ClearChanged();

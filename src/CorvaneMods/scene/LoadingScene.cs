@@ -31,6 +31,8 @@ public static class LoadingScene
         ScreenKit.Panel(bar, Theme.SurfaceRaised, BarHeight / 2f);
         view.ProgressFill = ScreenKit.Panel(ScreenKit.Stretched(bar.SceneObject, "Fill"), Theme.Primary, BarHeight / 2f);
         view.ProgressFill.FillAmount = 0f;
+        // The bar moves with its percentage, so the window redraws about a hundred times while loading, not every frame.
+        view.ProgressFill.FillSteps = 100;
 
         view.StartButton = ScreenKit.Button(ScreenKit.Centred(screen, "StartButton", BarTop + BarHeight + (2f * Theme.Gap), ContentWidth, Theme.ButtonHeight), "loading_start");
         return controller;

@@ -9,6 +9,7 @@ public sealed class Image : Graphic
 {
     private Texture? texture;
     private float fillAmount = 1f;
+    private int fillSteps;
     private float cornerRadius;
     private Color outlineColor = Color.Clear;
     private float outlineWidth;
@@ -17,7 +18,36 @@ public sealed class Image : Graphic
     public Texture? Texture { get => texture; set => UIProperty.Set(ref texture, value); }
 
     /// <summary>Fraction from 0 to 1 of the width that is drawn, from the left.</summary>
-    public float FillAmount { get => fillAmount; set => UIProperty.Set(ref fillAmount, Math.Clamp(value, 0f, 1f)); }
+    public float FillAmount
+    {
+        get => fillAmount;
+        set
+        {
+            var shownBefore = ShownFill;
+            fillAmount = Math.Clamp(value, 0f, 1f);
+            if (ShownFill != shownBefore)
+                World.CurrentOrNull?.MarkChanged();
+        }
+    }
+
+    /// <summary>
+    /// When above 0, the fill is drawn in this many even steps (nearest step, halves to even), and the window
+    /// redraws only when the shown step changes: a progress bar that moves with its percentage.
+    /// </summary>
+    public int FillSteps
+    {
+        get => fillSteps;
+        set
+        {
+            var shownBefore = ShownFill;
+            fillSteps = Math.Max(0, value);
+            if (ShownFill != shownBefore)
+                World.CurrentOrNull?.MarkChanged();
+        }
+    }
+
+    /// <summary>The fraction of the width that is drawn.</summary>
+    public float ShownFill => fillSteps > 0 ? MathF.Round(fillAmount * fillSteps, MidpointRounding.ToEven) / fillSteps : fillAmount;
 
     /// <summary>Corner radius in canvas units.</summary>
     public float CornerRadius { get => cornerRadius; set => UIProperty.Set(ref cornerRadius, value); }
@@ -31,12 +61,13 @@ public sealed class Image : Graphic
     /// <inheritdoc />
     public override void Draw(IUIPainter painter, ScreenRect rect, float groupAlpha)
     {
-        if (fillAmount <= 0f)
+        var fill = ShownFill;
+        if (fill <= 0f)
             return;
         var scale = UISystem.Current.Scaler.Scale;
         var color = DrawColor(groupAlpha);
-        var filled = rect with { Width = rect.Width * fillAmount };
-        if (texture is null || !painter.DrawTexture(texture, filled, fillAmount, color, cornerRadius * scale))
+        var filled = rect with { Width = rect.Width * fill };
+        if (texture is null || !painter.DrawTexture(texture, filled, fill, color, cornerRadius * scale))
             painter.FillRectangle(filled, color, cornerRadius * scale);
         if (outlineWidth > 0f && outlineColor.A > 0f)
             painter.StrokeRectangle(rect, outlineColor.WithAlpha(outlineColor.A * groupAlpha), cornerRadius * scale, outlineWidth * scale);

@@ -9,6 +9,9 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
+    /// <summary>Text is never drawn smaller than this, however small the window; wrapped text grows and scrolls instead.</summary>
+    public const float MinimumPixelSize = 11f;
+
     private string text = "";
     private float fontSize = 40f;
     private bool bold;
@@ -111,7 +114,7 @@ public sealed class Label : Graphic
             layout = null;
         }
 
-        var pixelSize = MathF.Max(1f, MathF.Round(fontSize * ui.Scaler.Scale));
+        var pixelSize = MathF.Max(MinimumPixelSize, MathF.Round(fontSize * ui.Scaler.Scale));
         var key = new LayoutKey(ui.TextMeasurer, pixelSize, pixelSize * lineSpacing, boxWidth, wrap, bold, horizontalAlignment);
         if (layout is null || key != layoutKey)
         {

@@ -3,22 +3,68 @@ namespace Engine.UI;
 /// <summary>
 /// Draws canvases in sort order, each depth first: a parent before its children, siblings in order.
 /// Canvas-group alphas multiply down the tree (a subtree at alpha 0 is skipped), masks clip their subtree
-/// to the intersection with any outer mask, and graphics wholly outside the clip are not drawn.
+/// to the intersection with any outer mask, and graphics wholly outside the clip are not drawn; so are the
+/// stacked children of a vertical layout that lie wholly outside it (a long list draws only what shows).
+/// Nothing fully covered is drawn: drawing starts at the topmost page (a root canvas or its direct child)
+/// that paints the whole window in an opaque flat colour, and that page's own fill is skipped when it
+/// equals the colour the window was cleared with.
 /// </summary>
 internal static class UIDrawer
 {
-    public static void Draw(IReadOnlyList<Canvas> canvases, CanvasScaler scaler, IUIPainter painter)
+    public static void Draw(IReadOnlyList<Canvas> canvases, CanvasScaler scaler, IUIPainter painter, Color clearColor)
     {
-        for (var i = 0; i < canvases.Count; i++)
+        var (firstCanvas, firstChild) = FindCover(canvases);
+        for (var i = Math.Max(0, firstCanvas); i < canvases.Count; i++)
         {
-            if (canvases[i].IsActiveAndEnabled)
+            if (!canvases[i].IsActiveAndEnabled)
+                continue;
+            if (i == firstCanvas)
+                DrawFromCover(canvases[i].SceneObject, firstChild, scaler, painter, clearColor);
+            else
                 Draw(canvases[i].SceneObject, scaler, painter, 1f, null);
         }
 
         painter.SetClip(null);
     }
 
-    private static void Draw(SceneObject node, CanvasScaler scaler, IUIPainter painter, float alpha, ScreenRect? clip)
+    // The canvas index and child index (-1: the canvas object itself) of the topmost opaque page, or (-1, -1).
+    private static (int Canvas, int Child) FindCover(IReadOnlyList<Canvas> canvases)
+    {
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            if (!canvases[i].IsActiveAndEnabled)
+                continue;
+            var root = canvases[i].SceneObject;
+            if (root.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
+                continue;
+            var rootAlpha = GroupAlpha(root);
+            var children = root.Children;
+            for (var c = children.Count - 1; c >= 0 && rootAlpha >= 1f; c--)
+            {
+                if (children[c].ActiveInHierarchy && GroupAlpha(children[c]) >= 1f && OpaqueFill(children[c]) is not null)
+                    return (i, c);
+            }
+
+            if (rootAlpha >= 1f && OpaqueFill(root) is not null)
+                return (i, -1);
+        }
+
+        return (-1, -1);
+    }
+
+    private static void DrawFromCover(SceneObject root, int firstChild, CanvasScaler scaler, IUIPainter painter, Color clearColor)
+    {
+        var cover = firstChild < 0 ? root : root.Children[firstChild];
+        DrawNode(cover, scaler, painter, 1f, null, skipFill: OpaqueFill(cover) == clearColor);
+        var children = root.Children;
+        for (var c = firstChild + 1; firstChild >= 0 && c < children.Count; c++)
+            Draw(children[c], scaler, painter, 1f, null);
+    }
+
+    private static void Draw(SceneObject node, CanvasScaler scaler, IUIPainter painter, float alpha, ScreenRect? clip) =>
+        DrawNode(node, scaler, painter, alpha, clip, skipFill: false);
+
+    private static void DrawNode(SceneObject node, CanvasScaler scaler, IUIPainter painter, float alpha, ScreenRect? clip, bool skipFill)
     {
         if (!node.ActiveInHierarchy)
             return;
@@ -26,9 +72,15 @@ internal static class UIDrawer
             alpha *= group.Alpha;
         if (alpha <= 0f)
             return;
-        var rect = scaler.ToScreen(RectTransform.RectOf(node));
-        if (node.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic && (clip is null || Overlaps(rect, clip.Value)))
-            graphic.Draw(painter, rect, alpha);
+        var canvasRect = RectTransform.RectOf(node);
+        var rect = scaler.ToScreen(canvasRect);
+        if (!skipFill && node.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic)
+        {
+            var drawn = graphic is Image ? scaler.ToScreenCoveringBars(canvasRect) : rect;
+            if (clip is null || Overlaps(drawn, clip.Value))
+                graphic.Draw(painter, drawn, alpha);
+        }
+
         var inner = clip;
         if (node.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
         {
@@ -36,11 +88,31 @@ internal static class UIDrawer
             painter.SetClip(inner);
         }
 
+        var stacked = inner is not null && node.GetComponent<VerticalLayout>() is { IsActiveAndEnabled: true };
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
+        {
+            if (stacked && !Overlaps(scaler.ToScreen(RectTransform.RectOf(children[i])), inner!.Value))
+                continue;
             Draw(children[i], scaler, painter, alpha, inner);
+        }
+
         if (inner != clip)
             painter.SetClip(clip);
+    }
+
+    private static float GroupAlpha(SceneObject node) =>
+        node.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group ? group.Alpha : 1f;
+
+    // The colour of a flat, opaque, square-cornered fill over the whole window on this object, or null.
+    private static Color? OpaqueFill(SceneObject node)
+    {
+        if (node.GetComponent<Graphic>() is not Image { IsActiveAndEnabled: true, Texture: null, ShownFill: >= 1f, CornerRadius: <= 0f } image
+            || image.OutlineWidth > 0f
+            || !CanvasScaler.CoversCanvas(RectTransform.RectOf(node)))
+            return null;
+        var color = image.DrawColor(1f);
+        return color.A >= 1f ? color : null;
     }
 
     private static bool Overlaps(ScreenRect a, ScreenRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;

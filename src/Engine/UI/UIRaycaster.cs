@@ -5,7 +5,8 @@ namespace Engine.UI;
 /// <summary>
 /// Finds the topmost graphic under a window point: canvases from the highest sort order down, and within a
 /// canvas the last drawn first. Inactive objects, graphics with raycasts off, subtrees under a canvas group
-/// that does not block raycasts, and the parts of a masked subtree outside its mask are skipped.
+/// that does not block raycasts, and the parts of a masked subtree outside its mask are skipped, as are the
+/// stacked children of a vertical layout not under the point. An image over the whole canvas also takes the bars.
 /// </summary>
 internal static class UIRaycaster
 {
@@ -45,16 +46,20 @@ internal static class UIRaycaster
         if (node.GetComponent<RectMask>() is { IsActiveAndEnabled: true }
             && !scaler.ToScreen(RectTransform.RectOf(node)).Contains(point.X, point.Y))
             return null;
+        var stacked = node.GetComponent<VerticalLayout>() is { IsActiveAndEnabled: true };
         var children = node.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
+            if (stacked && !scaler.ToScreen(RectTransform.RectOf(children[i])).Contains(point.X, point.Y))
+                continue;
             if (Hit(children[i], scaler, point) is { } hit)
                 return hit;
         }
 
-        return node.GetComponent<Graphic>() is { IsActiveAndEnabled: true, RaycastTarget: true } graphic
-            && scaler.ToScreen(RectTransform.RectOf(node)).Contains(point.X, point.Y)
-            ? graphic
-            : null;
+        if (node.GetComponent<Graphic>() is not { IsActiveAndEnabled: true, RaycastTarget: true } graphic)
+            return null;
+        var canvasRect = RectTransform.RectOf(node);
+        var rect = graphic is Image ? scaler.ToScreenCoveringBars(canvasRect) : scaler.ToScreen(canvasRect);
+        return rect.Contains(point.X, point.Y) ? graphic : null;
     }
 }

@@ -53,6 +53,9 @@ public sealed class UISystem
         }
     }
 
+    /// <summary>The colour the window is cleared with before drawing; a page filled with it is not painted again.</summary>
+    public Color ClearColor { get; set; } = Theme.Background;
+
     /// <summary>The topmost raycast-enabled graphic under a window point, or null.</summary>
     public Graphic? Raycast(System.Numerics.Vector2 screenPoint) => UIRaycaster.Raycast(canvases, Scaler, screenPoint);
 
@@ -63,7 +66,7 @@ public sealed class UISystem
     public void Draw(IUIPainter painter)
     {
         Layout();
-        UIDrawer.Draw(canvases, Scaler, painter);
+        UIDrawer.Draw(canvases, Scaler, painter, ClearColor);
     }
 
     internal void AddCanvas(Canvas canvas)

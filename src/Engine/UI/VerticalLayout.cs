@@ -6,6 +6,7 @@ namespace Engine.UI;
 /// Stacks the active children top to bottom, each stretched across this object's width minus the padding,
 /// keeping each child's own height, with <see cref="Spacing"/> between them. With <see cref="FitHeight"/>
 /// the object's own height follows its children (a scroll view's content). Runs in the layout pass.
+/// Each child draws within its own rectangle: inside a mask, drawing and pointer hits skip the children out of view.
 /// </summary>
 public sealed class VerticalLayout : Component
 {

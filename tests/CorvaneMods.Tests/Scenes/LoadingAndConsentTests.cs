@@ -136,6 +136,29 @@ public sealed class LoadingAndConsentTests
     }
 
     [Fact]
+    public void While_loading_the_window_redraws_only_when_the_shown_percentage_changes()
+    {
+        using var app = new SceneHarness(storedPrefs: Answered);
+        app.Step();
+        var changedFrames = 0;
+        var shown = new HashSet<string>();
+        for (var frame = 0; frame < 5 * 60; frame++)
+        {
+            app.Host.World.ClearChanged();
+            app.Step();
+            if (app.Host.World.HasChanged)
+            {
+                changedFrames++;
+                shown.Add(PercentText(app));
+            }
+        }
+
+        // Five of the six seconds: the percentage takes about 83 values, one redraw each.
+        Assert.InRange(changedFrames, 80, 86);
+        Assert.Equal(changedFrames, shown.Count);
+    }
+
+    [Fact]
     public void A_long_last_frame_shows_100_percent_and_not_more()
     {
         using var app = new SceneHarness(storedPrefs: Answered);

@@ -36,6 +36,8 @@ public sealed class LayoutTests
     [InlineData(540, 960, 0.5f, 0f, 0f)]
     [InlineData(1000, 960, 0.5f, 230f, 0f)]
     [InlineData(540, 1200, 0.5f, 0f, 120f)]
+    [InlineData(360, 640, 1f / 3f, 0f, 0f)]
+    [InlineData(300, 640, 1f / 3f, -30f, 0f)]
     public void The_reference_canvas_is_scaled_uniformly_and_letterboxed(int width, int height, float scale, float offsetX, float offsetY)
     {
         var scaler = CanvasScaler.ForScreen(width, height);

@@ -13,6 +13,8 @@ internal sealed class RecordingPainter : IUIPainter
 
     public List<string> Texts { get; } = [];
 
+    public List<float> TextSizes { get; } = [];
+
     private ScreenRect? clip;
 
     public void FillRectangle(ScreenRect rect, Color color, float cornerRadius)
@@ -36,7 +38,10 @@ internal sealed class RecordingPainter : IUIPainter
     {
         Calls++;
         if (!Counting)
+        {
             Texts.Add(string.Concat(codepoints.ToArray().Select(char.ConvertFromUtf32)));
+            TextSizes.Add(pixelSize);
+        }
     }
 
     public void SetClip(ScreenRect? clip)
