@@ -1,0 +1,27 @@
+namespace Art.Tests;
+
+public sealed class CommittedArtTests
+{
+    public static TheoryData<string> Paths() => [.. ArtCatalogue.Files.Select(f => f.Path)];
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void RegeneratingGivesTheCommittedBytes(string path)
+    {
+        var file = ArtCatalogue.Files.Single(f => f.Path == path);
+        var committed = File.ReadAllBytes(Path.Combine(Repository.Assets, path));
+
+        Assert.True(committed.AsSpan().SequenceEqual(file.Make()), $"{path} differs from what the art tool makes now: run `dotnet run --project tools/Art` and commit the result");
+    }
+
+    [Fact]
+    public void EveryShippedPictureOutsideThePacksComesFromTheTool()
+    {
+        var made = ArtCatalogue.Files.Select(f => f.Path).ToHashSet();
+        var shipped = new[] { "images", "ads" }
+            .SelectMany(folder => Directory.EnumerateFiles(Path.Combine(Repository.Assets, folder), "*", SearchOption.AllDirectories))
+            .Select(file => Path.GetRelativePath(Repository.Assets, file).Replace('\\', '/'));
+
+        Assert.Empty(shipped.Except(made));
+    }
+}

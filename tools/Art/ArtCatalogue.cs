@@ -1,0 +1,43 @@
+using Art.Drawing;
+using Art.Pictures;
+
+namespace Art;
+
+/// <summary>Every file the tool makes, by its path below src/CorvaneMods/assets.</summary>
+public static class ArtCatalogue
+{
+    public static IReadOnlyList<ArtFile> Files { get; } = Build();
+
+    private static List<ArtFile> Build()
+    {
+        List<ArtFile> files =
+        [
+            Picture("images/flags/English.png", Flags.English, withAlpha: true),
+            Picture("images/flags/Russian.png", Flags.Russian, withAlpha: true),
+            Picture("images/flags/Polish.png", Flags.Polish, withAlpha: true),
+            Picture("images/logo.png", Logo.Draw, withAlpha: true),
+        ];
+        // A preview and a hero picture per catalogue entry, in catalogue order.
+        (Func<Canvas> Preview, Func<Canvas> Hero)[] mods =
+        [
+            (GlowingOres.Preview, GlowingOres.Hero),
+            (HandyRecipes.Preview, HandyRecipes.Hero),
+            (Fireflies.Preview, Fireflies.Hero),
+            (SkyIsland.Preview, SkyIsland.Hero),
+            (BlockyHeroes.Preview, BlockyHeroes.Hero),
+        ];
+        for (var id = 0; id < mods.Length; id++)
+        {
+            files.Add(Picture($"images/mods/mod_{id}.png", mods[id].Preview, withAlpha: false));
+            files.Add(Picture($"images/mods/mod_{id}_hero.png", mods[id].Hero, withAlpha: false));
+        }
+        foreach (var (id, background, highlight, accent) in HouseAdArt.Campaigns)
+        {
+            files.Add(Picture($"ads/{id}-icon.png", () => HouseAdArt.Icon(background, highlight, accent), withAlpha: false));
+            files.Add(Picture($"ads/{id}.png", () => HouseAdArt.Image(background, highlight, accent), withAlpha: false));
+        }
+        return files;
+    }
+
+    private static ArtFile Picture(string path, Func<Canvas> draw, bool withAlpha) => new(path, () => draw().ToPng(withAlpha));
+}
