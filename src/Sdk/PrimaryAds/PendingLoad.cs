@@ -1,10 +1,12 @@
+using AdSimulation;
+
 namespace PrimaryAds;
 
 /// <summary>
 /// A load the network has not answered yet. The behaviour answers it after its latency; a scripted
 /// network leaves it to the test, which fills it, fails it, or ends it with neither ad nor error.
 /// </summary>
-public sealed class PendingLoad
+public sealed class PendingLoad : SimulatedLoad
 {
     private readonly PrimaryNetwork network;
     private readonly Action<HouseAd?, AdError?> complete;
@@ -24,9 +26,6 @@ public sealed class PendingLoad
 
     public AdRequest Request { get; }
 
-    /// <summary>True once answered.</summary>
-    public bool IsDone { get; private set; }
-
     /// <summary>Answers with an ad of <paramref name="creative"/>, or of the next house campaign.</summary>
     public void Fill(HouseAd? creative = null) => Complete(creative ?? network.NextCreative(), null);
 
@@ -36,11 +35,11 @@ public sealed class PendingLoad
     /// <summary>Answers with neither ad nor error, as a faulty network may.</summary>
     public void CompleteEmpty() => Complete(null, null);
 
+    protected override string Description => $"The {Format} load for '{UnitId}'";
+
     private void Complete(HouseAd? creative, AdError? error)
     {
-        if (IsDone)
-            throw new InvalidOperationException($"The {Format} load for '{UnitId}' was already answered.");
-        IsDone = true;
+        MarkAnswered();
         network.Answered(this);
         complete(creative, error);
     }

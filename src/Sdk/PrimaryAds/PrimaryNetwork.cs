@@ -1,24 +1,19 @@
 using System.Collections;
+using AdSimulation;
 using Engine;
 
 namespace PrimaryAds;
 
 /// <summary>
-/// The simulated primary ad network behind the SDK's classes: one per running engine. With a
-/// behaviour it answers loads after a latency and draws fill and faults from a seeded sequence;
-/// without one it is scripted: loads stay pending and shown ads stay on screen until a test (or the
-/// user, through the window) acts. Every call that starts work must come from the main thread.
+/// The simulated primary ad network behind the SDK's classes. Scripted, its loads stay pending and
+/// shown ads stay on screen until a test (or the user, through the window) acts. Every call that
+/// starts work must come from the main thread.
 /// </summary>
-public sealed class PrimaryNetwork : IDisposable
+public sealed class PrimaryNetwork : SimulatedNetwork<PrimaryNetwork, PrimaryBehaviour>
 {
     /// <summary>Prefix of the network's published test ids; ads for them carry a test label.</summary>
     public const string TestPublisherPrefix = "ca-app-pub-3940256099942544";
 
-    private static PrimaryNetwork? current;
-
-    private readonly World world;
-    private readonly EventDelivery delivery;
-    private readonly Random random;
     private readonly List<PendingLoad> pendingLoads = [];
     private readonly List<Action<InitializationStatus>> pendingInitializations = [];
     private readonly List<Action<AppState>> appStateListeners = [];
@@ -27,28 +22,17 @@ public sealed class PrimaryNetwork : IDisposable
     private PrimaryAdOverlay? overlay;
     private int responses;
 
+    /// <summary>A scripted network for the running engine.</summary>
+    public PrimaryNetwork()
+        : this(null)
+    {
+    }
+
     /// <summary>Creates a network for the running engine; <paramref name="behaviour"/> null makes it scripted.</summary>
-    public PrimaryNetwork(PrimaryBehaviour? behaviour = null)
+    public PrimaryNetwork(PrimaryBehaviour? behaviour)
+        : base(behaviour, "Primary ads events")
     {
-        world = World.Current;
-        Behaviour = behaviour;
-        random = behaviour?.Seed is { } seed ? new Random(seed) : new Random();
-        delivery = new EventDelivery(behaviour?.EventsOnWorkerThread == true, "Primary ads events");
     }
-
-    /// <summary>The installed network of the running engine; a quiet scripted one when none was installed.</summary>
-    public static PrimaryNetwork Current
-    {
-        get
-        {
-            if (current is null || current.world != World.Current)
-                Install(new PrimaryNetwork());
-            return current!;
-        }
-    }
-
-    /// <summary>The behaviour, or null when scripted.</summary>
-    public PrimaryBehaviour? Behaviour { get; }
 
     /// <summary>True once an initialisation has completed.</summary>
     public bool IsInitialized { get; private set; }
@@ -65,15 +49,6 @@ public sealed class PrimaryNetwork : IDisposable
     /// <summary>The overlay that draws this network's ads, once something has been shown.</summary>
     public PrimaryAdOverlay? Overlay => overlay is { IsAlive: true } ? overlay : null;
 
-    /// <summary>Makes <paramref name="network"/> the current one, disposing the one before.</summary>
-    public static void Install(PrimaryNetwork network)
-    {
-        World.EnsureMainThread("Installing an ad network");
-        if (current != network)
-            current?.Dispose();
-        current = network;
-    }
-
     /// <summary>Completes the initialisations asked for so far (scripted networks).</summary>
     public void CompleteInitialization(bool succeeded = true)
     {
@@ -88,18 +63,13 @@ public sealed class PrimaryNetwork : IDisposable
     /// <summary>Finds the oldest pending load of <paramref name="format"/>, or null.</summary>
     public PendingLoad? PendingLoadOf(AdFormat format) => pendingLoads.Find(l => l.Format == format);
 
-    /// <summary>Stops the worker thread, if any.</summary>
-    public void Dispose() => delivery.Dispose();
-
     internal void Initialize(Action<InitializationStatus> onComplete)
     {
         World.EnsureMainThread("Initialising the primary ad network");
         pendingInitializations.Add(onComplete);
         if (Behaviour is not null)
-            Jobs.Make(AfterLatency(() => CompleteInitialization())).Start();
+            AfterLatency(() => CompleteInitialization());
     }
-
-    internal void Raise(Action handler) => delivery.Raise(handler);
 
     internal PendingLoad Request(AdFormat format, string unitId, AdRequest request, Action<HouseAd?, AdError?> complete)
     {
@@ -107,7 +77,7 @@ public sealed class PrimaryNetwork : IDisposable
         var load = new PendingLoad(this, format, unitId, request, complete);
         pendingLoads.Add(load);
         if (Behaviour is not null)
-            Jobs.Make(AfterLatency(() => AnswerByBehaviour(load))).Start();
+            AfterLatency(() => AnswerByBehaviour(load));
         return load;
     }
 
@@ -126,7 +96,7 @@ public sealed class PrimaryNetwork : IDisposable
             refusal = "The ad was already shown or destroyed.";
         else if (Presented is not null)
             refusal = "Another full-screen ad is on screen.";
-        else if (Behaviour is not null && random.NextDouble() < Behaviour.PresentFailureRate)
+        else if (Draw(Behaviour?.PresentFailureRate ?? 0))
             refusal = "The ad could not be presented.";
         if (refusal is not null)
         {
@@ -195,19 +165,18 @@ public sealed class PrimaryNetwork : IDisposable
     {
         if (load.IsDone)
             return;
-        if (random.NextDouble() < Behaviour!.LoadFailureRate)
-            load.Fail("Network error: the request timed out.", AdError.NetworkError);
-        else if (random.NextDouble() < Behaviour.FillRate)
-            load.Fill();
-        else
-            load.Fail("No fill.");
-    }
-
-    private IEnumerator AfterLatency(Action answer)
-    {
-        var behaviour = Behaviour!;
-        yield return Wait.Seconds(behaviour.MinLatency + ((float)random.NextDouble() * (behaviour.MaxLatency - behaviour.MinLatency)));
-        answer();
+        switch (DrawLoadAnswer())
+        {
+            case LoadAnswer.NetworkError:
+                load.Fail("Network error: the request timed out.", AdError.NetworkError);
+                break;
+            case LoadAnswer.Fill:
+                load.Fill();
+                break;
+            default:
+                load.Fail("No fill.");
+                break;
+        }
     }
 
     private static IEnumerator GrantRewardAfter(RewardedAd ad, float seconds)

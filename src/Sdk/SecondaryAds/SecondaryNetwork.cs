@@ -1,21 +1,14 @@
-using System.Collections;
+using AdSimulation;
 using Engine;
 
 namespace SecondaryAds;
 
 /// <summary>
-/// The simulated secondary ad network behind the SDK's entry points: one per running engine. With a
-/// behaviour it answers loads after a latency and draws fill, faults and outcomes from a seeded
-/// sequence; without one it is scripted and waits for a test (or the user, through the window).
-/// Every call that starts work must come from the main thread.
+/// The simulated secondary ad network behind the SDK's entry points; a behaviour also draws show
+/// faults and outcomes. Every call that starts work must come from the main thread.
 /// </summary>
-public sealed class SecondaryNetwork : IDisposable
+public sealed class SecondaryNetwork : SimulatedNetwork<SecondaryNetwork, SecondaryBehaviour>
 {
-    private static SecondaryNetwork? current;
-
-    private readonly World world;
-    private readonly EventDelivery delivery;
-    private readonly Random random;
     private readonly List<PlacementLoad> pendingLoads = [];
     private readonly HashSet<string> loadedPlacements = [];
     private readonly List<MetaDataRecord> sentMetaData = [];
@@ -24,28 +17,17 @@ public sealed class SecondaryNetwork : IDisposable
     private int served;
     private SecondaryAdOverlay? overlay;
 
+    /// <summary>A scripted network for the running engine.</summary>
+    public SecondaryNetwork()
+        : this(null)
+    {
+    }
+
     /// <summary>Creates a network for the running engine; <paramref name="behaviour"/> null makes it scripted.</summary>
-    public SecondaryNetwork(SecondaryBehaviour? behaviour = null)
+    public SecondaryNetwork(SecondaryBehaviour? behaviour)
+        : base(behaviour, "Secondary ads events")
     {
-        world = World.Current;
-        Behaviour = behaviour;
-        random = behaviour?.Seed is { } seed ? new Random(seed) : new Random();
-        delivery = new EventDelivery(behaviour?.EventsOnWorkerThread == true, "Secondary ads events");
     }
-
-    /// <summary>The installed network of the running engine; a quiet scripted one when none was installed.</summary>
-    public static SecondaryNetwork Current
-    {
-        get
-        {
-            if (current is null || current.world != World.Current)
-                Install(new SecondaryNetwork());
-            return current!;
-        }
-    }
-
-    /// <summary>The behaviour, or null when scripted.</summary>
-    public SecondaryBehaviour? Behaviour { get; }
 
     /// <summary>The game id given at initialisation.</summary>
     public string? GameId { get; private set; }
@@ -76,15 +58,6 @@ public sealed class SecondaryNetwork : IDisposable
     /// <summary>The overlay that draws this network's ads, once something has been shown.</summary>
     public SecondaryAdOverlay? Overlay => overlay is { IsAlive: true } ? overlay : null;
 
-    /// <summary>Makes <paramref name="network"/> the current one, disposing the one before.</summary>
-    public static void Install(SecondaryNetwork network)
-    {
-        World.EnsureMainThread("Installing an ad network");
-        if (current != network)
-            current?.Dispose();
-        current = network;
-    }
-
     /// <summary>True when <paramref name="placementId"/> holds a loaded ad.</summary>
     public bool IsLoaded(string placementId) => loadedPlacements.Contains(placementId);
 
@@ -106,9 +79,6 @@ public sealed class SecondaryNetwork : IDisposable
             Raise(() => listener.OnInitializationFailed(InitializationError.Internal, message));
     }
 
-    /// <summary>Stops the worker thread, if any.</summary>
-    public void Dispose() => delivery.Dispose();
-
     internal void Initialize(string gameId, bool testMode, IInitializationListener listener)
     {
         World.EnsureMainThread("Initialising the secondary ad network");
@@ -116,13 +86,13 @@ public sealed class SecondaryNetwork : IDisposable
         TestMode = testMode;
         initializationListener = listener;
         if (Behaviour is not null)
-            Jobs.Make(AfterLatency(() =>
+            AfterLatency(() =>
             {
                 if (Behaviour.InitializationFails || string.IsNullOrEmpty(gameId))
                     FailInitialization(string.IsNullOrEmpty(gameId) ? "The game id is empty." : "Initialisation failed.");
                 else
                     CompleteInitialization();
-            })).Start();
+            });
     }
 
     internal void Load(string placementId, ILoadListener listener) =>
@@ -146,7 +116,7 @@ public sealed class SecondaryNetwork : IDisposable
             refusal = (ShowError.AlreadyShowing, "Another ad is on screen.");
         else if (!loadedPlacements.Contains(placementId))
             refusal = (ShowError.NotReady, $"Placement '{placementId}' is not ready.");
-        else if (Behaviour is not null && random.NextDouble() < Behaviour.ShowFailureRate)
+        else if (Draw(Behaviour?.ShowFailureRate ?? 0))
             refusal = (ShowError.Internal, "The video could not be played.");
         if (refusal is { } failed)
         {
@@ -208,14 +178,12 @@ public sealed class SecondaryNetwork : IDisposable
             Raise(hidden);
     }
 
-    internal void Raise(Action handler) => delivery.Raise(handler);
-
     internal void Answered(PlacementLoad load) => pendingLoads.Remove(load);
 
     internal HouseCreative NextCreative() => HouseCreative.All[served++ % HouseCreative.All.Count];
 
     internal CompletionState CompletedOrUnknown() =>
-        Behaviour is not null && random.NextDouble() < Behaviour.UnknownOutcomeRate ? CompletionState.Unknown : CompletionState.Completed;
+        Draw(Behaviour?.UnknownOutcomeRate ?? 0) ? CompletionState.Unknown : CompletionState.Completed;
 
     internal void EndShow()
     {
@@ -237,25 +205,24 @@ public sealed class SecondaryNetwork : IDisposable
         var load = new PlacementLoad(this, placementId, isBanner, complete);
         pendingLoads.Add(load);
         if (Behaviour is not null)
-            Jobs.Make(AfterLatency(() => AnswerByBehaviour(load))).Start();
+            AfterLatency(() => AnswerByBehaviour(load));
     }
 
     private void AnswerByBehaviour(PlacementLoad load)
     {
         if (load.IsDone)
             return;
-        if (random.NextDouble() < Behaviour!.LoadFailureRate)
-            load.Fail(LoadError.Network, "Network error: the request timed out.");
-        else if (random.NextDouble() < Behaviour.FillRate)
-            load.Fill();
-        else
-            load.Fail();
-    }
-
-    private IEnumerator AfterLatency(Action answer)
-    {
-        var behaviour = Behaviour!;
-        yield return Wait.Seconds(behaviour.MinLatency + ((float)random.NextDouble() * (behaviour.MaxLatency - behaviour.MinLatency)));
-        answer();
+        switch (DrawLoadAnswer())
+        {
+            case LoadAnswer.NetworkError:
+                load.Fail(LoadError.Network, "Network error: the request timed out.");
+                break;
+            case LoadAnswer.Fill:
+                load.Fill();
+                break;
+            default:
+                load.Fail();
+                break;
+        }
     }
 }

@@ -1,0 +1,9 @@
+namespace AdSimulation;
+
+/// <summary>What a behaviour draws for a load.</summary>
+public enum LoadAnswer
+{
+    Fill,
+    NoFill,
+    NetworkError,
+}
