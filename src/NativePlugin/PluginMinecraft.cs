@@ -52,7 +52,7 @@ public sealed class PluginMinecraft
         if (entry is null)
             Log.Warning($"Cannot open {packageName}: no such application is installed");
         else
-            Activity.Launcher.Start("gio", ["launch", entry]);
+            _ = Activity.Launcher.Run("gio", ["launch", entry]);
     }
 
     private static void Import(DesktopActivity current, JavaProxy? report, string path, string saveName)

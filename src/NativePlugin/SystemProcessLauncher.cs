@@ -8,18 +8,32 @@ namespace NativePlugin;
 public sealed class SystemProcessLauncher : IProcessLauncher
 {
     /// <inheritdoc />
-    public void Start(string program, IReadOnlyList<string> arguments)
+    public Task<LaunchResult> Run(string program, IReadOnlyList<string> arguments)
     {
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
+        Process? process;
         try
         {
-            using var process = Process.Start(start);
+            process = Process.Start(start);
         }
         catch (Win32Exception exception)
         {
             Log.Warning($"Cannot start {program}: {exception.Message}");
+            return Task.FromResult(LaunchResult.NotStarted);
+        }
+        return process is null ? Task.FromResult(LaunchResult.NotStarted) : WaitForExit(program, process);
+    }
+
+    private static async Task<LaunchResult> WaitForExit(string program, Process process)
+    {
+        using (process)
+        {
+            await process.WaitForExitAsync().ConfigureAwait(false);
+            if (process.ExitCode != 0)
+                Log.Warning($"{program} exited with status {process.ExitCode}");
+            return LaunchResult.Exited(process.ExitCode);
         }
     }
 }

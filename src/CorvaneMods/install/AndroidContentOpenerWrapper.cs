@@ -9,6 +9,9 @@ public static class AndroidContentOpenerWrapper
 
     private static JavaClass AJC => m_ajc ??= new JavaClass(BuildSettings.Current.JavaClasses.ContentOpener);
 
+    // The opener's callback interface is nested in its class.
+    private static string CallbackInterface => BuildSettings.Current.JavaClasses.ContentOpener + "$Callback";
+
     private static JavaObject Context
     {
         get
@@ -22,11 +25,15 @@ public static class AndroidContentOpenerWrapper
         }
     }
 
-    /// <summary>Hands <paramref name="filePath"/>, a file in the persistent mods folder, to the opener; nothing comes back.</summary>
-    public static void OpenContent(string filePath)
+    /// <summary>
+    /// Hands <paramref name="filePath"/>, a file in the persistent mods folder, to the opener;
+    /// <paramref name="onOpenEnded"/> hears, on the opener's thread, how the opener ended.
+    /// </summary>
+    public static void OpenContent(string filePath, Action<ContentOpenStatus> onOpenEnded)
     {
         var ajc = AJC;
-        object?[] arguments = [Context, filePath];
+        var callback = new ContentOpenerCallback(CallbackInterface) { OnOpenEnded = onOpenEnded };
+        object?[] arguments = [Context, filePath, callback];
         ajc.CallStatic("OpenContent", arguments);
     }
 }

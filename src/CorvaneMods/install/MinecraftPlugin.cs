@@ -57,11 +57,15 @@ public sealed class MinecraftPlugin : Component
 
     public bool CheckMcpeInstalled() => minecraftPlugin!.CallStatic<bool>("IsMcpeInstalled");
 
-    /// <summary>The automatic install: stages the mod file and opens it with the system's file opener.</summary>
-    public void AddModFromApp(string modName)
+    /// <summary>
+    /// The automatic install: stages the mod file and opens it with the system's file opener;
+    /// <paramref name="onOpenEnded"/> hears on the main thread, in a later frame, how the opener ended.
+    /// </summary>
+    public void AddModFromApp(string modName, Action<ContentOpenStatus> onOpenEnded)
     {
         MoveToPersistFolderInternal(modName);
-        AndroidContentOpenerWrapper.OpenContent(addonsPath + modName);
+        var dispatcher = World.Current.Dispatcher;
+        AndroidContentOpenerWrapper.OpenContent(addonsPath + modName, status => dispatcher.Enqueue(() => onOpenEnded(status)));
     }
 
     /// <summary>The manual install: stages the mod file and hands it to the plugin, which reports the outcome.</summary>

@@ -6,7 +6,8 @@ namespace CorvaneMods.Scene;
 
 /// <summary>
 /// Builds the install result screen: a large drawn mark (tick or cross on a disc), the outcome's heading
-/// and text, then rate-us and back side by side and back-to-mods as the last action above the banner.
+/// and text, then the manual install when an automatic one failed, rate-us and back side by side, and back-to-mods
+/// as the last action above the banner.
 /// </summary>
 public static class InstallResultScene
 {
@@ -29,13 +30,16 @@ public static class InstallResultScene
         var text = ScreenKit.Text(ScreenKit.Centred(content, "ResultText", 784f, InstallScene.ContentWidth, 440f), "result_manual_success");
         text.Wrap = true;
         text.VerticalAlignment = VerticalAlignment.Top;
-        // The failure text carries the plugin's or the file system's message, shown as it stands.
         text.RichTextEnabled = false;
         view.ResultText = text.SceneObject.GetComponent<LeanLocalizedTextMesh>()!;
 
         var backToModsBottom = Theme.BannerHeight + Theme.Padding;
         view.BackToModsButton = ScreenKit.Button(ScreenKit.FromBottom(content, "BackToModsButton", backToModsBottom, InstallScene.ContentWidth, Theme.ButtonHeight), "install_back_to_mods");
-        var (rateUs, back) = InstallScene.RateUsAndBack(content, backToModsBottom + Theme.ButtonHeight + Theme.Gap);
+        var rowBottom = backToModsBottom + Theme.ButtonHeight + Theme.Gap;
+        var (rateUs, back) = InstallScene.RateUsAndBack(content, rowBottom);
+        // Offered only after a failed automatic install; hidden until then.
+        view.InstallManuallyButton = ScreenKit.Button(ScreenKit.FromBottom(content, "InstallManuallyButton", rowBottom + Theme.ButtonHeight + Theme.Gap, InstallScene.ContentWidth, Theme.ButtonHeight), "install_manual");
+        view.InstallManuallyButton.SceneObject.SetActive(false);
         view.RateUsButton = rateUs;
         view.BackButton = back;
         return controller;

@@ -88,9 +88,9 @@ public sealed class PluginInstallTests
         var staged = Path.Combine(app.ModsFolder, "GlowingOres.mcpack");
         var packaged = File.ReadAllBytes(AppHarness.PackagedMod("GlowingOres.mcpack"));
 
-        AppHarness.Plugin.AddModFromApp("GlowingOres.mcpack");
+        AppHarness.Plugin.AddModFromApp("GlowingOres.mcpack", _ => { });
         File.WriteAllText(staged, "changed since");
-        AppHarness.Plugin.AddModFromApp("GlowingOres.mcpack");
+        AppHarness.Plugin.AddModFromApp("GlowingOres.mcpack", _ => { });
         Assert.Equal(packaged, File.ReadAllBytes(staged));
 
         // A folder where the temporary copy should go makes the copy fail part way.
@@ -112,13 +112,13 @@ public sealed class PluginInstallTests
         using var app = new AppHarness();
 
         Assert.True(AppHarness.Plugin.CheckMcpeInstalled());
-        AppHarness.Plugin.AddModFromApp("Fireflies.mcaddon");
+        AppHarness.Plugin.AddModFromApp("Fireflies.mcaddon", _ => { });
 
         var staged = Path.Combine(app.ModsFolder, "Fireflies.mcaddon");
         Assert.Equal([$"xdg-open {staged}"], app.Launcher.Started);
         Assert.True(File.Exists(staged));
 
-        var refused = Assert.Throws<JavaException>(() => AndroidContentOpenerWrapper.OpenContent(Path.Combine(app.ModsFolder, "..", "prefs.json")));
+        var refused = Assert.Throws<JavaException>(() => AndroidContentOpenerWrapper.OpenContent(Path.Combine(app.ModsFolder, "..", "prefs.json"), _ => { }));
         Assert.Equal("java.lang.IllegalArgumentException", refused.JavaClassName);
         Assert.Single(app.Launcher.Started);
     }

@@ -92,20 +92,74 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Fact]
-    public void AutomaticInstallThatCannotStageThePackSaysWhy()
+    public void AutomaticInstallThatCannotStageThePackSaysSoInTheUsersLanguageAndLogsTheDetail()
     {
-        Start();
+        Start(language: "Polish");
         File.WriteAllText(app.ModsFolder, "a file where the mods folder belongs");
         OpenInstallScreen(0);
 
         app.Click(InstallContent + "/InstallModButton");
 
         Assert.True(app.IsActive(Result));
-        Assert.StartsWith("The pack could not be opened with the game: ", TextOf(ResultContent + "/ResultText"));
-        Assert.Contains(app.ModsFolder, TextOf(ResultContent + "/ResultText"));
-        AssertOutcome(false, "Something went wrong", TextOf(ResultContent + "/ResultText"));
+        AssertOutcome(false, "Paczka nie została otwarta",
+            "Nie udało się skopiować paczki do folderu aplikacji, więc nie została przekazana grze. Sprawdź, czy na dysku jest wolne miejsce, a potem zainstaluj ją ręcznie lub spróbuj ponownie.");
         Assert.Empty(app.Launcher.Started);
-        Assert.StartsWith("Automatic install of GlowingOres.mcpack: ", Assert.Single(app.Logged(LogLevel.Error)));
+        var logged = Assert.Single(app.Logged(LogLevel.Error));
+        Assert.StartsWith("Automatic install of GlowingOres.mcpack: ", logged);
+        Assert.Contains(app.ModsFolder, logged);
+    }
+
+    [Theory]
+    [InlineData(false, "English", "The pack was not opened",
+        "This computer has no program that opens files for other apps (xdg-open), so the pack was not handed to the game. Install it manually instead.")]
+    [InlineData(true, "English", "The pack was not opened", "Your system could not open the pack: no program took it. Install it manually instead.")]
+    [InlineData(true, "Russian", "Пак не открыт", "Системе не удалось открыть пак: ни одна программа его не приняла. Установите его вручную.")]
+    public void AutomaticInstallWhoseOpenerIsMissingOrFailsSaysSoAndOffersTheManualInstallOfTheSameMod(
+        bool openerRuns, string language, string heading, string text)
+    {
+        Start(language: language);
+        app.Launcher.Result = openerRuns ? LaunchResult.Exited(4) : LaunchResult.NotStarted;
+        OpenInstallScreen(1);
+
+        app.Click(InstallContent + "/InstallModButton");
+
+        Assert.True(app.IsActive(Result));
+        AssertOutcome(false, heading, text);
+        Assert.True(app.IsActive(ResultContent + "/InstallManuallyButton"));
+        Assert.True(File.Exists(Path.Combine(app.ModsFolder, app.Settings.Catalogue[1].modFileName)), "the pack stays staged");
+
+        app.Click(ResultContent + "/InstallManuallyButton");
+        Assert.True(app.IsActive(Saving));
+        Assert.True(app.IsActive(Install));
+        app.Advance(0.12);
+        Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)), "the import did not finish");
+        app.Step(2);
+
+        Assert.True(app.IsActive(Result));
+        Assert.False(app.IsActive(ResultContent + "/InstallManuallyButton"));
+        Assert.Equal("✓", TextOf(ResultContent + "/ResultMark/Glyph"));
+        Assert.NotEmpty(Directory.GetDirectories(Path.Combine(app.GameFolder, "behavior_packs")));
+        Assert.Equal(2, Clicks());
+    }
+
+    [Fact]
+    public void AutomaticInstallWaitsForTheOpenerAndTakesOneStillRunningAfterTenSecondsAsHandedOver()
+    {
+        Start();
+        app.Launcher.Result = null;
+        OpenInstallScreen(0);
+
+        app.Click(InstallContent + "/InstallModButton");
+        app.Advance(9.9);
+
+        Assert.Equal("Handing the pack to the game…", TextOf(ResultContent + "/ResultHeading"));
+        Assert.Equal("…", TextOf(ResultContent + "/ResultMark/Glyph"));
+        Assert.False(app.IsActive(ResultContent + "/InstallManuallyButton"));
+
+        app.Advance(0.2);
+
+        Assert.Equal("Over to the game", TextOf(ResultContent + "/ResultHeading"));
+        Assert.Equal("✓", TextOf(ResultContent + "/ResultMark/Glyph"));
     }
 
     [Theory]
@@ -186,6 +240,59 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.True(app.IsActive(Result));
         AssertOutcome(false, "Something went wrong", "The pack could not be installed: " + ThrowingPlugin.Failure);
         Assert.StartsWith("Manual install of GlowingOres.mcpack: ", Assert.Single(app.Logged(LogLevel.Error)));
+    }
+
+    [Fact]
+    public void InstallManuallyRightAfterBackDoesNothingAndTheScreenGoesBack()
+    {
+        Start();
+        OpenInstallScreen(0);
+
+        app.Click(InstallContent + "/BackButton");
+        app.Click(InstallContent + "/InstallModManuallyButton");
+        app.Click(InstallContent + "/InstallModButton");
+        app.Advance(0.2);
+
+        Assert.True(app.IsActive(Description(0)));
+        Assert.False(app.IsActive(Install));
+        Assert.False(app.IsActive(Saving));
+        Assert.False(app.IsActive(Result));
+        Assert.Empty(app.Launcher.Started);
+        Assert.False(Directory.Exists(app.ModsFolder));
+        Assert.Equal(1, Clicks());
+    }
+
+    [Fact]
+    public void ASavingPopupWithoutAReportEndsAfterAMinuteAsAFailureAndALateReportChangesNothing()
+    {
+        Start(plugin: typeof(RecordingPlugin));
+        OpenInstallScreen(0);
+
+        app.Click(InstallContent + "/InstallModManuallyButton");
+        app.Advance(59.9);
+        Assert.True(app.IsActive(Saving));
+
+        app.Advance(0.2);
+
+        Assert.False(app.IsActive(Saving));
+        Assert.True(app.IsActive(Result));
+        AssertOutcome(false, "Something went wrong",
+            "The game plugin did not answer within a minute. The pack may still have been installed: look in the game before you try again.");
+        Assert.Equal(["The game plugin sent no report within 60 s; the install is shown as failed"], app.Logged(LogLevel.Error));
+
+        RecordingPlugin.Callback!.Invoke("onSuccess");
+        app.Step(2);
+
+        Assert.True(app.IsActive(Result));
+        Assert.Equal("✕", TextOf(ResultContent + "/ResultMark/Glyph"));
+        Assert.Contains("An install report came after its saving popup had ended; it is not shown", app.Logged(LogLevel.Warning));
+
+        // Back leads to the install screen, whose buttons work again.
+        app.Click(ResultContent + "/BackButton");
+        app.Step();
+        app.Advance(0.12);
+        app.Click(InstallContent + "/InstallModManuallyButton");
+        Assert.True(app.IsActive(Saving));
     }
 
     [Fact]

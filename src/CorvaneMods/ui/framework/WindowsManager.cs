@@ -142,6 +142,13 @@ public class WindowsManager : Component, IWindowsManager
 
     public void HideSavingPopup()
     {
+        // A report after the time-out finds the install already ended; the result screen stays as it is.
+        if (!savingScreenController.IsWaiting)
+        {
+            Log.Warning("An install report came after its saving popup had ended; it is not shown");
+            return;
+        }
+
         savingScreenController.StopAnimation();
         savingScreenController.HideScreen(null);
         // The result screen covers the screen beneath the popup, so going back from it skips the stopped popup.

@@ -7,23 +7,39 @@ public class InstallResultScreenView : InstallScreenViewBase
 {
     public Button BackToModsButton { get; set; } = null!;
 
-    /// <summary>The disc behind the mark: primary for success, danger for failure.</summary>
+    /// <summary>Offered when an automatic install failed: installs the same mod manually.</summary>
+    public Button InstallManuallyButton { get; set; } = null!;
+
+    /// <summary>The disc behind the mark: primary for success, danger for failure, raised surface otherwise.</summary>
     public Image ResultMark { get; set; } = null!;
 
-    /// <summary>The drawn tick or cross on the disc.</summary>
+    /// <summary>The drawn sign on the disc.</summary>
     public Label ResultMarkGlyph { get; set; } = null!;
 
     public LeanLocalizedTextMesh ResultHeading { get; set; } = null!;
 
     public LeanLocalizedTextMesh ResultText { get; set; } = null!;
 
-    /// <summary>Shows one outcome: <paramref name="textArgument"/> fills the text phrase's {0}.</summary>
-    public void ShowOutcome(bool succeeded, string headingKey, string textKey, string textArgument)
+    /// <summary>Shows one outcome: <paramref name="textArguments"/> fill the text phrase's placeholders.</summary>
+    public void ShowOutcome(ResultTone tone, string headingKey, string textKey, params string[] textArguments)
     {
-        ResultMark.Color = succeeded ? Theme.Primary : Theme.Danger;
-        ResultMarkGlyph.Text = succeeded ? "✓" : "✕";
+        ResultMark.Color = tone switch
+        {
+            ResultTone.Success => Theme.Primary,
+            ResultTone.Failure => Theme.Danger,
+            _ => Theme.SurfaceRaised,
+        };
+        ResultMarkGlyph.Text = tone switch
+        {
+            ResultTone.Success => "✓",
+            ResultTone.Failure => "✕",
+            ResultTone.Neutral => "i",
+            _ => "…",
+        };
         ResultHeading.PhraseName = headingKey;
-        ResultText.Args = [textArgument];
+        ResultText.Args = textArguments;
         ResultText.PhraseName = textKey;
     }
+
+    public void SetInstallManuallyOffered(bool offered) => InstallManuallyButton.SceneObject.SetActive(offered);
 }

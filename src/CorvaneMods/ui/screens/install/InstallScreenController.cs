@@ -6,15 +6,23 @@ using Engine.Localization;
 
 namespace CorvaneMods.UI.InstallScreen;
 
-/// <summary>Installs one chosen mod, automatically (the system opens the pack) or manually (the plugin imports it).</summary>
+/// <summary>
+/// Installs one chosen mod, automatically (the system opens the pack) or manually (the plugin imports it).
+/// While a manual install is in flight every button here does nothing; once Back was pressed the install
+/// buttons do nothing, so a late Back never leaves an install behind.
+/// </summary>
 public class InstallScreenController : InstallScreenBaseController
 {
     private const string NotInstalledKey = "msg_not_installed";
     private const string VersionsKeyPrefix = "versions_";
     private const float ManualInstallDelaySeconds = 0.1f;
 
+    // An opener still running after this long has a program working on the pack.
+    private const float OpenerPatienceSeconds = 10f;
+
     private InstallScreenView? currentView;
     private int modId;
+    private bool leaving;
 
     /// <summary>Prepares the screen for mod <paramref name="id"/>; the versions line is set at the end of this frame.</summary>
     public void Init(int id)
@@ -27,6 +35,8 @@ public class InstallScreenController : InstallScreenBaseController
 
     public void OnInstallAutoButtonClick()
     {
+        if (leaving || InstallOutcome.InFlight)
+            return;
         soundsManager?.PlayClick();
         if (!MinecraftPlugin.Instance.CheckMcpeInstalled())
         {
@@ -34,34 +44,56 @@ public class InstallScreenController : InstallScreenBaseController
             return;
         }
 
-        InstallOutcome.ReportAutomatic("");
-        windowsManager?.ShowInstallModResultScreen();
         var mod = AppCore.Instance!.GetModDescription(modId);
+        var token = InstallOutcome.BeginAutomatic(() => InstallManually(mod));
+        windowsManager?.ShowInstallModResultScreen();
         try
         {
-            MinecraftPlugin.Instance.AddModFromApp(mod.modFileName);
+            MinecraftPlugin.Instance.AddModFromApp(mod.modFileName, status => InstallOutcome.ReportAutomatic(token, StateOf(status)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JavaException)
         {
-            // The result screen is already up: it must say that the pack never reached the opener.
             Log.Exception(e, "Automatic install of " + mod.modFileName);
-            InstallOutcome.ReportAutomatic(e is JavaException { InnerException: { } cause } ? cause.Message : e.Message);
+            InstallOutcome.ReportAutomatic(token, e is JavaException ? InstallResultState.OpenerFailed : InstallResultState.StageFailed);
+            return;
         }
+
+        DoWithDelayUtil.DoWithDelay(OpenerPatienceSeconds, () =>
+        {
+            if (InstallOutcome.State != InstallResultState.Opening)
+                return;
+            Log.Info($"The file opener still runs {OpenerPatienceSeconds} s after opening {mod.modFileName}: a program has the pack");
+            InstallOutcome.ReportAutomatic(token, InstallResultState.Opened);
+        });
     }
 
     public void OnInstallManuallyButtonClick()
     {
+        if (leaving || InstallOutcome.InFlight)
+            return;
         soundsManager?.PlayClick();
-        var mod = AppCore.Instance!.GetModDescription(modId);
-        InstallOutcome.ReportManual();
-        windowsManager?.ShowSavingPopup();
-        this.DoWithDelay(ManualInstallDelaySeconds, () => InstallManually(mod));
+        InstallManually(AppCore.Instance!.GetModDescription(modId));
+    }
+
+    public override void OnBackButtonClick()
+    {
+        if (InstallOutcome.InFlight)
+            return;
+        leaving = true;
+        base.OnBackButtonClick();
     }
 
     protected override void OnCreate()
     {
         base.OnCreate();
         currentView = view as InstallScreenView;
+        InstallOutcome.Reset();
+    }
+
+    protected override void Enabled()
+    {
+        leaving = false;
+        base.Enabled();
     }
 
     protected override void SubscribeListeners()
@@ -78,8 +110,23 @@ public class InstallScreenController : InstallScreenBaseController
         base.UnSubscribeListeners();
     }
 
-    // A plugin that fails before taking the pack never reports; without this the saving popup would stay for good.
-    private static void InstallManually(AppCore.ModDescription mod)
+    private static InstallResultState StateOf(ContentOpenStatus status) => status switch
+    {
+        ContentOpenStatus.Opened => InstallResultState.Opened,
+        ContentOpenStatus.OpenerMissing => InstallResultState.OpenerMissing,
+        _ => InstallResultState.OpenerFailed,
+    };
+
+    // The app-wide worker runs the deferred step: a routine of this screen would be dropped if the screen closed first.
+    private void InstallManually(AppCore.ModDescription mod)
+    {
+        InstallOutcome.BeginManual();
+        windowsManager?.ShowSavingPopup();
+        DoWithDelayUtil.DoWithDelay(ManualInstallDelaySeconds, () => HandToPlugin(mod));
+    }
+
+    // A plugin that fails before taking the pack never reports; without this the saving popup would wait for the time-out.
+    private static void HandToPlugin(AppCore.ModDescription mod)
     {
         try
         {

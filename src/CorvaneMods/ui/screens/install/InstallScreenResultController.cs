@@ -3,7 +3,7 @@ using Engine;
 
 namespace CorvaneMods.UI.InstallScreen;
 
-/// <summary>Shows how the install ended, and leads back or to the mod list.</summary>
+/// <summary>Shows how the install ended, and leads back, to the mod list, or on to the manual install after a failed automatic one.</summary>
 public class InstallScreenResultController : InstallScreenBaseController
 {
     private InstallResultScreenView? currentView;
@@ -17,6 +17,16 @@ public class InstallScreenResultController : InstallScreenBaseController
             windowsManager?.ShowModSelectionScreen();
             adsManager?.ShowBanner();
         }));
+
+    /// <summary>Back to the install screen beneath, whose manual install then starts for the same mod; the pack stays staged.</summary>
+    public void OnInstallManuallyButtonClick()
+    {
+        if (!InstallOutcome.CanInstallManually)
+            return;
+        soundsManager?.PlayClick();
+        GoBack();
+        InstallOutcome.InstallManuallyInstead();
+    }
 
     protected override void OnCreate()
     {
@@ -34,32 +44,53 @@ public class InstallScreenResultController : InstallScreenBaseController
     {
         base.SubscribeListeners();
         currentView!.BackToModsButton.OnClick.AddListener(OnBackToModsButtonClick);
+        currentView.InstallManuallyButton.OnClick.AddListener(OnInstallManuallyButtonClick);
         InstallOutcome.Changed += ShowOutcome;
     }
 
     protected override void UnSubscribeListeners()
     {
         InstallOutcome.Changed -= ShowOutcome;
-        currentView!.BackToModsButton.OnClick.RemoveListener(OnBackToModsButtonClick);
+        currentView!.InstallManuallyButton.OnClick.RemoveListener(OnInstallManuallyButtonClick);
+        currentView.BackToModsButton.OnClick.RemoveListener(OnBackToModsButtonClick);
         base.UnSubscribeListeners();
     }
 
     private void ShowOutcome()
     {
-        if (InstallOutcome.IsAutomatic)
+        var view = currentView!;
+        view.SetInstallManuallyOffered(InstallOutcome.CanInstallManually);
+        switch (InstallOutcome.State)
         {
-            if (InstallOutcome.AutomaticError.Length > 0)
-                currentView!.ShowOutcome(false, "result_heading_failure", "result_auto_failed", InstallOutcome.AutomaticError);
-            else
-                currentView!.ShowOutcome(true, "result_heading_opened", "result_auto_opened", "");
+            case InstallResultState.Opening:
+                view.ShowOutcome(ResultTone.Pending, "result_heading_opening", "result_auto_opening");
+                break;
+            case InstallResultState.Opened:
+                view.ShowOutcome(ResultTone.Success, "result_heading_opened", "result_auto_opened");
+                break;
+            case InstallResultState.StageFailed:
+                view.ShowOutcome(ResultTone.Failure, "result_heading_not_opened", "result_auto_stage_failed");
+                break;
+            case InstallResultState.OpenerMissing:
+                view.ShowOutcome(ResultTone.Failure, "result_heading_not_opened", "result_auto_no_opener");
+                break;
+            case InstallResultState.OpenerFailed:
+                view.ShowOutcome(ResultTone.Failure, "result_heading_not_opened", "result_auto_opener_failed");
+                break;
+            case InstallResultState.TimedOut:
+                view.ShowOutcome(ResultTone.Failure, "result_heading_failure", "result_timed_out");
+                break;
+            default:
+                ShowManualOutcome(view);
+                break;
         }
-        else if (AppCore.Instance?.LastSavingResult == SavingResult.Successful)
-        {
-            currentView!.ShowOutcome(true, "result_heading_success", "result_manual_success", "");
-        }
+    }
+
+    private static void ShowManualOutcome(InstallResultScreenView view)
+    {
+        if (AppCore.Instance?.LastSavingResult == SavingResult.Successful)
+            view.ShowOutcome(ResultTone.Success, "result_heading_success", "result_manual_success");
         else
-        {
-            currentView!.ShowOutcome(false, "result_heading_failure", "result_manual_failure", AppCore.Instance?.LastSavingError ?? "");
-        }
+            view.ShowOutcome(ResultTone.Failure, "result_heading_failure", "result_manual_failure", AppCore.Instance?.LastSavingError ?? "");
     }
 }
