@@ -16,11 +16,12 @@ public static class Program
     {
         DesktopOptions options;
         AdsProfile ads;
+        ReviewBehaviour review;
         try
         {
             options = DesktopOptions.Parse(args);
             ads = AdsProfile.Parse(options.Ads);
-            ReviewManager.Behaviour = ReviewManager.ParseBehaviour(options.Review);
+            review = ReviewManager.ParseBehaviour(options.Review);
         }
         catch (Exception error) when (error is FormatException or ArgumentException)
         {
@@ -35,10 +36,10 @@ public static class Program
             return 0;
         }
 
-        return Run(options, ads);
+        return Run(options, ads, review);
     }
 
-    private static int Run(DesktopOptions options, AdsProfile ads)
+    private static int Run(DesktopOptions options, AdsProfile ads, ReviewBehaviour review)
     {
         var paths = new AppPaths(options.DataDir ?? AppPaths.DefaultDataFolder(), AppPaths.DefaultAssetsFolder());
         var writable = paths.PrepareDataFolder();
@@ -53,6 +54,7 @@ public static class Program
         try
         {
             ads.Install();
+            ReviewManager.Behaviour = review;
             var settings = AppComposition.Prepare(world, options.GameDir, new SystemProcessLauncher());
             world.LoadScene(() => AppScene.Build(settings));
             var host = new RaylibWindowHost(world, new RaylibWindowOptions { ScreenshotPath = options.ScreenshotPath, Frames = options.Frames });

@@ -21,6 +21,7 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Action>[] systems = [[], [], []];
     private readonly List<Action> afterFirstLoad = [];
+    private readonly Dictionary<Type, object> provided = [];
     private bool updatesHaveGaps;
     private bool firstSceneLoaded;
 
@@ -89,6 +90,14 @@ public sealed class World : IDisposable
         if (current is { } world && world.mainThreadId != Environment.CurrentManagedThreadId)
             throw new InvalidOperationException($"{what} must run on the main thread (called from thread {Environment.CurrentManagedThreadId}); hand it over with Dispatcher.Enqueue.");
     }
+
+    /// <summary>Keeps <paramref name="value"/> as this engine's one <typeparamref name="T"/>: state that lives and ends with the running engine.</summary>
+    public void Provide<T>(T value)
+        where T : class => provided[typeof(T)] = value;
+
+    /// <summary>This engine's <typeparamref name="T"/>, or null when none was provided.</summary>
+    public T? Find<T>()
+        where T : class => provided.TryGetValue(typeof(T), out var value) ? (T)value : null;
 
     /// <summary>Adds an engine system step at a point of the frame.</summary>
     public void AddSystem(FramePhase phase, Action step) => systems[(int)phase].Add(step);

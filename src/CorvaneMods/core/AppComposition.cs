@@ -16,7 +16,7 @@ public static class AppComposition
     public static BuildSettings Prepare(World world, string? gameDir, IProcessLauncher launcher)
     {
         var settings = BuildSettings.Load(world.Paths.AssetsFolder);
-        BuildSettings.Current = settings;
+        world.Provide(settings);
         world.Platform.AppIdentifier = settings.AppIdentifier;
 
         var names = settings.JavaClasses;

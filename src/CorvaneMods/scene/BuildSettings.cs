@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CorvaneMods.Core;
+using Engine;
 
 namespace CorvaneMods.Scene;
 
@@ -16,8 +17,10 @@ public sealed class BuildSettings
         AllowTrailingCommas = true,
     };
 
-    /// <summary>The settings of the running app, set when the host prepares it.</summary>
-    public static BuildSettings Current { get; set; } = new();
+    private static readonly BuildSettings unprepared = new();
+
+    /// <summary>The settings of the running app, provided to the engine when the host prepares it.</summary>
+    public static BuildSettings Current => World.CurrentOrNull?.Find<BuildSettings>() ?? unprepared;
 
     /// <summary>The app's identifier; the plugin's content-provider authority is built from it.</summary>
     public string AppIdentifier { get; init; } = "";

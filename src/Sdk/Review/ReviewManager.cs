@@ -15,8 +15,12 @@ public sealed class ReviewManager
 
     private static int issued;
 
-    /// <summary>How the service answers from now on; set by the host (--review) and by tests.</summary>
-    public static ReviewBehaviour Behaviour { get; set; } = ReviewBehaviour.Ok;
+    /// <summary>How the service answers in the running engine (ok until set); set by the host (--review) and by tests.</summary>
+    public static ReviewBehaviour Behaviour
+    {
+        get => World.Current.Find<ReviewSetting>()?.Behaviour ?? ReviewBehaviour.Ok;
+        set => World.Current.Provide(new ReviewSetting(value));
+    }
 
     /// <summary>The behaviour a --review value names: "ok", "request-fails" or "launch-fails".</summary>
     public static ReviewBehaviour ParseBehaviour(string option) => option switch

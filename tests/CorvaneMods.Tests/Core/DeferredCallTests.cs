@@ -144,7 +144,7 @@ public sealed class DeferredCallTests : IDisposable
         var target = Path.Combine(host.DataFolder, "probe.txt");
         if (reachable)
             File.WriteAllText(target, "ok");
-        InternetHelper.ProbeAddress = new Uri(target).AbsoluteUri;
+        InternetHelper.Instance.ProbeAddress = new Uri(target).AbsoluteUri;
         var answers = new List<bool>();
 
         InternetHelper.Instance.CheckInternetConnection(answers.Add);

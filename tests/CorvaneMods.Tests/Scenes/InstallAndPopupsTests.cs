@@ -38,7 +38,6 @@ public sealed class InstallAndPopupsTests : IDisposable
     public void Dispose()
     {
         app.Dispose();
-        ReviewManager.Behaviour = ReviewBehaviour.Ok;
         RecordingPlugin.Events.Clear();
     }
 

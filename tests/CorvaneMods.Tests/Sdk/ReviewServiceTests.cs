@@ -10,7 +10,6 @@ public sealed class ReviewServiceTests : IDisposable
 
     public void Dispose()
     {
-        ReviewManager.Behaviour = ReviewBehaviour.Ok;
         host.Dispose();
     }
 

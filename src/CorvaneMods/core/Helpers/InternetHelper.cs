@@ -7,7 +7,7 @@ public class InternetHelper : Component
     private static InternetHelper? instance;
 
     /// <summary>The address probed; any host that always answers will do.</summary>
-    public static string ProbeAddress { get; set; } = "https://connectivitycheck.gstatic.com/generate_204";
+    public string ProbeAddress { get; set; } = "https://connectivitycheck.gstatic.com/generate_204";
 
     public static InternetHelper Instance
     {
@@ -23,7 +23,7 @@ public class InternetHelper : Component
 
     public void CheckInternetConnection(Action<bool>? result) => StartRoutine(Probe(result));
 
-    private static IEnumerator Probe(Action<bool>? result)
+    private IEnumerator Probe(Action<bool>? result)
     {
         using var request = WebRequest.Get(ProbeAddress);
         yield return request.Send();
