@@ -1,5 +1,7 @@
+using System.Text;
 using Art.Drawing;
 using Art.Pictures;
+using Art.World;
 
 namespace Art;
 
@@ -23,7 +25,7 @@ public static class ArtCatalogue
             (GlowingOres.Preview, GlowingOres.Hero),
             (HandyRecipes.Preview, HandyRecipes.Hero),
             (Fireflies.Preview, Fireflies.Hero),
-            (SkyIsland.Preview, SkyIsland.Hero),
+            (FreshStart.Preview, FreshStart.Hero),
             (BlockyHeroes.Preview, BlockyHeroes.Hero),
         ];
         for (var id = 0; id < mods.Length; id++)
@@ -36,6 +38,10 @@ public static class ArtCatalogue
             files.Add(Picture($"ads/{id}-icon.png", () => HouseAdArt.Icon(background, highlight, accent), withAlpha: false));
             files.Add(Picture($"ads/{id}.png", () => HouseAdArt.Image(background, highlight, accent), withAlpha: false));
         }
+        // The sample world: what the game needs to open it and generate its land from the seed.
+        files.Add(new("mods/SkyIsland/level.dat", new LevelDat(FreshStart.WorldName, FreshStart.WorldSeed).ToBytes));
+        files.Add(new("mods/SkyIsland/levelname.txt", () => Encoding.UTF8.GetBytes(FreshStart.WorldName)));
+        files.Add(new("mods/SkyIsland/world_icon.jpeg", FreshStart.WorldIcon));
         return files;
     }
 

@@ -44,10 +44,10 @@ public sealed class PluginInstallTests
             Assert.Equal(packFolders[id], outcome.Packs.Where(p => p.Kind != PackKind.World).Select(p => p.Folder));
         }
         var worldOutcome = Assert.Single(app.Windows.OutcomesWhenHidden[3]!.Packs);
-        Assert.Equal(("Sky Island", PackKind.World), (worldOutcome.Name, worldOutcome.Kind));
+        Assert.Equal(("Fresh Start", PackKind.World), (worldOutcome.Name, worldOutcome.Kind));
         Assert.StartsWith("minecraftWorlds/", worldOutcome.Folder);
         var world = Assert.Single(Directory.GetDirectories(Path.Combine(app.GameFolder, "minecraftWorlds")));
-        Assert.Equal("Sky Island", File.ReadAllText(Path.Combine(world, "levelname.txt")));
+        Assert.Equal("Fresh Start", File.ReadAllText(Path.Combine(world, "levelname.txt")));
         Assert.Empty(Directory.GetFileSystemEntries(app.GameFolder, ".import-*"));
 
         // Once installed, a pack is kept and the failure says why; a world is imported anew.

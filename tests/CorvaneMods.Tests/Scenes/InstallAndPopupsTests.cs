@@ -409,7 +409,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.False(app.IsActive(WatchAd));
         Assert.Equal(0, earlier);
         Assert.True(app.IsActive(Install));
-        Assert.Equal("Sky Island", TextOf(InstallContent + "/ModTitle"));
+        Assert.Equal("Fresh Start", TextOf(InstallContent + "/ModTitle"));
         Assert.Single(ads.Calls, call => call == "ShowRewardedAdsCombined");
         Assert.Equal(2, Clicks());
         Assert.Equal(3, app.Logged(LogLevel.Info).Count(line => line == "WAP: ->> SHOW"));

@@ -180,7 +180,7 @@ public sealed class MenuAndModsTests : IDisposable
 
         Assert.True(app.IsActive(Install));
         Assert.False(app.IsActive(Description(3)));
-        Assert.Equal("Sky Island", app.Find(Install + "/Content/ModTitle").GetComponent<Label>()!.Text);
+        Assert.Equal("Fresh Start", app.Find(Install + "/Content/ModTitle").GetComponent<Label>()!.Text);
         Assert.Empty(app.Logged(LogLevel.Error));
     }
 
@@ -263,7 +263,7 @@ public sealed class MenuAndModsTests : IDisposable
         app.Click(Help + "/Header/CloseButton");
         app.Advance(0.2);
         app.Click(MainMenu + "/ToModsButton");
-        AssertRussian(ModList, "List/Viewport/Content/Mod3/Title", "mod_3_title", "Небесный остров");
+        AssertRussian(ModList, "List/Viewport/Content/Mod3/Title", "mod_3_title", "Новое начало");
         app.Click(Entry(3));
         AssertRussian(Description(3), "InstallButton/Caption", "description_install", "Установить");
     }
