@@ -187,13 +187,20 @@ public static class ScreenKit
         view.RuLangImage = Flag(flagButton.SceneObject, "Russian");
         view.PlLangImage = Flag(flagButton.SceneObject, "Polish");
 
-        var selector = Rect(screen, "LanguageSelector", Engine.UI.Canvas.ReferenceWidth - 48f - 420f, Theme.HeaderHeight + 8f, 420f, 3f * 112f + 32f);
-        Panel(selector, Theme.SurfaceRaised, Theme.CardRadius);
-        view.EnLangBtn = LanguageChoice(selector.SceneObject, "English", "language_english", 0);
-        view.RuLangBtn = LanguageChoice(selector.SceneObject, "Russian", "language_russian", 1);
-        view.PlLangBtn = LanguageChoice(selector.SceneObject, "Polish", "language_polish", 2);
-        selector.SceneObject.SetActive(false);
-        view.LanguageSelector = selector.SceneObject;
+        // Open, the selector covers the whole screen: a click around its panel, even on the flag, closes it.
+        var selector = Stretched(screen, "LanguageSelector").SceneObject;
+        var backdrop = Stretched(selector, "Backdrop");
+        backdrop.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        view.LanguageSelectorBackdrop = backdrop.SceneObject.AddComponent<Button>();
+        selector.AddComponent<BackKeyTarget>();
+        const float panelLeft = Engine.UI.Canvas.ReferenceWidth - 48f - 420f;
+        const float panelTop = Theme.HeaderHeight + 8f;
+        Panel(Rect(selector, "Panel", panelLeft, panelTop, 420f, (3f * 112f) + 32f), Theme.SurfaceRaised, Theme.CardRadius).RaycastTarget = true;
+        (view.EnLangBtn, view.EnLangMark) = LanguageChoice(selector, panelLeft, panelTop, "English", "language_english", 0);
+        (view.RuLangBtn, view.RuLangMark) = LanguageChoice(selector, panelLeft, panelTop, "Russian", "language_russian", 1);
+        (view.PlLangBtn, view.PlLangMark) = LanguageChoice(selector, panelLeft, panelTop, "Polish", "language_polish", 2);
+        selector.SetActive(false);
+        view.LanguageSelector = selector;
         return bar.SceneObject;
     }
 
@@ -216,13 +223,18 @@ public static class ScreenKit
         return flag.SceneObject;
     }
 
-    private static Button LanguageChoice(SceneObject selector, string language, string phraseKey, int index)
+    // A row of the selector's panel: flag and name, and the mark (a highlight and a tick) of the current language.
+    private static (Button Button, SceneObject Mark) LanguageChoice(SceneObject selector, float panelLeft, float panelTop, string language, string phraseKey, int index)
     {
-        var row = Rect(selector, language, 16f, 16f + (index * 112f), 388f, 112f);
+        var row = Rect(selector, language, panelLeft + 16f, panelTop + 16f + (index * 112f), 388f, 112f);
         row.SceneObject.AddComponent<Image>().Color = Color.Clear;
         var button = row.SceneObject.AddComponent<Button>();
+        var mark = Rect(row.SceneObject, "Current", 0f, 0f, 388f, 112f);
+        Panel(mark, Theme.Surface, Theme.ButtonRadius);
+        PlainText(Rect(mark.SceneObject, "Tick", 324f, 0f, 48f, 112f), "✓", Theme.BodySize, Theme.Primary, bold: true);
+        mark.SceneObject.SetActive(false);
         Picture(Rect(row.SceneObject, "Flag", 24f, 24f, 96f, 64f), $"images/flags/{language}.png", Theme.FlagRadius);
-        Text(Rect(row.SceneObject, "Name", 144f, 0f, 228f, 112f), phraseKey, Theme.BodySize, alignment: HorizontalAlignment.Left);
-        return button;
+        Text(Rect(row.SceneObject, "Name", 144f, 0f, 172f, 112f), phraseKey, Theme.BodySize, alignment: HorizontalAlignment.Left);
+        return (button, mark.SceneObject);
     }
 }

@@ -6,7 +6,8 @@ namespace Engine.UI;
 /// Turns queued input into UI events. A click reaches the nearest click handler above the topmost graphic
 /// under the pointer, only when press and release were both over that handler and the pointer was not
 /// dragged; dragging (past a few pixels) or turning the wheel scrolls the scroll view under the pointer;
-/// hover follows the pointer.
+/// hover follows the pointer. Escape goes to the topmost open <see cref="BackKeyTarget"/> when there is one,
+/// and is seen by <see cref="Input.GetKeyDown"/> only when there is none.
 /// </summary>
 internal sealed class InputRouter(UIInput input)
 {
@@ -45,7 +46,8 @@ internal sealed class InputRouter(UIInput input)
                         scroll.ScrollBy(-next.Amount * scroll.ScrollSensitivity);
                     break;
                 case InputEventKind.KeyPress:
-                    input.MarkPressed(next.Key);
+                    if (next.Key != Key.Escape || !BackKeyTarget.Deliver(canvases))
+                        input.MarkPressed(next.Key);
                     break;
             }
         }

@@ -9,7 +9,8 @@ namespace PrimaryAds;
 /// <summary>
 /// Draws the network's ads on a top canvas: the full-screen ad on screen (with its close control and,
 /// for rewarded ads, the countdown to the reward) and the visible bottom banner. It follows the
-/// network's changes; only the countdown of a rewarded ad on screen updates per frame.
+/// network's changes; only the countdown of a rewarded ad on screen updates per frame. Escape on a
+/// full-screen ad does what its close control does, and never reaches the app beneath.
 /// </summary>
 public sealed class PrimaryAdOverlay : Component
 {
@@ -117,6 +118,7 @@ public sealed class PrimaryAdOverlay : Component
 
         fullScreen = Stretch(root, "FullScreen");
         Box(fullScreen, Theme.Backdrop);
+        fullScreen.AddComponent<BackKeyTarget>().OnBack = CloseFullScreen;
         var card = Place(fullScreen, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(984f, 1680f));
         Box(card, Theme.SurfaceRaised, 48f);
         var heroObject = Place(card, "Hero", Vector2.Zero, Vector2.Zero, new Vector2(984f, 554f));

@@ -8,7 +8,7 @@ namespace Review;
 
 /// <summary>
 /// The review service's rating dialog, on a canvas above the app and its ads: a title, a line of text,
-/// five stars, a submit button that needs a star, and a close control. It speaks the app's language
+/// five stars, a submit button that needs a star, and a close control; Escape closes it as the control does. It speaks the app's language
 /// when the app's phrases carry "rate_title", "rate_text" and "rate_submit". It also runs the
 /// service's delayed answers.
 /// </summary>
@@ -105,6 +105,7 @@ public sealed class ReviewOverlay : Component
         dialog = new SceneObject("Dialog", root);
         dialog.AddComponent<RectTransform>().Stretch();
         dialog.AddComponent<Image>().Color = Theme.Backdrop;
+        dialog.AddComponent<BackKeyTarget>().OnBack = Close;
 
         var card = Place(dialog, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, CardHeight));
         Box(card, Theme.Surface, Theme.PopupRadius).RaycastTarget = true;

@@ -8,6 +8,7 @@ namespace SecondaryAds;
 /// <summary>
 /// Draws the network's placements on a top canvas: the full-screen video with its progress and close
 /// control, and the bottom banner. It follows the network's changes; only the progress of a video on screen updates per frame.
+/// Escape on the video does what its close control does, and never reaches the app beneath.
 /// </summary>
 public sealed class SecondaryAdOverlay : Component
 {
@@ -83,6 +84,7 @@ public sealed class SecondaryAdOverlay : Component
 
         fullScreen = Stretch(root, "FullScreen");
         Box(fullScreen, Color.Black);
+        fullScreen.AddComponent<BackKeyTarget>().OnBack = () => network.Showing?.Close();
         stage = Box(Place(fullScreen, "Stage", new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(1080f, 1080f)), Color.White);
         var artObject = Place(stage.SceneObject, "Art", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 420f));
         art = Box(artObject, Color.White, 32f);

@@ -1,9 +1,13 @@
 using Engine;
 using Engine.Localization;
+using Engine.UI;
 
 namespace CorvaneMods.UI;
 
-/// <summary>Adds the header's language selector: choosing a language switches the app's language and the flags.</summary>
+/// <summary>
+/// Adds the header's language selector: choosing a language switches the app's language and the flags.
+/// The open selector closes on its flag button again, a click around it, Escape, and when its screen hides.
+/// </summary>
 public class BaseScreenControllerWithHeader : BaseScreenController
 {
     private BaseScreenViewWithHeader? currentView;
@@ -15,6 +19,8 @@ public class BaseScreenControllerWithHeader : BaseScreenController
     {
         base.OnCreate();
         currentView = view as BaseScreenViewWithHeader;
+        if (currentView?.LanguageSelector?.GetComponent<BackKeyTarget>() is { } backKey)
+            backKey.OnBack = HideLanguageSelector;
     }
 
     protected override void Enabled()
@@ -23,6 +29,7 @@ public class BaseScreenControllerWithHeader : BaseScreenController
         if (currentView is null)
             return;
         currentView.LanguageBtn?.OnClick.AddListener(ShowLanguageSelector);
+        currentView.LanguageSelectorBackdrop?.OnClick.AddListener(HideLanguageSelector);
         currentView.RuLangBtn?.OnClick.AddListener(() => { soundsManager?.PlayClick(); LangButtonClick(SystemLanguage.Russian); });
         currentView.EnLangBtn?.OnClick.AddListener(() => { soundsManager?.PlayClick(); LangButtonClick(SystemLanguage.English); });
         currentView.PlLangBtn?.OnClick.AddListener(() => { soundsManager?.PlayClick(); LangButtonClick(SystemLanguage.Polish); });
@@ -35,15 +42,18 @@ public class BaseScreenControllerWithHeader : BaseScreenController
         if (currentView is null)
             return;
         currentView.LanguageBtn?.OnClick.RemoveListener(ShowLanguageSelector);
+        currentView.LanguageSelectorBackdrop?.OnClick.RemoveListener(HideLanguageSelector);
         currentView.RuLangBtn?.OnClick.RemoveAllListeners();
         currentView.EnLangBtn?.OnClick.RemoveAllListeners();
         currentView.PlLangBtn?.OnClick.RemoveAllListeners();
+        HideLanguageSelector();
     }
 
     private void ShowLanguageSelector()
     {
         soundsManager?.PlayClick();
-        currentView!.LanguageSelector?.SetActive(true);
+        var selector = currentView!.LanguageSelector;
+        selector?.SetActive(!selector.ActiveSelf);
     }
 
     private void HideLanguageSelector() => currentView!.LanguageSelector?.SetActive(false);
@@ -62,18 +72,22 @@ public class BaseScreenControllerWithHeader : BaseScreenController
         currentView!.EnLangImage?.SetActive(false);
         currentView.PlLangImage?.SetActive(false);
         currentView.RuLangImage?.SetActive(false);
+        currentView.EnLangMark?.SetActive(false);
+        currentView.PlLangMark?.SetActive(false);
+        currentView.RuLangMark?.SetActive(false);
     }
 
     private void UpdateLangButton()
     {
         var language = Utils.LanguageStringToSystemLanguage(LocalizationHub.CurrentLanguage);
         ResetImages();
-        var flag = language switch
+        var (flag, mark) = language switch
         {
-            SystemLanguage.Polish => currentView!.PlLangImage,
-            SystemLanguage.Russian => currentView!.RuLangImage,
-            _ => currentView!.EnLangImage,
+            SystemLanguage.Polish => (currentView!.PlLangImage, currentView.PlLangMark),
+            SystemLanguage.Russian => (currentView!.RuLangImage, currentView.RuLangMark),
+            _ => (currentView!.EnLangImage, currentView.EnLangMark),
         };
         flag?.SetActive(true);
+        mark?.SetActive(true);
     }
 }
