@@ -5,13 +5,13 @@ using Engine.UI;
 namespace CorvaneMods.Scene;
 
 /// <summary>
-/// Builds the install result screen: a large drawn mark (tick or cross on a disc), the outcome's heading
-/// and text, then the manual install when an automatic one failed, rate-us and back side by side, and back-to-mods
-/// as the last action above the banner.
+/// Builds the install result screen: a large drawn mark (tick, cross or neutral sign on a disc), the
+/// outcome's heading and text, what was installed where with the next steps, then the manual install
+/// when an automatic one failed, rate-us and back side by side, and back-to-mods above the banner.
 /// </summary>
 public static class InstallResultScene
 {
-    private const float MarkSize = 320f;
+    private const float MarkSize = 240f;
 
     public static InstallScreenResultController Build(SceneObject canvas)
     {
@@ -21,17 +21,23 @@ public static class InstallResultScene
         var content = contentRect.SceneObject;
 
         ScreenKit.Text(ScreenKit.Centred(content, "Heading", 136f, InstallScene.ContentWidth, 56f), "result_title", Theme.CaptionSize, Theme.TextMuted);
-        var mark = ScreenKit.Centred(content, "ResultMark", 264f, MarkSize, MarkSize);
+        var mark = ScreenKit.Centred(content, "ResultMark", 232f, MarkSize, MarkSize);
         view.ResultMark = ScreenKit.Panel(mark, Theme.Primary, MarkSize / 2f);
-        view.ResultMarkGlyph = ScreenKit.PlainText(ScreenKit.Stretched(mark.SceneObject, "Glyph"), "✓", 200f, bold: true);
+        view.ResultMarkGlyph = ScreenKit.PlainText(ScreenKit.Stretched(mark.SceneObject, "Glyph"), "✓", 150f, bold: true);
 
-        var heading = ScreenKit.Text(ScreenKit.Centred(content, "ResultHeading", 656f, InstallScene.ContentWidth, 96f), "result_heading_success", Theme.TitleSize, bold: true);
+        var heading = ScreenKit.Text(ScreenKit.Centred(content, "ResultHeading", 512f, InstallScene.ContentWidth, 96f), "result_heading_success", Theme.TitleSize, bold: true);
         view.ResultHeading = heading.SceneObject.GetComponent<LeanLocalizedTextMesh>()!;
-        var text = ScreenKit.Text(ScreenKit.Centred(content, "ResultText", 784f, InstallScene.ContentWidth, 440f), "result_manual_success");
+        var text = ScreenKit.Text(ScreenKit.Centred(content, "ResultText", 624f, InstallScene.ContentWidth, 264f), "result_imported");
         text.Wrap = true;
         text.VerticalAlignment = VerticalAlignment.Top;
         text.RichTextEnabled = false;
         view.ResultText = text.SceneObject.GetComponent<LeanLocalizedTextMesh>()!;
+        // Pack names and folders come from the packs themselves, so they are shown as they stand.
+        var packLines = ScreenKit.PlainText(ScreenKit.Centred(content, "PackLines", 904f, InstallScene.ContentWidth, 320f), "", Theme.CaptionSize, alignment: HorizontalAlignment.Left);
+        packLines.Wrap = true;
+        packLines.VerticalAlignment = VerticalAlignment.Top;
+        packLines.RichTextEnabled = false;
+        view.PackLines = packLines.SceneObject.AddComponent<ImportOutcomeText>();
 
         var backToModsBottom = Theme.BannerHeight + Theme.Padding;
         view.BackToModsButton = ScreenKit.Button(ScreenKit.FromBottom(content, "BackToModsButton", backToModsBottom, InstallScene.ContentWidth, Theme.ButtonHeight), "install_back_to_mods");

@@ -130,9 +130,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         app.Click(ResultContent + "/InstallManuallyButton");
         Assert.True(app.IsActive(Saving));
         Assert.True(app.IsActive(Install));
-        app.Advance(0.12);
-        Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)), "the import did not finish");
-        app.Step(2);
+        FinishManualInstall();
 
         Assert.True(app.IsActive(Result));
         Assert.False(app.IsActive(ResultContent + "/InstallManuallyButton"));
@@ -162,11 +160,12 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, "English", "Done!", "The pack is now in the game folder. Start the game and turn it on to play with it.")]
-    [InlineData(false, "English", "Something went wrong", "The pack could not be installed: Cannot import GlowingOres.mcpack: the game folder was not found")]
-    [InlineData(false, "Russian", "Что-то пошло не так", "Не удалось установить пак: Cannot import GlowingOres.mcpack: the game folder was not found")]
+    [InlineData(true, "English", "Done!", "The pack is now in the game folder.",
+        "Glowing Ores 1.0.0 (texture pack): installed in resource_packs/Glowing Ores\nNext: in the game, open a world's settings and turn the pack on under Resource Packs.")]
+    [InlineData(false, "English", "Something went wrong", "The game folder was not found. Install the game and start it once, then try again.", "")]
+    [InlineData(false, "Russian", "Что-то пошло не так", "Папка игры не найдена. Установите игру, запустите её один раз и попробуйте снова.", "")]
     public void ManualInstallEndsOnTheResultScreenWithThePluginsOutcomeAndBackLeadsToTheInstallScreen(
-        bool withGameFolder, string language, string heading, string text)
+        bool withGameFolder, string language, string heading, string text, string packLines)
     {
         Start(withGameFolder, language);
         OpenInstallScreen(0);
@@ -177,14 +176,13 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.True(app.IsActive(Install));
         Assert.False(app.IsActive(Result));
 
-        app.Advance(0.12);
-        Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)), "the import did not finish");
-        app.Step(2); // the frame that hands the report to the main thread, then the result screen's first frame
+        FinishManualInstall();
 
         Assert.False(app.IsActive(Saving));
         Assert.False(app.IsActive(Install));
         Assert.True(app.IsActive(Result));
         AssertOutcome(withGameFolder, heading, text);
+        Assert.Equal(packLines, TextOf(ResultContent + "/PackLines"));
 
         // Back: click, interstitial, one dispatcher step, then 0.1 s; the result screen shows the banner on leaving.
         ads.Calls.Clear();
@@ -200,6 +198,78 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.False(app.IsActive(Saving));
         Assert.Equal(["ShowAdmobInterstitial", "ShowBanner"], ads.Calls);
         Assert.Equal(2, Clicks());
+    }
+
+    [Theory]
+    [InlineData(2, "Polish", "Fireflies BP 1.0.0 (paczka zachowań): zainstalowano w behavior_packs/Fireflies\n" +
+        "Fireflies RP 1.0.0 (paczka tekstur): zainstalowano w resource_packs/Fireflies\n" +
+        "Dalej: w grze otwórz ustawienia świata i włącz paczkę w sekcji „Paczki zachowań”.\n" +
+        "Dalej: w grze otwórz ustawienia świata i włącz paczkę w sekcji „Paczki zasobów”.")]
+    [InlineData(3, "English", "Fresh Start (world): installed in minecraftWorlds/{world}\nNext: in the game, press Play: the world is in your worlds list.")]
+    public void TheResultNamesEachPackItsFolderAndTheNextStepForItsKind(int modId, string language, string packLines)
+    {
+        Start(language: language);
+        OpenInstallScreen(modId);
+
+        app.Click(InstallContent + "/InstallModManuallyButton");
+        FinishManualInstall();
+
+        Assert.Equal("✓", TextOf(ResultContent + "/ResultMark/Glyph"));
+        // A world gets a folder of its own making; the line must name the one that exists.
+        var worlds = Path.Combine(app.GameFolder, "minecraftWorlds");
+        var world = Directory.Exists(worlds) ? Path.GetFileName(Assert.Single(Directory.GetDirectories(worlds))) : "";
+        Assert.Equal(packLines.Replace("{world}", world, StringComparison.Ordinal), TextOf(ResultContent + "/PackLines"));
+    }
+
+    [Fact]
+    public void InstallingAnInstalledPackAgainIsItsOwnNeutralOutcomeInTheUsersLanguage()
+    {
+        Start(language: "Russian");
+        OpenInstallScreen(0);
+        app.Click(InstallContent + "/InstallModManuallyButton");
+        FinishManualInstall();
+        app.Click(ResultContent + "/BackButton");
+        app.Step();
+        app.Advance(0.12);
+
+        app.Click(InstallContent + "/InstallModManuallyButton");
+        FinishManualInstall();
+
+        Assert.Equal("Уже установлено", TextOf(ResultContent + "/ResultHeading"));
+        Assert.Equal("Ничего не изменено: в игре уже есть этот пак той же или более новой версии.", TextOf(ResultContent + "/ResultText"));
+        Assert.Equal("i", TextOf(ResultContent + "/ResultMark/Glyph"));
+        Assert.Equal(Theme.SurfaceRaised, app.Find(ResultContent + "/ResultMark").GetComponent<Image>()!.Color);
+        Assert.StartsWith("Glowing Ores 1.0.0 (пак текстур): уже установлен (версия 1.0.0) в resource_packs/Glowing Ores\n", TextOf(ResultContent + "/PackLines"));
+        Assert.Contains(app.Logged(LogLevel.Warning), line => line.Contains("already installed", StringComparison.Ordinal));
+
+        // The list follows a language change while it is shown.
+        Engine.Localization.LocalizationHub.CurrentLanguage = "English";
+        app.Step();
+        Assert.StartsWith("Glowing Ores 1.0.0 (texture pack): already installed (version 1.0.0) in resource_packs/Glowing Ores\n", TextOf(ResultContent + "/PackLines"));
+    }
+
+    [Fact]
+    public void AnImportShownAsItStandsTellsWhichPackWasRefusedAndWhyAndTheStepForTheOneInstalled()
+    {
+        Start(language: "Polish");
+        OpenInstallScreen(0);
+        var outcome = new ImportOutcome("Fireflies.mcaddon", ImportCode.Imported, "Imported one of two packs",
+        [
+            new("Fireflies BP", PackKind.BehaviorPack, "1.0.0", "behavior_packs/Fireflies", ImportCode.Imported, "", ""),
+            new("Fireflies RP", PackKind.ResourcePack, "1.0.0", "", ImportCode.UnsafeEntry, "", "entry ../x escapes the pack"),
+        ]);
+
+        UI.InstallScreen.InstallOutcome.ReportImport(outcome);
+        Windows.ShowInstallModResultScreen();
+        app.Step();
+
+        AssertOutcome(false, "Zainstalowano tylko częściowo", "Paczka zawiera plik, który trafiłby poza jej folder, więc została odrzucona.");
+        Assert.Equal(
+            "Fireflies BP 1.0.0 (paczka zachowań): zainstalowano w behavior_packs/Fireflies\n" +
+            "Fireflies RP 1.0.0 (paczka tekstur): nie zainstalowano. Paczka zawiera plik, który trafiłby poza jej folder, więc została odrzucona.\n" +
+            "Dalej: w grze otwórz ustawienia świata i włącz paczkę w sekcji „Paczki zachowań”.",
+            TextOf(ResultContent + "/PackLines"));
+        Assert.False(app.IsActive(ResultContent + "/InstallManuallyButton"));
     }
 
     [Fact]
@@ -237,7 +307,7 @@ public sealed class InstallAndPopupsTests : IDisposable
 
         Assert.False(app.IsActive(Saving));
         Assert.True(app.IsActive(Result));
-        AssertOutcome(false, "Something went wrong", "The pack could not be installed: " + ThrowingPlugin.Failure);
+        AssertOutcome(false, "Something went wrong", "The game plugin could not take the pack.");
         Assert.StartsWith("Manual install of GlowingOres.mcpack: ", Assert.Single(app.Logged(LogLevel.Error)));
     }
 
@@ -440,6 +510,14 @@ public sealed class InstallAndPopupsTests : IDisposable
         app.Host.Captured.Clear();
         clicksBefore = app.Host.Audio.Played.Count;
         ads.Calls.Clear();
+    }
+
+    /// <summary>The deferred hand-over, the import on its worker, then the frame that brings its report to the main thread and the result screen's first frame.</summary>
+    private void FinishManualInstall()
+    {
+        app.Advance(0.12);
+        Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)), "the import did not finish");
+        app.Step(2);
     }
 
     private static string Description(int modId) => $"Canvas/AppDescriptionScreen{modId}";

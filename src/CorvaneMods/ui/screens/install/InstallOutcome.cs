@@ -1,3 +1,5 @@
+using NativePlugin;
+
 namespace CorvaneMods.UI.InstallScreen;
 
 /// <summary>
@@ -16,6 +18,9 @@ public static class InstallOutcome
     public static event Action? Changed;
 
     public static InstallResultState State { get; private set; } = InstallResultState.Manual;
+
+    /// <summary>The outcome given by <see cref="ReportImport"/>; a manual install's is the application core's.</summary>
+    public static ImportOutcome? Import { get; private set; }
 
     /// <summary>True from the start of a manual install until its saving popup ends.</summary>
     public static bool InFlight { get; private set; }
@@ -51,6 +56,17 @@ public static class InstallOutcome
 
     public static void ReportTimedOut() => Set(InstallResultState.TimedOut);
 
+    public static void ReportPluginFailed() => Set(InstallResultState.PluginFailed);
+
+    /// <summary>Shows an import's outcome that did not come through the manual install, e.g. of a pack file the user picked.</summary>
+    public static void ReportImport(ImportOutcome outcome)
+    {
+        installManually = null;
+        Import = outcome;
+        ++attempt;
+        Set(InstallResultState.Import);
+    }
+
     /// <summary>Runs the manual install offered after a failed automatic one.</summary>
     public static void InstallManuallyInstead()
     {
@@ -63,6 +79,7 @@ public static class InstallOutcome
     {
         installManually = null;
         InFlight = false;
+        Import = null;
         State = InstallResultState.Manual;
     }
 

@@ -20,6 +20,9 @@ public class InstallResultScreenView : InstallScreenViewBase
 
     public LeanLocalizedTextMesh ResultText { get; set; } = null!;
 
+    /// <summary>What an import did, pack by pack, and the next steps in the game.</summary>
+    public ImportOutcomeText PackLines { get; set; } = null!;
+
     /// <summary>Shows one outcome: <paramref name="textArguments"/> fill the text phrase's placeholders.</summary>
     public void ShowOutcome(ResultTone tone, string headingKey, string textKey, params string[] textArguments)
     {

@@ -23,4 +23,10 @@ public enum InstallResultState
 
     /// <summary>A manual install whose plugin did not report in time.</summary>
     TimedOut,
+
+    /// <summary>A manual install whose plugin failed before it took the pack.</summary>
+    PluginFailed,
+
+    /// <summary>An import's outcome given as it stands, e.g. of a pack file the user picked.</summary>
+    Import,
 }

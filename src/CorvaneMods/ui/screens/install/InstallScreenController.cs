@@ -135,6 +135,7 @@ public class InstallScreenController : InstallScreenBaseController
         catch (JavaException e)
         {
             Log.Exception(e, "Manual install of " + mod.modFileName);
+            InstallOutcome.ReportPluginFailed();
             AppCore.Instance!.SavingUnssucceful(e.InnerException?.Message ?? e.Message);
         }
     }

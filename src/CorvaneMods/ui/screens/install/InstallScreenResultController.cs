@@ -1,5 +1,6 @@
 using CorvaneMods.Core;
 using Engine;
+using NativePlugin;
 
 namespace CorvaneMods.UI.InstallScreen;
 
@@ -60,6 +61,7 @@ public class InstallScreenResultController : InstallScreenBaseController
     {
         var view = currentView!;
         view.SetInstallManuallyOffered(InstallOutcome.CanInstallManually);
+        view.PackLines.Show(null);
         switch (InstallOutcome.State)
         {
             case InstallResultState.Opening:
@@ -80,17 +82,38 @@ public class InstallScreenResultController : InstallScreenBaseController
             case InstallResultState.TimedOut:
                 view.ShowOutcome(ResultTone.Failure, "result_heading_failure", "result_timed_out");
                 break;
+            case InstallResultState.PluginFailed:
+                view.ShowOutcome(ResultTone.Failure, "result_heading_failure", "result_plugin_failed");
+                break;
+            case InstallResultState.Import:
+                ShowImport(view, InstallOutcome.Import);
+                break;
             default:
-                ShowManualOutcome(view);
+                ShowImport(view, AppCore.Instance?.LastImportOutcome);
                 break;
         }
     }
 
-    private static void ShowManualOutcome(InstallResultScreenView view)
+    // Every reason shown comes from the importer's codes; its English message stays in the log.
+    private static void ShowImport(InstallResultScreenView view, ImportOutcome? outcome)
     {
-        if (AppCore.Instance?.LastSavingResult == SavingResult.Successful)
-            view.ShowOutcome(ResultTone.Success, "result_heading_success", "result_manual_success");
+        if (outcome is null)
+        {
+            view.ShowOutcome(ResultTone.Failure, "result_heading_failure", "result_plugin_failed");
+            return;
+        }
+
+        var refusal = ImportOutcome.IsRefusal(outcome.Code)
+            ? outcome.Code
+            : outcome.Packs.Select(p => p.Code).FirstOrDefault(ImportOutcome.IsRefusal, ImportCode.NoPack);
+        if (outcome.Succeeded)
+            view.ShowOutcome(ResultTone.Success, "result_heading_success", "result_imported");
+        else if (outcome.AllAlreadyInstalled)
+            view.ShowOutcome(ResultTone.Neutral, "result_heading_already", "result_already");
+        else if (outcome.Packs.Any(p => p.Code is ImportCode.Imported or ImportCode.Replaced))
+            view.ShowOutcome(ResultTone.Failure, "result_heading_partly", ImportPhrases.Reason(refusal));
         else
-            view.ShowOutcome(ResultTone.Failure, "result_heading_failure", "result_manual_failure", AppCore.Instance?.LastSavingError ?? "");
+            view.ShowOutcome(ResultTone.Failure, "result_heading_failure", ImportPhrases.Reason(refusal));
+        view.PackLines.Show(outcome);
     }
 }

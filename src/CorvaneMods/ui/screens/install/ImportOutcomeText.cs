@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Text;
+using Engine.Localization;
+using Engine.UI;
+using NativePlugin;
+
+namespace CorvaneMods.UI.InstallScreen;
+
+/// <summary>
+/// Lists what an import did, pack by pack (name, version, kind and folder inside the game folder), then
+/// the next step in the game for each kind that is installed; written again on every language change.
+/// </summary>
+public class ImportOutcomeText : LocalizedBehaviour
+{
+    private Label? label;
+    private ImportOutcome? outcome;
+
+    /// <summary>Shows <paramref name="shown"/>; null empties the list.</summary>
+    public void Show(ImportOutcome? shown)
+    {
+        outcome = shown;
+        if (IsActiveAndEnabled)
+            UpdateLocalization();
+    }
+
+    public override void UpdateTranslation(Translation? translation)
+    {
+        if (label is not null)
+            label.Text = outcome is null ? "" : Compose(outcome);
+    }
+
+    protected override void OnCreate() => label = GetComponent<Label>();
+
+    private static string Compose(ImportOutcome outcome)
+    {
+        var text = new StringBuilder();
+        foreach (var pack in outcome.Packs)
+        {
+            var reason = ImportOutcome.IsRefusal(pack.Code) ? Phrase(ImportPhrases.Reason(pack.Code)) : "";
+            var title = pack.Version.Length > 0 ? $"{pack.Name} {pack.Version}" : pack.Name;
+            AppendLine(text, Format(Phrase(ImportPhrases.PackLine(pack.Code)),
+                title, Phrase(ImportPhrases.Kind(pack.Kind)), pack.Folder, pack.InstalledVersion, reason));
+        }
+
+        var installedKinds = outcome.Packs.Where(p => !ImportOutcome.IsRefusal(p.Code)).Select(p => p.Kind).Distinct();
+        foreach (var kind in installedKinds)
+            AppendLine(text, Phrase(ImportPhrases.NextStep(kind)));
+        return text.ToString();
+    }
+
+    private static void AppendLine(StringBuilder text, string line)
+    {
+        if (text.Length > 0)
+            text.Append('\n');
+        text.Append(line);
+    }
+
+    private static string Phrase(string key) => LocalizationHub.GetTranslation(key)?.Text ?? key;
+
+    // A translation with a stray brace is shown as written rather than failing the whole list.
+    private static string Format(string phrase, params object[] args)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, phrase, args);
+        }
+        catch (FormatException)
+        {
+            return phrase;
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using CorvaneMods.UI.InstallScreen;
+using NativePlugin;
+
+namespace CorvaneMods.Tests.Install;
+
+public sealed class ImportPhrasesTests
+{
+    // The phrase files are checked for every key the code names; this catches a new code left without one.
+    [Fact]
+    public void EveryRefusalCodeHasAReasonOfItsOwn()
+    {
+        var refusals = Enum.GetValues<ImportCode>().Where(ImportOutcome.IsRefusal).ToList();
+        var keys = refusals.Select(ImportPhrases.Reason).ToList();
+
+        Assert.Equal(refusals.Count, keys.Distinct().Count());
+        Assert.DoesNotContain("import_failed", keys);
+    }
+}
