@@ -92,6 +92,7 @@ public sealed class AppCore : SingletonBase<AppCore>
     private void SetSavingResult(SavingResult status)
     {
         LastSavingResult = status;
+        Library.PackLibrary.Instance?.Refresh();
         windowsManager!.HideSavingPopup();
     }
 }

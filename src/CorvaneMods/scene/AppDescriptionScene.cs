@@ -25,11 +25,13 @@ public static class AppDescriptionScene
         ScreenKit.ScrollView(description, out var content);
         ScreenKit.Picture(ScreenKit.Rect(content, "Hero", 0f, 0f, ContentWidth, HeroHeight), $"images/mods/mod_{modId}_hero.png", Theme.CardRadius);
         Flowing(content, "Title", $"mod_{modId}_title", Theme.TitleSize, Theme.Text, bold: true);
+        var badge = ScreenKit.Rect(content, "StateBadge", 0f, 0f, ContentWidth, ModStateBadgeScene.Height);
         Flowing(content, "Body", $"mod_{modId}_description", Theme.BodySize, Theme.Text);
         Flowing(content, "Versions", $"versions_{modId + 1}", Theme.CaptionSize, Theme.TextMuted);
 
         var install = ScreenKit.Centred(screen, "InstallButton", LastActionTop, ContentWidth, Theme.ButtonHeight);
         view.InstallButton = ScreenKit.Button(install, "description_install");
+        ModStateBadgeScene.Attach(screen, badge, modId, install.SceneObject.GetComponentInChildren<LeanLocalizedTextMesh>(includeInactive: true));
         SlideIn.Animate(view, description, install);
         return controller;
     }

@@ -1,4 +1,5 @@
 using CorvaneMods.Ads;
+using CorvaneMods.Library;
 using Engine;
 using Engine.Localization;
 
@@ -23,6 +24,7 @@ public static class AppScene
         var managers = new SceneObject("Managers");
         var windowsManager = managers.AddComponent<WindowsManager>();
         managers.AddComponent<TweenController>();
+        new SceneObject("PackLibrary").AddComponent<PackLibrary>();
         AdsObjects.Build(AdsBuildSettings.Load(Paths.AssetsFolder));
 
         var canvas = ScreenKit.Canvas(CanvasName, 0);

@@ -68,6 +68,13 @@ public sealed class SceneHarness : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>Lets the library's scans of the game folder finish, then runs the frame that applies them.</summary>
+    public void SettleLibrary()
+    {
+        Assert.True(CorvaneMods.Library.PackLibrary.Instance!.Scanning.Wait(TimeSpan.FromSeconds(30)), "the library scan did not finish");
+        Host.Step();
+    }
+
     public void Advance(double seconds) => Host.Advance(seconds);
 
     public IReadOnlyList<string> Logged(LogLevel level) => Host.Captured.Messages(level);

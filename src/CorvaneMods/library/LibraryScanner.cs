@@ -1,0 +1,98 @@
+using Engine;
+using NativePlugin;
+
+namespace CorvaneMods.Library;
+
+/// <summary>
+/// Reads what is installed in a game folder: every pack folder's manifest, every world's levelname.txt,
+/// their sizes and icons. A folder that cannot be read becomes a broken entry; nothing here throws for
+/// the content of the game folder.
+/// </summary>
+public static class LibraryScanner
+{
+    public const string LevelNameFile = "levelname.txt";
+
+    private static readonly EnumerationOptions AllFiles = new()
+    {
+        RecurseSubdirectories = true,
+        IgnoreInaccessible = true,
+        AttributesToSkip = FileAttributes.ReparsePoint,
+    };
+
+    /// <summary>The entries of <paramref name="gameFolder"/>, grouped by kind in the layout's order, by name within a kind.</summary>
+    public static IReadOnlyList<InstalledPack> Scan(string gameFolder)
+    {
+        var entries = new List<InstalledPack>();
+        foreach (var (kind, folder, _) in GameFolderLayout.Folders)
+        {
+            var root = Path.Combine(gameFolder, folder);
+            string[] folders;
+            try
+            {
+                folders = Directory.Exists(root) ? Directory.GetDirectories(root) : [];
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Cannot list {root}: {e.Message}");
+                continue;
+            }
+
+            entries.AddRange(folders.Select(f => Read(f, kind))
+                .OrderBy(e => e.Name, StringComparer.CurrentCultureIgnoreCase)
+                .ThenBy(e => e.Folder, StringComparer.Ordinal));
+        }
+
+        return entries;
+    }
+
+    /// <summary>The world name a world folder shows in the game, or null when it has none.</summary>
+    public static string? WorldName(string worldFolder)
+    {
+        var path = Path.Combine(worldFolder, LevelNameFile);
+        if (!File.Exists(path))
+            return null;
+        var name = File.ReadLines(path).FirstOrDefault()?.Trim() ?? "";
+        return name.Length > 0 ? name : null;
+    }
+
+    private static InstalledPack Read(string folder, PackKind kind)
+    {
+        var folderName = Path.GetFileName(folder);
+        long size = 0;
+        try
+        {
+            size = SizeOf(folder);
+            return kind == PackKind.World ? ReadWorld(folder, folderName, size) : ReadPack(folder, folderName, kind, size);
+        }
+        catch (Exception e) when (e is PackImportException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The installed folder {folder} is broken: {e.Message}");
+            return new InstalledPack(folderName, kind, null, null, folder, size, null, e.Message);
+        }
+    }
+
+    private static InstalledPack ReadPack(string folder, string folderName, PackKind kind, long size)
+    {
+        var manifest = PackManifest.Read(folder, folderName);
+        var name = PackTexts.Resolve(folder, manifest.Name);
+        return new InstalledPack(name.Length > 0 ? name : folderName, kind, manifest.Version, manifest.Uuid,
+            folder, size, IconOf(folder, "pack_icon.png"));
+    }
+
+    private static InstalledPack ReadWorld(string folder, string folderName, long size)
+    {
+        var name = WorldName(folder);
+        if (name is null && !File.Exists(Path.Combine(folder, "level.dat")))
+            throw new IOException($"it holds neither a {LevelNameFile} nor a level.dat");
+        return new InstalledPack(name ?? folderName, PackKind.World, null, null, folder, size, IconOf(folder, "world_icon.jpeg"));
+    }
+
+    private static string? IconOf(string folder, string fileName)
+    {
+        var path = Path.Combine(folder, fileName);
+        return File.Exists(path) ? path : null;
+    }
+
+    private static long SizeOf(string folder) =>
+        new DirectoryInfo(folder).EnumerateFiles("*", AllFiles).Sum(f => f.Length);
+}

@@ -1,0 +1,123 @@
+using Engine;
+using NativePlugin;
+
+namespace CorvaneMods.Library;
+
+/// <summary>
+/// What is installed in the game folder, as the screens show it. The folder is read on a worker thread
+/// when the app starts, when it comes back to the front, after every reported install and after every
+/// removal; the new entries replace the old ones on the main thread and <see cref="Changed"/> follows.
+/// </summary>
+public sealed class PackLibrary : Component
+{
+    private readonly object gate = new();
+    private Task scanning = Task.CompletedTask;
+    private int requested;
+    private int applied;
+    private IReadOnlyList<CatalogueMod> catalogue = [];
+
+    /// <summary>The live library, or null when the scene has none.</summary>
+    public static PackLibrary? Instance { get; private set; }
+
+    /// <summary>The entries of the last finished scan, grouped by kind.</summary>
+    public IReadOnlyList<InstalledPack> Entries { get; private set; } = [];
+
+    /// <summary>The game folder the entries come from; null when none was found.</summary>
+    public string? GameFolder { get; private set; }
+
+    /// <summary>True once the first scan has been applied.</summary>
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>Raised on the main thread after new entries were applied.</summary>
+    public event Action? Changed;
+
+    /// <summary>The scans queued so far, finished when the last one has been read (not yet applied).</summary>
+    public Task Scanning
+    {
+        get
+        {
+            lock (gate)
+                return scanning;
+        }
+    }
+
+    /// <summary>Reads the game folder again, off the main thread.</summary>
+    public void Refresh()
+    {
+        var folder = GamePlayer.currentActivity.GameFolder.Find();
+        var dispatcher = World.Current.Dispatcher;
+        var number = Interlocked.Increment(ref requested);
+        var readCatalogue = number == 1 ? CatalogueFiles() : null;
+        lock (gate)
+        {
+            scanning = scanning.ContinueWith(_ =>
+            {
+                var mods = readCatalogue?.Select(CatalogueReader.Read).ToArray();
+                var entries = folder is null ? [] : LibraryScanner.Scan(folder);
+                dispatcher.Enqueue(() => Apply(number, folder, entries, mods));
+            }, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>
+    /// Installed when every pack of the mod is installed at its version or newer (a world: when a world of
+    /// its name exists); an update is available when one of them is installed at an older version.
+    /// </summary>
+    public ModState StateOf(int modId)
+    {
+        if (modId < 0 || modId >= catalogue.Count)
+            return ModState.NotInstalled;
+        var mod = catalogue[modId];
+        if (mod.Packs.Count == 0)
+            return mod.WorldName is { } world && Entries.Any(e => e.Kind == PackKind.World && e.Name == world)
+                ? ModState.Installed
+                : ModState.NotInstalled;
+
+        var installed = mod.Packs.Select(p => (Pack: p, Entry: Entries.FirstOrDefault(e => e.Uuid == p.Uuid))).ToArray();
+        if (installed.Any(i => i.Entry?.Version is { } version && version.CompareTo(i.Pack.Version) < 0))
+            return ModState.UpdateAvailable;
+        return installed.All(i => i.Entry is not null) ? ModState.Installed : ModState.NotInstalled;
+    }
+
+    /// <summary>True when the mod is a world: installing it again makes another copy.</summary>
+    public bool IsWorld(int modId) => modId >= 0 && modId < catalogue.Count && catalogue[modId] is { Packs.Count: 0, WorldName: not null };
+
+    private static string[] CatalogueFiles() =>
+        [.. Scene.BuildSettings.Current.Catalogue.Select(m => Path.Combine(Paths.AssetsFolder, "addons", m.modFileName))];
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        World.Current.Platform.AppVisibility.StateChanged += OnVisibilityChanged;
+    }
+
+    protected override void OnStart() => Refresh();
+
+    protected override void OnDestroy()
+    {
+        World.Current.Platform.AppVisibility.StateChanged -= OnVisibilityChanged;
+        if (Instance == this)
+            Instance = null;
+    }
+
+    private void OnVisibilityChanged(AppVisibility visibility)
+    {
+        if (visibility == AppVisibility.Foreground)
+            Refresh();
+    }
+
+    // Scans finish in the order they were asked for; an older result never replaces a newer one.
+    private void Apply(int number, string? folder, IReadOnlyList<InstalledPack> entries, IReadOnlyList<CatalogueMod>? mods)
+    {
+        if (mods is not null)
+            catalogue = mods;
+        if (!IsAlive || number < applied)
+            return;
+        applied = number;
+        GameFolder = folder;
+        Entries = entries;
+        IsLoaded = true;
+        World.Current.MarkChanged();
+        Changed?.Invoke();
+    }
+}
