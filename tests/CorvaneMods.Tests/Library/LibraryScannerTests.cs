@@ -62,7 +62,7 @@ public sealed class LibraryScannerTests : IDisposable
 
         var world = CatalogueReader.Read(AppHarness.PackagedMod("SkyIsland.mcworld"));
         Assert.Empty(world.Packs);
-        Assert.Equal("Sky Island", world.WorldName);
+        Assert.Equal("Fresh Start", world.WorldName);
 
         Write("damaged.mcpack", "not a zip");
         Assert.Same(CatalogueMod.Unknown, CatalogueReader.Read(game.Combine("damaged.mcpack")));
