@@ -44,12 +44,15 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         RL.SetWindowMinSize(Engine.UI.CanvasScaler.MinimumWindowWidth, Engine.UI.CanvasScaler.MinimumWindowHeight);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
+        var headlessClipboard = world.Platform.Clipboard;
+        world.Platform.Clipboard = new RaylibClipboard();
         try
         {
             return Loop();
         }
         finally
         {
+            world.Platform.Clipboard = headlessClipboard;
             RL.CloseWindow();
         }
     }

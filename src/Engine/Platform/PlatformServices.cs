@@ -27,7 +27,16 @@ public sealed class PlatformServices(IUrlOpener urlOpener)
     /// <summary>The opener that addresses are handed to after checking.</summary>
     public IUrlOpener UrlOpener { get; set; } = urlOpener;
 
-    /// <summary>Opens an http, https or mailto address; anything else is refused with a warning.</summary>
+    /// <summary>The system clipboard; the window backend puts in the real one.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    /// <summary>Raised on the main thread with an address the system did not open.</summary>
+    public event Action<string>? OpenFailed;
+
+    /// <summary>
+    /// Opens an http, https or mailto address; anything else is refused with a warning. True when the
+    /// address was handed to the opener; should the system then not open it, <see cref="OpenFailed"/> follows.
+    /// </summary>
     public bool OpenUrl(string? url)
     {
         if (string.IsNullOrWhiteSpace(url))
@@ -42,7 +51,15 @@ public sealed class PlatformServices(IUrlOpener urlOpener)
             return false;
         }
 
-        UrlOpener.Open(url);
+        var dispatcher = World.CurrentOrNull?.Dispatcher;
+        _ = ReportFailure(UrlOpener.Open(url), url, dispatcher);
         return true;
+    }
+
+    private async Task ReportFailure(Task<bool> opening, string url, MainThreadDispatcher? dispatcher)
+    {
+        if (await opening.ConfigureAwait(false) || dispatcher is null)
+            return;
+        dispatcher.Enqueue(() => OpenFailed?.Invoke(url));
     }
 }

@@ -8,6 +8,13 @@ public sealed class RecordingUrlOpener : IUrlOpener
     /// <summary>Every address opened, in order.</summary>
     public IReadOnlyList<string> Opened => opened;
 
+    /// <summary>When set, every address is recorded and then reported as not opened.</summary>
+    public bool Fails { get; set; }
+
     /// <inheritdoc />
-    public void Open(string url) => opened.Add(url);
+    public Task<bool> Open(string url)
+    {
+        opened.Add(url);
+        return Task.FromResult(!Fails);
+    }
 }

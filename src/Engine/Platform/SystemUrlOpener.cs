@@ -7,17 +7,32 @@ namespace Engine;
 public sealed class SystemUrlOpener : IUrlOpener
 {
     /// <inheritdoc />
-    public void Open(string url)
+    public Task<bool> Open(string url)
     {
         var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
         start.ArgumentList.Add(url);
+        Process? process;
         try
         {
-            using var process = Process.Start(start);
+            process = Process.Start(start);
         }
         catch (Win32Exception exception)
         {
             Log.Warning($"Cannot open '{url}': xdg-open is not available ({exception.Message}).");
+            return Task.FromResult(false);
+        }
+        return process is null ? Task.FromResult(false) : WaitForExit(url, process);
+    }
+
+    private static async Task<bool> WaitForExit(string url, Process process)
+    {
+        using (process)
+        {
+            await process.WaitForExitAsync().ConfigureAwait(false);
+            if (process.ExitCode == 0)
+                return true;
+            Log.Warning($"Cannot open '{url}': xdg-open exited with status {process.ExitCode}.");
+            return false;
         }
     }
 }

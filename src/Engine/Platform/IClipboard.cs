@@ -1,0 +1,8 @@
+namespace Engine;
+
+/// <summary>The system clipboard; main thread only.</summary>
+public interface IClipboard
+{
+    /// <summary>Puts <paramref name="text"/> on the clipboard.</summary>
+    void SetText(string text);
+}
