@@ -6,8 +6,8 @@ namespace Engine.UI;
 /// Turns queued input into UI events. A click reaches the nearest click handler above the topmost graphic
 /// under the pointer, only when press and release were both over that handler and the pointer was not
 /// dragged; dragging (past a few pixels) or turning the wheel scrolls the scroll view under the pointer;
-/// hover follows the pointer. Escape goes to the topmost open <see cref="BackKeyTarget"/> when there is one,
-/// and is seen by <see cref="Input.GetKeyDown"/> only when there is none.
+/// hover follows the pointer; keys go to the keyboard focus. Escape goes to the topmost open
+/// <see cref="BackKeyTarget"/> when there is one, and is seen by <see cref="Input.GetKeyDown"/> only when there is none.
 /// </summary>
 internal sealed class InputRouter(UIInput input)
 {
@@ -20,6 +20,9 @@ internal sealed class InputRouter(UIInput input)
     private Selectable? pressedSelectable;
     private ScrollRect? dragScroll;
     private Selectable? hovered;
+
+    /// <summary>The keyboard focus.</summary>
+    public FocusNavigator Focus { get; } = new();
 
     public void Route(IReadOnlyList<Canvas> canvases, CanvasScaler scaler, bool sceneChanged)
     {
@@ -48,6 +51,7 @@ internal sealed class InputRouter(UIInput input)
                 case InputEventKind.KeyPress:
                     if (next.Key != Key.Escape || !BackKeyTarget.Deliver(canvases))
                         input.MarkPressed(next.Key);
+                    Focus.Press(next.Key, next.Shift, canvases, scaler, input.PointerPosition);
                     break;
             }
         }
@@ -86,6 +90,7 @@ internal sealed class InputRouter(UIInput input)
         pressedSelectable = pressedHandler as Selectable;
         if (pressedSelectable is { IsInteractable: true })
             pressedSelectable.Pressed = true;
+        Focus.PointerPressed(pressedSelectable);
     }
 
     private void Release(IReadOnlyList<Canvas> canvases, CanvasScaler scaler)

@@ -14,6 +14,7 @@ public static class Theme
     public static readonly Color TextMuted = Color.FromHex("#A9B3C4");
     public static readonly Color Divider = Color.FromHex("#3B4558");
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.65f);
+    public static readonly Color FocusRing = Accent;
 
     public const float TitleSize = 64f;
     public const float HeadingSize = 52f;
@@ -28,6 +29,9 @@ public static class Theme
     public const float CardRadius = 32f;
     public const float PopupRadius = 48f;
     public const float FlagRadius = 8f;
+
+    public const float FocusRingWidth = 6f;
+    public const float FocusRingGap = 6f;
 
     public const float ButtonHeight = 144f;
     public const float HeaderHeight = 160f;

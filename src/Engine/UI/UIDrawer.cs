@@ -7,11 +7,11 @@ namespace Engine.UI;
 /// stacked children of a vertical layout that lie wholly outside it (a long list draws only what shows).
 /// Nothing fully covered is drawn: drawing starts at the topmost page (a root canvas or its direct child)
 /// that paints the whole window in an opaque flat colour, and that page's own fill is skipped when it
-/// equals the colour the window was cleared with.
+/// equals the colour the window was cleared with. The keyboard focus ring is drawn last, over everything.
 /// </summary>
 internal static class UIDrawer
 {
-    public static void Draw(IReadOnlyList<Canvas> canvases, CanvasScaler scaler, IUIPainter painter, Color clearColor)
+    public static void Draw(IReadOnlyList<Canvas> canvases, CanvasScaler scaler, IUIPainter painter, Color clearColor, FocusNavigator focus)
     {
         var (firstCanvas, firstChild) = FindCover(canvases);
         for (var i = Math.Max(0, firstCanvas); i < canvases.Count; i++)
@@ -24,6 +24,19 @@ internal static class UIDrawer
                 Draw(canvases[i].SceneObject, scaler, painter, 1f, null);
         }
 
+        painter.SetClip(null);
+        if (focus.Ring(canvases, scaler) is { } ring)
+            DrawRing(ring.Rect, ring.Radius, ring.Clip, scaler, painter);
+    }
+
+    // The ring sits just outside the control, over everything, clipped like the control itself.
+    private static void DrawRing(ScreenRect control, float radius, ScreenRect? clip, CanvasScaler scaler, IUIPainter painter)
+    {
+        var width = MathF.Max(2f, Theme.FocusRingWidth * scaler.Scale);
+        var outset = (Theme.FocusRingGap * scaler.Scale) + width;
+        var rect = new ScreenRect(control.X - outset, control.Y - outset, control.Width + (2f * outset), control.Height + (2f * outset));
+        painter.SetClip(clip);
+        painter.StrokeRectangle(rect, Theme.FocusRing, radius + outset, width);
         painter.SetClip(null);
     }
 
@@ -117,7 +130,7 @@ internal static class UIDrawer
 
     private static bool Overlaps(ScreenRect a, ScreenRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
-    private static ScreenRect Intersect(ScreenRect a, ScreenRect b)
+    internal static ScreenRect Intersect(ScreenRect a, ScreenRect b)
     {
         var x = MathF.Max(a.X, b.X);
         var y = MathF.Max(a.Y, b.Y);

@@ -4,8 +4,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// Raw input from the window or a test, queued and routed at the start of the next frame: clicks, drags and
-/// the wheel go to the UI under the pointer, key presses are readable for that one frame through
-/// <see cref="Input.GetKeyDown"/>. Positions are window pixels.
+/// the wheel go to the UI under the pointer, key presses move the keyboard focus and are readable for that
+/// one frame through <see cref="Input.GetKeyDown"/>. Positions are window pixels.
 /// </summary>
 public sealed class UIInput
 {
@@ -31,8 +31,8 @@ public sealed class UIInput
     /// <summary>The wheel turned by <paramref name="notches"/>; positive is away from the user (towards the top of the content).</summary>
     public void Wheel(float notches) => queue.Add(new InputEvent(InputEventKind.Wheel, Amount: notches));
 
-    /// <summary>A key went down (once per press: not its auto-repeat).</summary>
-    public void PressKey(Key key) => queue.Add(new InputEvent(InputEventKind.KeyPress, Key: key));
+    /// <summary>A key went down, with Shift held when <paramref name="shift"/> is true (once per press: not its auto-repeat).</summary>
+    public void PressKey(Key key, bool shift = false) => queue.Add(new InputEvent(InputEventKind.KeyPress, Key: key, Shift: shift));
 
     /// <summary>Moves to a point, presses and releases there.</summary>
     public void Click(float x, float y)

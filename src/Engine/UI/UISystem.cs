@@ -56,6 +56,9 @@ public sealed class UISystem
     /// <summary>The colour the window is cleared with before drawing; a page filled with it is not painted again.</summary>
     public Color ClearColor { get; set; } = Theme.Background;
 
+    /// <summary>The control that has the keyboard focus and shows its ring, or null.</summary>
+    public Selectable? FocusedControl => router.Focus.Shown(canvases, Scaler);
+
     /// <summary>The topmost raycast-enabled graphic under a window point, or null.</summary>
     public Graphic? Raycast(System.Numerics.Vector2 screenPoint) => UIRaycaster.Raycast(canvases, Scaler, screenPoint);
 
@@ -66,7 +69,7 @@ public sealed class UISystem
     public void Draw(IUIPainter painter)
     {
         Layout();
-        UIDrawer.Draw(canvases, Scaler, painter, ClearColor);
+        UIDrawer.Draw(canvases, Scaler, painter, ClearColor, router.Focus);
     }
 
     internal void AddCanvas(Canvas canvas)

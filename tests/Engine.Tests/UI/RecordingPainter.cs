@@ -15,6 +15,8 @@ internal sealed class RecordingPainter : IUIPainter
 
     public List<float> TextSizes { get; } = [];
 
+    public List<(ScreenRect Rect, Color Color, ScreenRect? Clip)> Strokes { get; } = [];
+
     private ScreenRect? clip;
 
     public void FillRectangle(ScreenRect rect, Color color, float cornerRadius)
@@ -24,7 +26,12 @@ internal sealed class RecordingPainter : IUIPainter
             Fills.Add((rect, color, clip));
     }
 
-    public void StrokeRectangle(ScreenRect rect, Color color, float cornerRadius, float thickness) => Calls++;
+    public void StrokeRectangle(ScreenRect rect, Color color, float cornerRadius, float thickness)
+    {
+        Calls++;
+        if (!Counting)
+            Strokes.Add((rect, color, clip));
+    }
 
     public void DrawLine(float fromX, float fromY, float toX, float toY, float thickness, Color color) => Calls++;
 

@@ -90,4 +90,71 @@ public sealed class ScrollTests
         UiScene.Click(host, 500, 250);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void Keys_scroll_the_view_under_the_pointer_else_the_first_on_screen_by_a_notch_most_of_a_view_or_to_an_end()
+    {
+        using var host = new HeadlessHost();
+        var (first, second) = BuildTwoLists(host);
+        var input = UISystem.Current.Input;
+        float Press(Key key)
+        {
+            input.PressKey(key);
+            host.Step();
+            return first.Offset;
+        }
+
+        Assert.Equal([120f, 750f, 1700f, 1070f, 950f, 0f], [Press(Key.Down), Press(Key.PageDown), Press(Key.End), Press(Key.PageUp), Press(Key.Up), Press(Key.Home)]);
+
+        input.MovePointer(500, 1500);
+        Press(Key.End);
+        Assert.Equal((0f, 1700f), (first.Offset, second.Offset));
+    }
+
+    [Fact]
+    public void Focus_moving_to_a_row_out_of_sight_scrolls_it_into_view_and_the_keys_then_scroll_the_focused_view()
+    {
+        using var host = new HeadlessHost();
+        var (first, second) = BuildTwoLists(host);
+        var input = UISystem.Current.Input;
+        input.MovePointer(500, 1500);
+
+        input.PressKey(Key.Tab);
+        input.PressKey(Key.Tab);
+        host.Step();
+        Assert.Equal("Far", UISystem.Current.FocusedControl?.Name);
+        Assert.Equal(1700f - 200f, first.Offset);
+
+        input.PressKey(Key.Home);
+        host.Step();
+        Assert.Equal((0f, 0f), (first.Offset, second.Offset));
+    }
+
+    // Two views of 1000 × 700 over 2400-unit contents, at y 200 and 1100; the first holds a row at its top
+    // and one at content y 2000..2200.
+    private static (ScrollRect First, ScrollRect Second) BuildTwoLists(HeadlessHost host)
+    {
+        ScrollRect first = null!, second = null!;
+        host.LoadScene(() =>
+        {
+            var canvas = UiScene.Canvas();
+            first = List(canvas, "First", 200);
+            second = List(canvas, "Second", 1100);
+            var content = first.Content!.SceneObject;
+            UiScene.Button(content, "Near", 0, 0, 1000, 200);
+            UiScene.Button(content, "Far", 0, 2000, 1000, 200);
+        });
+        return (first, second);
+
+        static ScrollRect List(SceneObject canvas, string name, float y)
+        {
+            var view = UiScene.Image(canvas, name, 0, y, 1000, 700);
+            var scroll = view.SceneObject.AddComponent<ScrollRect>();
+            var viewport = UiScene.Rect(view.SceneObject, "Viewport", 0, 0, 1000, 700);
+            viewport.SceneObject.AddComponent<RectMask>();
+            scroll.Viewport = viewport;
+            scroll.Content = UiScene.Rect(viewport.SceneObject, "Content", 0, 0, 1000, 2400);
+            return scroll;
+        }
+    }
 }
