@@ -4,19 +4,28 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>Reads the window's mouse and keyboard once per frame and queues what changed for the UI's input routing.</summary>
-public sealed class RaylibInput
+/// <summary>Reads the window's mouse and keyboard after each poll and queues what changed for the UI's input routing.</summary>
+public sealed class RaylibInput : IDisposable
 {
+    private static readonly (KeyboardKey, Key)[] Repeating =
+    [
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+    ];
+
+    private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.Open();
     private System.Numerics.Vector2 lastPointer = new(float.NaN, float.NaN);
 
     /// <summary>
-    /// Queues this frame's input; call after raylib polled its events. Raylib reports states, not ordered
-    /// events, so a release is taken where the pointer was and a press where it is now: a quick click
-    /// followed by a move in the same frame still lands on what was clicked.
+    /// Queues the input of the last poll; call after each time raylib polled its events. On X the button's
+    /// presses and releases come as the server sent them, so a click inside one poll (a slow frame) is still
+    /// a click. Elsewhere raylib's states are all there is: a release is taken where the pointer was and a
+    /// press where it is now, so a quick click followed by a move in the same poll still lands on what was
+    /// clicked, but a press and release inside one poll are lost.
     /// </summary>
     public void Read(UIInput input)
     {
-        if (RL.IsMouseButtonReleased(MouseButton.Left))
+        if (buttonEvents is null && RL.IsMouseButtonReleased(MouseButton.Left))
             input.ReleasePointer();
         var pointer = RL.GetMousePosition();
         if (pointer != lastPointer)
@@ -25,12 +34,49 @@ public sealed class RaylibInput
             input.MovePointer(pointer.X, pointer.Y);
         }
 
-        if (RL.IsMouseButtonPressed(MouseButton.Left))
+        if (buttonEvents is not null)
+            buttonEvents.Read(input);
+        else if (RL.IsMouseButtonPressed(MouseButton.Left))
             input.PressPointer();
         var wheel = RL.GetMouseWheelMove();
         if (wheel != 0f)
             input.Wheel(wheel);
-        if (RL.IsKeyPressed(KeyboardKey.Escape))
-            input.PressKey(Key.Escape);
+        ReadKeys(input);
     }
+
+    /// <inheritdoc />
+    public void Dispose() => buttonEvents?.Dispose();
+
+    // Raylib queues every key that went down during the poll, so a key pressed and released between two
+    // polls still arrives. Navigation keys also repeat while held; Escape, Enter and Space do not.
+    private static void ReadKeys(UIInput input)
+    {
+        var shift = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
+        for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
+        {
+            if (ToKey((KeyboardKey)pressed) is { } key)
+                input.PressKey(key, shift);
+        }
+
+        foreach (var (raylibKey, key) in Repeating)
+        {
+            if (RL.IsKeyPressedRepeat(raylibKey))
+                input.PressKey(key, shift);
+        }
+    }
+
+    private static Key? ToKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.PageUp => Key.PageUp,
+        KeyboardKey.PageDown => Key.PageDown,
+        KeyboardKey.Home => Key.Home,
+        KeyboardKey.End => Key.End,
+        _ => null,
+    };
 }

@@ -31,6 +31,7 @@ public sealed class RaylibUIBackend : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        input.Dispose();
         painter.Dispose();
         textures.Dispose();
         fonts.Dispose();

@@ -13,7 +13,7 @@ public sealed class WindowInputTests : IDisposable
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 
-    [WindowFact]
+    [WindowInputFact]
     public void Real_clicks_wheel_keys_and_focus_reach_the_ui_and_a_static_screen_is_not_redrawn()
     {
         InProcessWindow.UseVirtualDisplay(scratch);
@@ -72,6 +72,81 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal([AppVisibility.Background, AppVisibility.Foreground], states);
         Assert.True(ticksWhileIdle > 30, $"only {ticksWhileIdle} ticks in a second");
         Assert.True(drawnWhileIdle <= 2, $"{drawnWhileIdle} frames drawn in a second of a static screen");
+    }
+
+    // The frame is held while xdotool presses and releases, so both reach the window between the same two polls.
+    [WindowInputFact]
+    public void A_click_and_a_key_pressed_and_released_inside_one_frame_still_arrive()
+    {
+        InProcessWindow.UseVirtualDisplay(scratch);
+        using var world = new World(new RealClock(), new AppPaths(scratch, scratch), PreferenceStore.InMemory(), new PlatformServices(new RecordingUrlOpener()), new SilentAudioDevice());
+        Button button = null!;
+        world.LoadScene(() => (button, _) = Build());
+        var clicks = 0;
+        var escapes = 0;
+        button.OnClick.AddListener(() => clicks++);
+        using var held = new SemaphoreSlim(0);
+        using var resume = new SemaphoreSlim(0);
+        var holdNext = 0;
+        world.AddSystem(FramePhase.AfterUpdate, () =>
+        {
+            if (Input.GetKeyDown(Key.Escape))
+                escapes++;
+            if (Interlocked.Exchange(ref holdNext, 0) == 1)
+            {
+                held.Release();
+                resume.Wait(TimeSpan.FromSeconds(30));
+            }
+        });
+        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title });
+        (int Clicks, int Escapes) afterHeldFrame = (-1, -1);
+        Exception? driverFailure = null;
+
+        var driver = Task.Run(() =>
+        {
+            try
+            {
+                var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));
+                X11.MovePointer(window, 270, 100);
+                HoldFrame(() =>
+                {
+                    X11.Click(window, 270, 100, holdSeconds: 0);
+                    X11.TapKeys(window, "Escape");
+                });
+
+                // Held again, the next frame has routed what the poll after the held one collected.
+                HoldFrame(() => afterHeldFrame = (clicks, escapes));
+            }
+            catch (Exception exception)
+            {
+                driverFailure = exception;
+            }
+            finally
+            {
+                resume.Release();
+                host.RequestClose();
+            }
+        });
+        using var watchdog = new Timer(_ => host.RequestClose(), null, TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
+
+        Assert.Equal(0, host.Run());
+        driver.Wait();
+        Assert.Null(driverFailure);
+        Assert.Equal((1, 1), afterHeldFrame);
+
+        void HoldFrame(Action whileHeld)
+        {
+            Volatile.Write(ref holdNext, 1);
+            Assert.True(held.Wait(TimeSpan.FromSeconds(30)), "no frame ran");
+            try
+            {
+                whileHeld();
+            }
+            finally
+            {
+                resume.Release();
+            }
+        }
     }
 
     private static (Button, ScrollRect) Build()

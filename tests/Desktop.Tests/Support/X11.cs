@@ -16,6 +16,12 @@ public static unsafe partial class X11
         XSetErrorHandler(&IgnoreError);
     }
 
+    /// <summary>Why real input cannot be sent, for the skip message; null when xdotool is installed.</summary>
+    public static string? XdotoolMissing =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(folder => File.Exists(Path.Combine(folder, "xdotool")))
+            ? null
+            : "xdotool is not installed (apt-get install xdotool); this test sends real input with it.";
+
     /// <summary>Waits until a window with exactly this title (of the given process, when one is named) is mapped and returns its id.</summary>
     public static ulong FindWindow(string title, TimeSpan timeout, int? processId = null)
     {
@@ -31,6 +37,17 @@ public static unsafe partial class X11
         Xdotool(TimeSpan.FromSeconds(10), "windowfocus", window.ToString());
         Xdotool(TimeSpan.FromSeconds(10), "keydown", key, "sleep", "0.05", "keyup", key);
     }
+
+    /// <summary>Presses and releases keys in one go (xdotool names, e.g. "Tab", "shift+Tab", "Return"), as fast as a program can.</summary>
+    public static void TapKeys(ulong window, params string[] keys)
+    {
+        Xdotool(TimeSpan.FromSeconds(10), "windowfocus", window.ToString());
+        Xdotool(TimeSpan.FromSeconds(10), ["key", .. keys]);
+    }
+
+    /// <summary>Moves the pointer to a point of the window.</summary>
+    public static void MovePointer(ulong window, int x, int y) =>
+        Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window.ToString(), x.ToString(), y.ToString());
 
     /// <summary>Moves the pointer to a point of the window and clicks, slowly enough for a frame to see press and release.</summary>
     public static void Click(ulong window, int x, int y, double holdSeconds = 0.05) =>
