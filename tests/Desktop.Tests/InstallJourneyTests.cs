@@ -18,7 +18,7 @@ public sealed class InstallJourneyTests : IDisposable
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 
-    [WindowFact]
+    [WindowInputFact]
     public void From_consent_to_a_manual_install_with_real_input()
     {
         var data = Path.Combine(scratch, "data");

@@ -35,7 +35,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "corvane-mods.log")));
     }
 
-    [WindowFact]
+    [WindowInputFact]
     public void Escape_is_left_to_the_app_and_closing_the_window_ends_cleanly_with_settings_saved()
     {
         var data = Path.Combine(scratch, "data");
