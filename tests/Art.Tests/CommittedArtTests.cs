@@ -15,11 +15,11 @@ public sealed class CommittedArtTests
     }
 
     [Fact]
-    public void EveryShippedPictureOutsideThePacksComesFromTheTool()
+    public void EveryShippedPictureComesFromTheTool()
     {
         var made = ArtCatalogue.Files.Select(f => f.Path).ToHashSet();
-        var shipped = new[] { "images", "ads" }
-            .SelectMany(folder => Directory.EnumerateFiles(Path.Combine(Repository.Assets, folder), "*", SearchOption.AllDirectories))
+        var shipped = Directory.EnumerateFiles(Repository.Assets, "*", SearchOption.AllDirectories)
+            .Where(file => Path.GetExtension(file) is ".png" or ".jpeg" or ".jpg")
             .Select(file => Path.GetRelativePath(Repository.Assets, file).Replace('\\', '/'));
 
         Assert.Empty(shipped.Except(made));

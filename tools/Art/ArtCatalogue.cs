@@ -38,12 +38,25 @@ public static class ArtCatalogue
             files.Add(Picture($"ads/{id}-icon.png", () => HouseAdArt.Icon(background, highlight, accent), withAlpha: false));
             files.Add(Picture($"ads/{id}.png", () => HouseAdArt.Image(background, highlight, accent), withAlpha: false));
         }
+        // The packs' own pictures: icons from the catalogue previews, the ore textures, the firefly and the two skins.
+        files.Add(PackIcon("mods/GlowingOres/pack_icon.png", GlowingOres.Preview));
+        files.Add(new("mods/GlowingOres/textures/blocks/diamond_ore.png", () => GlowingOres.BlockTexture(diamond: true).ToPng()));
+        files.Add(new("mods/GlowingOres/textures/blocks/emerald_ore.png", () => GlowingOres.BlockTexture(diamond: false).ToPng()));
+        files.Add(PackIcon("mods/HandyRecipes/pack_icon.png", HandyRecipes.Preview));
+        files.Add(PackIcon("mods/Fireflies/Fireflies BP/pack_icon.png", Fireflies.Preview));
+        files.Add(PackIcon("mods/Fireflies/Fireflies RP/pack_icon.png", Fireflies.Preview));
+        files.Add(new("mods/Fireflies/Fireflies RP/textures/entity/firefly.png", Fireflies.EntityTexture));
+        files.Add(PackIcon("mods/BlockyHeroes/pack_icon.png", BlockyHeroes.Preview));
+        files.Add(new("mods/BlockyHeroes/miner.png", BlockyHeroes.MinerSkin));
+        files.Add(new("mods/BlockyHeroes/ranger.png", BlockyHeroes.RangerSkin));
         // The sample world: what the game needs to open it and generate its land from the seed.
         files.Add(new("mods/SkyIsland/level.dat", new LevelDat(FreshStart.WorldName, FreshStart.WorldSeed).ToBytes));
         files.Add(new("mods/SkyIsland/levelname.txt", () => Encoding.UTF8.GetBytes(FreshStart.WorldName)));
         files.Add(new("mods/SkyIsland/world_icon.jpeg", FreshStart.WorldIcon));
         return files;
     }
+
+    private static ArtFile PackIcon(string path, Func<Canvas> preview) => new(path, () => preview().Downscaled(128, 128).ToPng(withAlpha: false));
 
     private static ArtFile Picture(string path, Func<Canvas> draw, bool withAlpha) => new(path, () => draw().ToPng(withAlpha));
 }

@@ -67,6 +67,39 @@ public sealed class Canvas
 
     public byte[] ToPng(bool withAlpha) => PngWriter.Encode(Width, Height, withAlpha, ToBytes(withAlpha));
 
+    /// <summary>A smaller copy: each new pixel averages the area of the old ones it covers, weighted by alpha.</summary>
+    public Canvas Downscaled(int width, int height)
+    {
+        if (width > Width || height > Height)
+            throw new ArgumentException($"{width} × {height} is not smaller than {Width} × {Height}");
+        var result = new Canvas(width, height);
+        double sx = (double)Width / width, sy = (double)Height / height;
+        for (var y = 0; y < height; y++)
+        {
+            double top = y * sy, bottom = top + sy;
+            for (var x = 0; x < width; x++)
+            {
+                double left = x * sx, right = left + sx;
+                double sr = 0, sg = 0, sb = 0, sa = 0;
+                for (var j = (int)top; j < bottom && j < Height; j++)
+                {
+                    var wy = Math.Min(bottom, j + 1) - Math.Max(top, j);
+                    for (var i = (int)left; i < right && i < Width; i++)
+                    {
+                        var w = wy * (Math.Min(right, i + 1) - Math.Max(left, i)) * a[j * Width + i];
+                        var at = j * Width + i;
+                        (sr, sg, sb, sa) = (sr + r[at] * w, sg + g[at] * w, sb + b[at] * w, sa + w);
+                    }
+                }
+                var o = y * width + x;
+                result.a[o] = sa / (sx * sy);
+                if (sa > 0)
+                    (result.r[o], result.g[o], result.b[o]) = (sr / sa, sg / sa, sb / sa);
+            }
+        }
+        return result;
+    }
+
     private void Fill(Shape shape, Paint? paint, Colour colour, double opacity, bool screen)
     {
         var (pr, pg, pb, pa) = (colour.R, colour.G, colour.B, colour.A * opacity);

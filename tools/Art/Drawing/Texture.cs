@@ -12,10 +12,15 @@ public sealed class Texture
         set => texels[v * Size + u] = value;
     }
 
-    public static Texture Flat(Colour colour)
+    /// <summary>The texture as an opaque 16 × 16 picture, one pixel per texel.</summary>
+    public byte[] ToPng()
     {
-        var texture = new Texture();
-        Array.Fill(texture.texels, colour);
-        return texture;
+        var canvas = new Canvas(Size, Size);
+        for (var v = 0; v < Size; v++)
+        {
+            for (var u = 0; u < Size; u++)
+                canvas.Fill(Shape.Rect(u, v, u + 1, v + 1), this[u, v].WithAlpha(1));
+        }
+        return canvas.ToPng(withAlpha: true);
     }
 }

@@ -117,6 +117,51 @@ public static class BlockyHeroes
         ".qt....",
     ];
 
+    /// <summary>The Miner as a game skin: hard hat with a lamp, beard, orange shirt and blue overalls.</summary>
+    public static byte[] MinerSkin() => Skin(11, (part, face, u, v) => part switch
+    {
+        SkinPart.Head => face switch
+        {
+            SkinFace.Front => Row(v, "hhhLLhhh", "hhhLLhhh", "HHHHHHHH", "ssssssss", "swessews", "ssssssss", "sbbmmbbs", "bbbbbbbb")[u],
+            SkinFace.Right or SkinFace.Left => v < 2 ? 'h' : v == 2 ? 'H' : v == 4 && FromFront(face, u) == 3 ? 'S' : v >= 6 || FromFront(face, u) >= 5 ? 'b' : 's',
+            SkinFace.Back => v < 2 ? 'h' : v == 2 ? 'H' : 'b',
+            SkinFace.Top => 'h',
+            _ => 'b',
+        },
+        SkinPart.Body => face switch
+        {
+            SkinFace.Front => v < 4 ? "rrorrorr"[u] : v < 8 ? Row(v - 4, "rryooyrr", "rroooorr", "rroooorr", "rroooorr")[u] : v == 8 ? 'O' : 'o',
+            SkinFace.Back => v < 8 ? "rrorrorr"[u] : v == 8 ? 'O' : 'o',
+            SkinFace.Top => 'r',
+            SkinFace.Bottom => 'o',
+            _ => v < 8 ? 'r' : v == 8 ? 'O' : 'o',
+        },
+        SkinPart.RightArm or SkinPart.LeftArm => face == SkinFace.Top ? 'r' : face == SkinFace.Bottom ? 's' : v < 5 ? 'r' : v == 5 ? 'R' : 's',
+        _ => face == SkinFace.Top ? 'o' : face == SkinFace.Bottom || v >= 9 ? 'k' : 'o',
+    });
+
+    /// <summary>The Ranger as a game skin: green hood and tunic, a belt and strap, brown trousers and gloves.</summary>
+    public static byte[] RangerSkin() => Skin(12, (part, face, u, v) => part switch
+    {
+        SkinPart.Head => face switch
+        {
+            SkinFace.Front => Row(v, "gggggggg", "gggggggg", "gGssssGg", "gwessewg", "gssssssg", "gssmmssg", "GgssssgG", "GGssssGG")[u],
+            SkinFace.Top => 'g',
+            SkinFace.Bottom => 'G',
+            _ => v == 7 ? 'G' : 'g',
+        },
+        SkinPart.Body => face switch
+        {
+            SkinFace.Front => v < 2 ? Row(v, "ggqqqqgg", "gggqqggg")[u] : v < 6 ? (u == 7 - v ? 'n' : 'g') : v == 6 ? "nnnyynnn"[u] : v == 7 ? 'n' : 'G',
+            SkinFace.Back => v < 6 ? (u == v + 1 ? 'n' : 'g') : v < 8 ? 'n' : 'G',
+            SkinFace.Top => 'g',
+            SkinFace.Bottom => 'G',
+            _ => v < 6 ? 'g' : v < 8 ? 'n' : 'G',
+        },
+        SkinPart.RightArm or SkinPart.LeftArm => face == SkinFace.Top ? 'g' : face == SkinFace.Bottom ? 'T' : v < 8 ? 'g' : v == 8 ? 'G' : 'T',
+        _ => face == SkinFace.Top ? 't' : face == SkinFace.Bottom || v >= 9 ? 'k' : 't',
+    });
+
     public static Canvas Preview() => Scene(Sizes.Preview, Sizes.Preview, 8, 330, 88, 222);
 
     public static Canvas Hero() => Scene(Sizes.HeroWidth, Sizes.HeroHeight, 16, 470, 262, 582);
@@ -138,6 +183,18 @@ public static class BlockyHeroes
         Paints.Vignette(canvas, 0.35);
         return canvas;
     }
+
+    // Each texel gets the palette colour of its key, a little lighter or darker, as cloth and skin are never flat.
+    private static byte[] Skin(int seed, Func<SkinPart, SkinFace, int, int, char> key)
+    {
+        var random = new SeededRandom(seed);
+        return new SkinTexture((part, face, u, v) => Palette[key(part, face, u, v)].Scale(0.94 + random.Next() * 0.1)).ToPng();
+    }
+
+    private static string Row(int v, params string[] rows) => rows[v];
+
+    // How far a texel of a side face of the head is from the face: the right side is unfolded to the left of the front.
+    private static int FromFront(SkinFace face, int u) => face == SkinFace.Right ? 7 - u : u;
 
     private static void FrontGround(Canvas canvas, double y, double size, int seed)
     {

@@ -14,6 +14,18 @@ public static class Fireflies
     public static Canvas Hero() =>
         Meadow(Sizes.HeroWidth, Sizes.HeroHeight, 17, 42, 200, [new(3, 0, 2), new(2, 0, 11)], (800, 52, 76), 26, (60, 150, 930, 530), 7, 21);
 
+    /// <summary>The firefly's 16 × 16 texture: its little cube glows, one bright texel in every pair.</summary>
+    public static byte[] EntityTexture()
+    {
+        var canvas = new Canvas(16, 16);
+        for (var v = 0; v < 16; v++)
+        {
+            for (var u = 0; u < 16; u++)
+                canvas.Fill(Shape.Rect(u, v, u + 1, v + 1), (u + v) % 2 == 0 ? Colour.Hex("#FBFFD0") : Firefly);
+        }
+        return canvas.ToPng(withAlpha: true);
+    }
+
     private static Canvas Meadow(int width, int height, int fieldSize, double edge, double topY, Cell[] trees,
         (double X, double Y, double Size) moon, int flyCount, (double X0, double Y0, double X1, double Y1) flyBox, double flySize, int seed)
     {

@@ -54,6 +54,9 @@ public static class GlowingOres
         return canvas;
     }
 
+    /// <summary>The pack's own block texture: the same ore the pictures show.</summary>
+    public static Texture BlockTexture(bool diamond) => diamond ? Textures.Ore(5, Diamond, DiamondLight) : Textures.Ore(8, Emerald, EmeraldLight);
+
     /// <summary>A stone block with diamond or emerald ore on every face.</summary>
     private static Block OreBlock(int seed, bool diamond)
     {
