@@ -11,6 +11,9 @@ namespace CorvaneMods.Scene;
 /// </summary>
 public static class ScreenKit
 {
+    private const float ScrollbarWidth = 12f;
+    private const float ScrollbarGap = 16f;
+
     /// <summary>A UI node placed with its top-left corner at (x, y) in the parent.</summary>
     public static RectTransform Rect(SceneObject parent, string name, float x, float y, float width, float height) =>
         Anchored(parent, name, Vector2.Zero, new Vector2(x, y), new Vector2(width, height));
@@ -150,11 +153,15 @@ public static class ScreenKit
         return toggle;
     }
 
-    /// <summary>A vertical scroll view with a clipped viewport and a content that grows with its children.</summary>
+    /// <summary>
+    /// A vertical scroll view with a clipped viewport that takes the wheel and drags over its whole area, a
+    /// content that grows with its children, and a thin scroll bar in the padding at its right.
+    /// </summary>
     public static ScrollRect ScrollView(RectTransform rect, out SceneObject content)
     {
         var viewport = Stretched(rect.SceneObject, "Viewport");
         viewport.SceneObject.AddComponent<RectMask>();
+        viewport.SceneObject.AddComponent<Image>().Color = Color.Clear;
         var contentRect = new SceneObject("Content", viewport.SceneObject).AddComponent<RectTransform>();
         contentRect.AnchorMin = Vector2.Zero;
         contentRect.AnchorMax = new Vector2(1f, 0f);
@@ -164,6 +171,10 @@ public static class ScreenKit
         var scroll = rect.SceneObject.AddComponent<ScrollRect>();
         scroll.Viewport = viewport;
         scroll.Content = contentRect;
+        scroll.ScrollbarTrack = Rect(rect.SceneObject, "Scrollbar", rect.SizeDelta.X + ScrollbarGap, 0f, ScrollbarWidth, rect.SizeDelta.Y);
+        Panel(scroll.ScrollbarTrack, Theme.Surface, ScrollbarWidth / 2f);
+        scroll.ScrollbarHandle = Rect(scroll.ScrollbarTrack.SceneObject, "Handle", 0f, 0f, ScrollbarWidth, rect.SizeDelta.Y);
+        Panel(scroll.ScrollbarHandle, Theme.TextMuted, ScrollbarWidth / 2f);
         content = contentRect.SceneObject;
         return scroll;
     }

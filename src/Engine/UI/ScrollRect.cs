@@ -1,12 +1,18 @@
+using System.Numerics;
+
 namespace Engine.UI;
 
 /// <summary>
 /// A vertical scroll view: <see cref="Content"/> moves inside <see cref="Viewport"/> (which clips it through
 /// a <see cref="RectMask"/>) by mouse wheel and by dragging. The normalised position is 1 at the top and 0
-/// at the bottom; the offset is kept within the content whenever the layout changes.
+/// at the bottom; the offset is kept within the content whenever the layout changes. An optional scroll
+/// bar (a track with a handle, both placed by their top-left corner) shows only while the content is
+/// taller than the viewport, the handle's length and place matching the part of the content in view.
 /// </summary>
 public sealed class ScrollRect : Component
 {
+    private const float MinimumHandleLength = 48f;
+
     private float scrollSensitivity = 120f;
 
     /// <summary>The visible window onto the content.</summary>
@@ -14,6 +20,12 @@ public sealed class ScrollRect : Component
 
     /// <summary>The scrolled rectangle, usually taller than the viewport.</summary>
     public RectTransform? Content { get; set; }
+
+    /// <summary>The scroll bar's track, shown only while there is something to scroll; null for none.</summary>
+    public RectTransform? ScrollbarTrack { get; set; }
+
+    /// <summary>The handle inside <see cref="ScrollbarTrack"/>, sized and moved by this view.</summary>
+    public RectTransform? ScrollbarHandle { get; set; }
 
     /// <summary>Canvas units moved per wheel notch.</summary>
     public float ScrollSensitivity { get => scrollSensitivity; set => scrollSensitivity = value; }
@@ -50,5 +62,20 @@ public sealed class ScrollRect : Component
         var move = Offset - target;
         if (MathF.Abs(move) > 0.001f)
             Content.AnchoredPosition = Content.AnchoredPosition with { Y = Content.AnchoredPosition.Y + move };
+        UpdateScrollbar(target);
+    }
+
+    private void UpdateScrollbar(float offset)
+    {
+        if (ScrollbarTrack is null || ScrollbarHandle is null)
+            return;
+        var scrollable = ScrollableHeight;
+        ScrollbarTrack.SceneObject.SetActive(scrollable > 0f);
+        if (scrollable <= 0f)
+            return;
+        var track = ScrollbarTrack.SizeDelta.Y;
+        var length = MathF.Min(track, MathF.Max(MinimumHandleLength, track * Viewport!.Rect.Height / Content!.Rect.Height));
+        ScrollbarHandle.SizeDelta = new Vector2(ScrollbarTrack.SizeDelta.X, length);
+        ScrollbarHandle.AnchoredPosition = new Vector2(0f, (track - length) * offset / scrollable);
     }
 }

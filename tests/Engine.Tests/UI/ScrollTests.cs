@@ -157,4 +157,31 @@ public sealed class ScrollTests
             return scroll;
         }
     }
+
+    [Fact]
+    public void The_scroll_bar_handle_matches_the_part_in_view_and_the_bar_hides_when_the_content_fits()
+    {
+        using var host = new HeadlessHost();
+        var (scroll, _) = BuildList(host);
+        var track = UiScene.Rect(scroll.SceneObject, "Scrollbar", 1010, 0, 10, 1000);
+        var handle = UiScene.Rect(track.SceneObject, "Handle", 0, 0, 10, 1000);
+        scroll.ScrollbarTrack = track;
+        scroll.ScrollbarHandle = handle;
+        host.Step();
+
+        Assert.True(track.SceneObject.ActiveSelf);
+        Assert.Equal(0f, handle.Rect.Y - track.Rect.Y, 2);
+        Assert.Equal(1000f / 3f, handle.Rect.Height, 2);
+        scroll.VerticalNormalizedPosition = 0f;
+        Assert.Equal(1000f, handle.Rect.Y - track.Rect.Y + handle.Rect.Height, 2);
+
+        scroll.Content!.SizeDelta = scroll.Content.SizeDelta with { Y = 800f };
+        host.Step();
+        Assert.False(track.SceneObject.ActiveSelf);
+        Assert.Equal(0f, scroll.Offset);
+        scroll.Content.SizeDelta = scroll.Content.SizeDelta with { Y = 2000f };
+        host.Step();
+        Assert.True(track.SceneObject.ActiveSelf);
+        Assert.Equal(500f, handle.Rect.Height, 2);
+    }
 }

@@ -163,8 +163,9 @@ public class WindowsManager : Component, IWindowsManager
 
     public void HidePrevious() => pageController?.Hide();
 
+    // The scene's objects are created in hierarchy order, so the screens may not count as active yet.
     protected override void OnCreate() =>
-        policyScrollRect = privacyPolicyScreenController?.SceneObject.GetComponentInChildren<ScrollRect>();
+        policyScrollRect = privacyPolicyScreenController?.SceneObject.GetComponentInChildren<ScrollRect>(includeInactive: true);
 
     protected override void OnStart()
     {
