@@ -4,8 +4,9 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The real executable in a real window, a fresh data folder, a temporary game folder and the demo ad
-/// profile, driven with real input from the consent screen to a finished manual install. Screenshots of
-/// each screen are kept under the test output's "screenshots/journey" folder.
+/// profile, driven with real input from the consent screen through an automatic install whose system
+/// opener fails to a finished manual install. Screenshots of each screen are kept under the test
+/// output's "screenshots/journey" folder.
 /// </summary>
 public sealed class InstallJourneyTests : IDisposable
 {
@@ -25,7 +26,7 @@ public sealed class InstallJourneyTests : IDisposable
         var game = Path.Combine(scratch, "game", "com.mojang");
         Directory.CreateDirectory(game);
         using var layout = new LayoutProbe(Width, Height, scratch);
-        using var app = DesktopProcess.Start(scratch, "--data-dir", data, "--game-dir", game, "--ads", "demo");
+        using var app = DesktopProcess.Start(scratch, FailingOpener(), "--data-dir", data, "--game-dir", game, "--ads", "demo");
         var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
         try
         {
@@ -49,6 +50,13 @@ public sealed class InstallJourneyTests : IDisposable
             Pause(0.5);
             DismissAdsUntil(window, log, layout.Centre("Canvas/WatchAdPopup", "YesButton"), "Page -> InstallScreen (UIPage)", rewarded: true);
             Shot(window, "install-en", settle: 1.0);
+            // The automatic install, with a system opener that fails: the result screen says so, and back leads to the install screen.
+            ClickUntil(window, log, layout.Centre("Canvas/InstallScreen", "InstallModButton"), "Page -> InstallResultScreen (UIPage)");
+            log.WaitFor("xdg-open exited with status 4", StepTimeout);
+            Shot(window, "result-opener-failed-en", settle: 1.0);
+            var mark = layout.Centre("Canvas/InstallResultScreen", "ResultMark");
+            Assert.True(X11.Capture(window, Width, Height).IsNear(mark.X, mark.Y + MarkDiscBelowCentre, 0xE5534B, 24), "the result screen does not show the failure mark");
+            DismissAdsUntil(window, log, layout.Centre("Canvas/InstallResultScreen", "BackButton"), "Page -> InstallScreen (UIPage)", rewarded: false);
             ClickUntil(window, log, layout.Centre("Canvas/InstallScreen", "InstallModManuallyButton"), "Page -> SavingPopup (UIPage)");
             log.WaitFor("Page -> InstallResultScreen (UIPage)", StepTimeout);
             Shot(window, "result-en", settle: 1.0);
@@ -74,6 +82,20 @@ public sealed class InstallJourneyTests : IDisposable
             if (!app.HasExited)
                 app.Kill(entireProcessTree: true);
         }
+    }
+
+    // Below the mark's centre the disc shows its colour: the cross's strokes run diagonally.
+    private const int MarkDiscBelowCentre = 40;
+
+    // An xdg-open that fails as one does when no program takes the file, found first on the app's PATH.
+    private Dictionary<string, string> FailingOpener()
+    {
+        var bin = Directory.CreateDirectory(Path.Combine(scratch, "bin")).FullName;
+        var opener = Path.Combine(bin, "xdg-open");
+        File.WriteAllText(opener, "#!/bin/sh\nexit 4\n");
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return new() { ["PATH"] = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH") };
     }
 
     // Clicks a button whose step may bring a full-screen ad of the demo profile: each ad is closed (after its

@@ -27,13 +27,13 @@ public static class InstallResultScene
 
         var heading = ScreenKit.Text(ScreenKit.Centred(content, "ResultHeading", 512f, InstallScene.ContentWidth, 96f), "result_heading_success", Theme.TitleSize, bold: true);
         view.ResultHeading = heading.SceneObject.GetComponent<LeanLocalizedTextMesh>()!;
-        var text = ScreenKit.Text(ScreenKit.Centred(content, "ResultText", 624f, InstallScene.ContentWidth, 264f), "result_imported");
+        var text = ScreenKit.Text(ScreenKit.Centred(content, "ResultText", 624f, InstallScene.ContentWidth, 216f), "result_imported");
         text.Wrap = true;
         text.VerticalAlignment = VerticalAlignment.Top;
         text.RichTextEnabled = false;
         view.ResultText = text.SceneObject.GetComponent<LeanLocalizedTextMesh>()!;
         // Pack names and folders come from the packs themselves, so they are shown as they stand.
-        var packLines = ScreenKit.PlainText(ScreenKit.Centred(content, "PackLines", 904f, InstallScene.ContentWidth, 320f), "", Theme.CaptionSize, alignment: HorizontalAlignment.Left);
+        var packLines = ScreenKit.PlainText(ScreenKit.Centred(content, "PackLines", 864f, InstallScene.ContentWidth, 360f), "", Theme.CaptionSize, alignment: HorizontalAlignment.Left);
         packLines.Wrap = true;
         packLines.VerticalAlignment = VerticalAlignment.Top;
         packLines.RichTextEnabled = false;

@@ -6,9 +6,15 @@ namespace Desktop.Tests.Support;
 public static class DesktopProcess
 {
     /// <summary>Starts the app with <paramref name="arguments"/>; the caller ends it.</summary>
-    public static Process Start(string scratch, params string[] arguments)
+    public static Process Start(string scratch, params string[] arguments) =>
+        Start(scratch, new Dictionary<string, string>(), arguments);
+
+    /// <summary>Starts the app with <paramref name="arguments"/> and <paramref name="environment"/> added to its environment; the caller ends it.</summary>
+    public static Process Start(string scratch, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var start = StartInfo(scratch, arguments);
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         start.RedirectStandardError = false;
         start.RedirectStandardOutput = false;
         return Process.Start(start)!;
