@@ -19,6 +19,9 @@ public partial class AdsManager : Component, IAdsManager
     public const string ADMOB_INTERSTITITAL_ID_TEST = "ca-app-pub-3940256099942544/4411468910";
     public const string ADMOB_REWARDED_ID_TEST = "ca-app-pub-3940256099942544/1712485313";
 
+    /// <summary>The shortest time between two interstitials.</summary>
+    public const double InterstitialPacingSeconds = 15;
+
     private const string IsAdmobNpaKey = "IsAdmobNpa";
     private const string IsUnityAdsConsentKey = "IsUnityAdsConsent";
 
@@ -132,6 +135,6 @@ public partial class AdsManager : Component, IAdsManager
     private bool CheckTimeDelay()
     {
         Log.Info("CTD: " + (Time.Now - adsLastShownTime).TotalSeconds.ToString(CultureInfo.InvariantCulture));
-        return (Time.Now - adsLastShownTime).TotalSeconds >= 15;
+        return (Time.Now - adsLastShownTime).TotalSeconds >= InterstitialPacingSeconds;
     }
 }

@@ -109,8 +109,7 @@ public class AppopenAd
         });
     }
 
-    // 2, 4, 8, 16, 32, then 64 seconds for every further failure.
-    private float BackOffDelay() => (float)Math.Pow(2, Math.Min(6, retryAttempt));
+    private float BackOffDelay() => RetryBackOff.Seconds(retryAttempt);
 
     private void StartLoadAd(float delay)
     {

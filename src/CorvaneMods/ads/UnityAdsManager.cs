@@ -15,15 +15,13 @@ public class UnityAdsManager : IInitializationListener, ILoadListener, IShowList
     private const string InterstitialPlacement = "Interstitial_Android";
     private const string RewardedPlacement = "Rewarded_Android";
     private const string BannerPlacement = "Banner_Android";
-    private const float FirstRetryDelay = 2f;
-    private const float LongestRetryDelay = 64f;
 
     private readonly MainThreadGate gate = new();
     private readonly Action onBannerShown = () => { };
     private readonly Action onBannerHidden = () => { };
     private Action<CompletionState>? showAdsCallback;
-    private float interstitialRetryDelay = FirstRetryDelay;
-    private float rewardedRetryDelay = FirstRetryDelay;
+    private int interstitialFailures;
+    private int rewardedFailures;
 
     public UnityAdsManager(string androidAdsID, bool isTestMode)
     {
@@ -68,17 +66,17 @@ public class UnityAdsManager : IInitializationListener, ILoadListener, IShowList
     {
         IsAdsReady = true;
         if (placementId == InterstitialPlacement)
-            interstitialRetryDelay = FirstRetryDelay;
+            interstitialFailures = 0;
         else if (placementId == RewardedPlacement)
-            rewardedRetryDelay = FirstRetryDelay;
+            rewardedFailures = 0;
     });
 
     public void OnAdFailedToLoad(string placementId, LoadError error, string message) => gate.Run(() =>
     {
         if (placementId == InterstitialPlacement)
-            Jobs.Make(RetryLoad(InterstitialPlacement, NextDelay(ref interstitialRetryDelay))).Start();
+            Jobs.Make(RetryLoad(InterstitialPlacement, RetryBackOff.Seconds(++interstitialFailures))).Start();
         else if (placementId == RewardedPlacement)
-            Jobs.Make(RetryLoad(RewardedPlacement, NextDelay(ref rewardedRetryDelay))).Start();
+            Jobs.Make(RetryLoad(RewardedPlacement, RetryBackOff.Seconds(++rewardedFailures))).Start();
     });
 
     public void OnShowFailure(string placementId, ShowError error, string message) => gate.Run(() =>
@@ -109,13 +107,6 @@ public class UnityAdsManager : IInitializationListener, ILoadListener, IShowList
         yield return Wait.Seconds(delay);
         SecondaryAdsSdk.Load(InterstitialPlacement, this);
         SecondaryAdsSdk.Load(RewardedPlacement, this);
-    }
-
-    private static float NextDelay(ref float retryDelay)
-    {
-        var delay = retryDelay;
-        retryDelay = MathF.Min(retryDelay * 2f, LongestRetryDelay);
-        return delay;
     }
 
     private IEnumerator RetryLoad(string placementId, float delay)
