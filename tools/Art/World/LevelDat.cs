@@ -8,11 +8,11 @@ namespace Art.World;
 /// </summary>
 public sealed record LevelDat(string LevelName, long RandomSeed)
 {
-    /// <summary>The storage format of the worlds of the game versions we name below.</summary>
+    /// <summary>The world storage format of the game version below.</summary>
     public const int StorageVersion = 10;
 
     /// <summary>The game version the world says it was last opened with; older games refuse it, newer ones upgrade it.</summary>
-    public static readonly int[] GameVersion = [1, 20, 0, 1, 0];
+    public static readonly IReadOnlyList<int> GameVersion = [1, 20, 0, 1, 0];
 
     public const int InfiniteGenerator = 1, Survival = 0, Normal = 2;
 

@@ -8,42 +8,42 @@ namespace Art.World;
 /// </summary>
 public sealed class NbtWriter(Stream output)
 {
-    public const byte End = 0, Byte = 1, Int = 3, Long = 4, String = 8, List = 9, Compound = 10;
+    private const byte TagEnd = 0, TagByte = 1, TagInt = 3, TagLong = 4, TagString = 8, TagList = 9, TagCompound = 10;
 
     private readonly BinaryWriter writer = new(output, Encoding.UTF8, leaveOpen: true);
 
-    public void BeginCompound(string name) => Header(Compound, name);
+    public void BeginCompound(string name) => Header(TagCompound, name);
 
-    public void EndCompound() => writer.Write(End);
+    public void EndCompound() => writer.Write(TagEnd);
 
     public void WriteByte(string name, byte value)
     {
-        Header(Byte, name);
+        Header(TagByte, name);
         writer.Write(value);
     }
 
     public void WriteInt(string name, int value)
     {
-        Header(Int, name);
+        Header(TagInt, name);
         writer.Write(value);
     }
 
     public void WriteLong(string name, long value)
     {
-        Header(Long, name);
+        Header(TagLong, name);
         writer.Write(value);
     }
 
     public void WriteString(string name, string value)
     {
-        Header(String, name);
+        Header(TagString, name);
         Text(value);
     }
 
     public void WriteIntList(string name, IReadOnlyList<int> values)
     {
-        Header(List, name);
-        writer.Write(Int);
+        Header(TagList, name);
+        writer.Write(TagInt);
         writer.Write(values.Count);
         foreach (var value in values)
             writer.Write(value);
