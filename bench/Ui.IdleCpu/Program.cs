@@ -46,6 +46,7 @@ public static class Program
             {
                 RL.BeginDrawing();
                 RL.ClearBackground(Raylib_cs.Color.Black);
+                fonts.BeginFrame();
                 UISystem.Current.Draw(painter);
                 RL.EndDrawing();
             }

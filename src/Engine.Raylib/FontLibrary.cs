@@ -4,16 +4,27 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The UI's fonts: the system sans font and its bold face (found with fc-match), one atlas per pixel size
-/// holding Latin, Polish and Cyrillic letters, loaded when a size is first used. A font that cannot be found
-/// or loaded is one logged error naming it; text then uses raylib's built-in font (ASCII only) and the app
-/// goes on. Needs the window's graphics context.
+/// The UI's fonts: the system sans font and its bold face (found with fc-match) in atlases holding Latin,
+/// Polish and Cyrillic letters. Text is measured, and glyphs are placed, from one metrics face per weight, so a
+/// layout does not depend on which atlases happen to be loaded; glyphs are drawn from an atlas of their own
+/// pixel size, kept by a bounded cache (see <see cref="FontAtlasCache{TAtlas}"/>). A font that cannot be found
+/// or loaded is one logged error naming it; text then uses raylib's built-in font (ASCII only) and the app goes
+/// on. Needs the window's graphics context.
 /// </summary>
 public sealed class FontLibrary : ITextMeasurer, IDisposable
 {
+    /// <summary>Atlases kept at once: the dozen sizes a screen uses, and room for the next window size.</summary>
+    public const int AtlasCapacity = 16;
+
+    // Big enough that whole-pixel advances measure within a few percent; small enough to cost little memory.
+    private const int MetricsSize = 32;
+
     private readonly string? regularPath;
     private readonly string? boldPath;
-    private readonly Dictionary<(int Size, bool Bold), FontFace> faces = [];
+    private readonly HashSet<string> failed = [];
+    private readonly FontAtlasCache<FontFace> atlases;
+    private FontFace? regularMetrics;
+    private FontFace? boldMetrics;
     private FontFace? builtIn;
 
     /// <summary>Uses the given font files; null asks fontconfig.</summary>
@@ -21,33 +32,47 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         this.regularPath = regularPath ?? Locate("sans-serif");
         this.boldPath = boldPath ?? Locate("sans-serif:bold") ?? this.regularPath;
+        atlases = new FontAtlasCache<FontFace>(AtlasCapacity, BuildAtlas);
     }
+
+    /// <summary>Atlases held now, metrics faces aside.</summary>
+    public int AtlasCount => atlases.Count;
+
+    /// <summary>True when the last frame drew some text from a stand-in atlas, so the next frame should draw again.</summary>
+    public bool NeedsRedraw => atlases.UsedStandIn;
 
     /// <inheritdoc />
-    public float Advance(int codepoint, float pixelSize, bool bold) => Face(pixelSize, bold).Advance(codepoint, pixelSize);
+    public float Advance(int codepoint, float pixelSize, bool bold) => Metrics(bold).Advance(codepoint, pixelSize);
 
-    /// <summary>The atlas for a pixel size and weight, loading it on first use.</summary>
-    internal FontFace Face(float pixelSize, bool bold)
-    {
-        var key = ((int)MathF.Round(pixelSize), bold);
-        if (faces.TryGetValue(key, out var face))
-            return face;
-        face = Load(bold ? boldPath : regularPath, key.Item1);
-        faces[key] = face;
-        return face;
-    }
+    /// <summary>Starts a drawn frame: at most one new atlas is built in it.</summary>
+    public void BeginFrame() => atlases.BeginFrame();
+
+    /// <summary>The atlas to draw a pixel size and weight with.</summary>
+    internal FontFace Face(float pixelSize, bool bold) => atlases.Get((int)MathF.Round(pixelSize), bold);
 
     /// <inheritdoc />
     public void Dispose()
     {
-        foreach (var face in faces.Values.Distinct())
-            face.Dispose();
-        faces.Clear();
+        atlases.Dispose();
+        regularMetrics?.Dispose();
+        boldMetrics?.Dispose();
+        regularMetrics = boldMetrics = null;
     }
 
-    private FontFace Load(string? path, int size)
+    private FontFace Metrics(bool bold) =>
+        bold ? boldMetrics ??= Load(boldPath, MetricsSize) : regularMetrics ??= Load(regularPath, MetricsSize);
+
+    private FontFace BuildAtlas(int size, bool bold)
     {
-        if (path is not null)
+        // The metrics face doubles as the atlas of its own size.
+        if (size == MetricsSize)
+            return new FontFace(Metrics(bold).Font, owned: false);
+        return Load(bold ? boldPath : regularPath, size);
+    }
+
+    private unsafe FontFace Load(string? path, int size)
+    {
+        if (path is not null && !failed.Contains(path))
         {
             // Raylib warns about a few tall Cyrillic signs at every size; they still load.
             RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
@@ -56,13 +81,22 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
             if (RL.IsFontValid(font))
             {
                 RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+                // Drawing needs only the atlas texture and the glyph boxes: the glyphs' own images go.
+                for (var i = 0; i < font.GlyphCount; i++)
+                {
+                    RL.UnloadImage(font.Glyphs[i].Image);
+                    font.Glyphs[i].Image.Data = null;
+                }
+
                 return new FontFace(font, owned: true);
             }
 
+            failed.Add(path);
             Log.Error($"The font file '{path}' could not be loaded; text is drawn with the built-in font (ASCII only).");
         }
 
-        return builtIn ??= new FontFace(RL.GetFontDefault(), owned: false);
+        builtIn ??= new FontFace(RL.GetFontDefault(), owned: false);
+        return new FontFace(builtIn.Font, owned: false);
     }
 
     private static string? Locate(string pattern)

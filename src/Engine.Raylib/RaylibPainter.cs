@@ -72,7 +72,7 @@ public sealed class RaylibPainter(FontLibrary fonts, TextureCache textures) : IU
         {
             if (codepoint != ' ')
                 RL.DrawTextCodepoint(face.Font, codepoint, new Vector2(MathF.Round(penX), penY), size, tint);
-            penX += face.Advance(codepoint, size);
+            penX += fonts.Advance(codepoint, size, bold);
         }
     }
 

@@ -25,8 +25,18 @@ public sealed class RaylibUIBackend : IDisposable
     /// <summary>Queues this frame's mouse and keyboard input for the UI.</summary>
     public void ReadInput() => input.Read(UISystem.Current.Input);
 
+    /// <summary>True when the last frame drew text from a stand-in font atlas: the next frame should draw again.</summary>
+    public bool NeedsRedraw => fonts.NeedsRedraw;
+
+    /// <summary>Font atlases held now.</summary>
+    public int FontAtlasCount => fonts.AtlasCount;
+
     /// <summary>Draws every canvas into the current frame.</summary>
-    public void Draw() => UISystem.Current.Draw(painter);
+    public void Draw()
+    {
+        fonts.BeginFrame();
+        UISystem.Current.Draw(painter);
+    }
 
     /// <inheritdoc />
     public void Dispose()

@@ -90,7 +90,8 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
             }
 
             frames++;
-            if (options.ScreenshotPath is { } path && frames >= options.Frames)
+            // A screenshot waits for the frame whose text is drawn with every atlas of its own size.
+            if (options.ScreenshotPath is { } path && frames >= options.Frames && !ui.NeedsRedraw)
                 return SaveScreenshot(path);
         }
 
@@ -118,6 +119,8 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         ui.Draw();
         RL.EndDrawing();
         world.ClearChanged();
+        if (ui.NeedsRedraw)
+            world.MarkChanged();
         FramesDrawn++;
         return true;
     }
