@@ -1,24 +1,27 @@
 namespace Engine.Raylib;
 
 /// <summary>
-/// Which font atlases are kept: at most <see cref="Capacity"/> (the least recently drawn go first, never one
-/// drawn in the current frame), and at most one built per frame. A size asked for beyond that budget gets the
+/// Which font atlases are kept: at most <see cref="ByteBudget"/> bytes of them (the least recently drawn go
+/// first, never one drawn in the current frame), and at most one built per frame. A size asked for beyond that budget gets the
 /// nearest atlas already built, of the same weight if there is one, and <see cref="UsedStandIn"/> tells the
 /// window to draw the next frame too, which builds the next missing atlas.
 /// Resizing through any number of sizes so keeps memory flat and never stalls a frame for more than one build.
 /// </summary>
-internal sealed class FontAtlasCache<TAtlas>(int capacity, Func<int, bool, TAtlas> build) : IDisposable
+internal sealed class FontAtlasCache<TAtlas>(long byteBudget, Func<int, bool, TAtlas> build, Func<TAtlas, long> bytesOf) : IDisposable
     where TAtlas : class, IDisposable
 {
     private readonly Dictionary<(int Size, bool Bold), Entry> entries = [];
     private long frame;
     private bool builtThisFrame;
 
-    /// <summary>The most atlases kept at once (more only while one frame draws with more).</summary>
-    public int Capacity => capacity;
+    /// <summary>The most atlas bytes kept at once (more only while one frame draws with more).</summary>
+    public long ByteBudget => byteBudget;
 
     /// <summary>Atlases held now.</summary>
     public int Count => entries.Count;
+
+    /// <summary>Bytes of the atlases held now.</summary>
+    public long Bytes { get; private set; }
 
     /// <summary>True when this frame drew some text from a stand-in atlas.</summary>
     public bool UsedStandIn { get; private set; }
@@ -43,9 +46,11 @@ internal sealed class FontAtlasCache<TAtlas>(int capacity, Func<int, bool, TAtla
         if (!builtThisFrame || entries.Count == 0)
         {
             builtThisFrame = true;
-            EvictForOneMore();
             var atlas = build(size, bold);
-            entries[(size, bold)] = new Entry(atlas) { LastUsed = frame };
+            var added = new Entry(atlas, bytesOf(atlas)) { LastUsed = frame };
+            entries[(size, bold)] = added;
+            Bytes += added.Bytes;
+            EvictOverBudget();
             return atlas;
         }
 
@@ -61,11 +66,12 @@ internal sealed class FontAtlasCache<TAtlas>(int capacity, Func<int, bool, TAtla
         foreach (var entry in entries.Values)
             entry.Atlas.Dispose();
         entries.Clear();
+        Bytes = 0;
     }
 
-    private void EvictForOneMore()
+    private void EvictOverBudget()
     {
-        while (entries.Count >= capacity)
+        while (Bytes > byteBudget)
         {
             var oldest = default((int, bool)?);
             var oldestFrame = frame;
@@ -82,7 +88,8 @@ internal sealed class FontAtlasCache<TAtlas>(int capacity, Func<int, bool, TAtla
             if (oldest is not { } evicted)
                 return;
             entries.Remove(evicted, out var gone);
-            gone!.Atlas.Dispose();
+            Bytes -= gone!.Bytes;
+            gone.Atlas.Dispose();
         }
     }
 
@@ -105,9 +112,11 @@ internal sealed class FontAtlasCache<TAtlas>(int capacity, Func<int, bool, TAtla
         return best!;
     }
 
-    private sealed class Entry(TAtlas atlas)
+    private sealed class Entry(TAtlas atlas, long bytes)
     {
         public TAtlas Atlas { get; } = atlas;
+
+        public long Bytes { get; } = bytes;
 
         public long LastUsed { get; set; }
     }

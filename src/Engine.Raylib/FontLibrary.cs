@@ -13,8 +13,8 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class FontLibrary : ITextMeasurer, IDisposable
 {
-    /// <summary>Atlases kept at once: the dozen sizes a screen uses, and room for the next window size.</summary>
-    public const int AtlasCapacity = 16;
+    /// <summary>Atlas bytes kept beyond what the current frame draws with: a screen's dozen sizes at a large window.</summary>
+    public const long AtlasByteBudget = 24L * 1024 * 1024;
 
     // Big enough that whole-pixel advances measure within a few percent; small enough to cost little memory.
     private const int MetricsSize = 32;
@@ -32,7 +32,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         this.regularPath = regularPath ?? Locate("sans-serif");
         this.boldPath = boldPath ?? Locate("sans-serif:bold") ?? this.regularPath;
-        atlases = new FontAtlasCache<FontFace>(AtlasCapacity, BuildAtlas);
+        atlases = new FontAtlasCache<FontFace>(AtlasByteBudget, BuildAtlas, static face => face.Owned ? face.TextureBytes : 0);
     }
 
     /// <summary>Atlases held now, metrics faces aside.</summary>

@@ -32,6 +32,7 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
             return 1;
         }
 
+        NativeHeap.ReturnBigBlocks();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);

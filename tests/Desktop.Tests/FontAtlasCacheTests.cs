@@ -8,12 +8,13 @@ public sealed class FontAtlasCacheTests
     public void Resizing_through_a_hundred_sizes_keeps_the_atlas_count_bounded_and_builds_at_most_one_per_frame()
     {
         var built = new List<FakeAtlas>();
-        using var cache = new FontAtlasCache<FakeAtlas>(8, (size, bold) =>
+        // Bytes grow with the square of the size, as atlases do; the budget holds about two screens' worth.
+        using var cache = new FontAtlasCache<FakeAtlas>(30_000, (size, bold) =>
         {
             var atlas = new FakeAtlas(size, bold);
             built.Add(atlas);
             return atlas;
-        });
+        }, atlas => atlas.Size * atlas.Size);
         int[] styles = [64, 52, 40, 32, 28];
 
         for (var step = 0; step < 100; step++)
@@ -31,20 +32,21 @@ public sealed class FontAtlasCacheTests
                 }
 
                 Assert.InRange(built.Count - before, 0, 1);
-                Assert.InRange(cache.Count, 1, cache.Capacity);
+                Assert.InRange(cache.Bytes, 1, cache.ByteBudget);
                 settled = !cache.UsedStandIn;
             }
 
             Assert.True(settled, $"step {step} never drew with its own atlases");
         }
 
-        Assert.Equal(built.Count - cache.Capacity, built.Count(a => a.Disposed));
+        Assert.Equal(built.Count - cache.Count, built.Count(a => a.Disposed));
+        Assert.True(built.Count(a => a.Disposed) > 20, "the budget never made room");
     }
 
     [Fact]
     public void A_stand_in_is_the_nearest_atlas_of_the_same_weight_and_atlases_drawn_this_frame_are_never_evicted()
     {
-        using var cache = new FontAtlasCache<FakeAtlas>(2, (size, bold) => new FakeAtlas(size, bold));
+        using var cache = new FontAtlasCache<FakeAtlas>(2, (size, bold) => new FakeAtlas(size, bold), _ => 1);
         var bold40 = Frame(cache, (40, true))[0];
         var regular24 = Frame(cache, (24, false))[0];
 
