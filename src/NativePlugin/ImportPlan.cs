@@ -2,51 +2,50 @@ using System.Security.Cryptography;
 
 namespace NativePlugin;
 
-/// <summary>The moves that put checked packs into place, undone together if one fails.</summary>
-internal sealed class ImportPlan(string gameFolder, string staging)
+/// <summary>
+/// The packs of one import and where each goes: decided from the manifests before anything is
+/// unpacked, then put into place together by renames, undone together if one fails.
+/// </summary>
+internal sealed class ImportPlan(string gameFolder, string staging, InstalledPacks installed)
 {
     private readonly List<Move> moves = [];
 
     public bool IsEmpty => moves.Count == 0;
 
-    /// <summary>Plans the pack, unless an equal or newer one is installed; says which it is.</summary>
-    public PackOutcome AddPack(ArchiveContents.Pack pack, string saveName)
+    /// <summary>Plans the pack to be unpacked into <paramref name="source"/>, unless an equal or newer one is installed.</summary>
+    public PackOutcome AddPack(PackManifest manifest, string saveName, string source)
     {
-        var manifest = pack.Manifest;
-        var root = Path.Combine(gameFolder, FolderOf(manifest.Kind));
-        var installed = FindInstalled(root, manifest.Uuid);
         var name = manifest.Name.Length > 0 ? manifest.Name : manifest.Uuid.ToString();
         var version = manifest.Version.ToString();
         var label = $"{name} {version}";
-        if (installed is not null && installed.Value.Version.CompareTo(manifest.Version) >= 0)
+        var current = installed.Find(manifest.Kind, manifest.Uuid);
+        if (current is { } same && same.Version.CompareTo(manifest.Version) >= 0)
         {
-            var installedVersion = installed.Value.Version.ToString();
-            return new PackOutcome(name, manifest.Kind, version, RelativeFolder(installed.Value.Folder), ImportCode.AlreadyInstalled,
-                installedVersion, $"{label} is already installed (installed version {installedVersion})");
+            return new PackOutcome(name, manifest.Kind, version, RelativeFolder(same.Folder), ImportCode.AlreadyInstalled,
+                same.Version.ToString(), $"{label} is already installed (installed version {same.Version})");
         }
 
         var baseName = SafeFileName.From(saveName.Length > 0 ? saveName : manifest.Name);
         if (baseName.Length == 0)
             baseName = manifest.Uuid.ToString();
-        var destination = UniquePath(root, baseName, installed?.Folder);
-        moves.Add(new Move(pack.Folder, destination, installed?.Folder));
-        return installed is null
-            ? new PackOutcome(name, manifest.Kind, version, RelativeFolder(destination), ImportCode.Imported, "", $"{label} imported")
-            : new PackOutcome(name, manifest.Kind, version, RelativeFolder(destination), ImportCode.Replaced,
-                installed.Value.Version.ToString(), $"{label} replaced version {installed.Value.Version}");
+        var destination = UniquePath(installed.Root(manifest.Kind), baseName, current?.Folder);
+        moves.Add(new Move(source, destination, current?.Folder));
+        return current is { } older
+            ? new PackOutcome(name, manifest.Kind, version, RelativeFolder(destination), ImportCode.Replaced,
+                older.Version.ToString(), $"{label} replaced version {older.Version}")
+            : new PackOutcome(name, manifest.Kind, version, RelativeFolder(destination), ImportCode.Imported, "", $"{label} imported");
     }
 
-    public PackOutcome AddWorld(string worldFolder)
+    /// <summary>Plans the world to be unpacked into <paramref name="source"/>; a world is always imported as a new one.</summary>
+    public PackOutcome AddWorld(string name, string source)
     {
-        var root = Path.Combine(gameFolder, "minecraftWorlds");
+        var root = installed.Root(PackKind.World);
         string destination;
         do
             destination = Path.Combine(root, Convert.ToHexString(RandomNumberGenerator.GetBytes(6)));
         while (Directory.Exists(destination) || moves.Any(m => m.Destination == destination));
-        moves.Add(new Move(worldFolder, destination, null));
-        var levelName = Path.Combine(worldFolder, "levelname.txt");
-        var name = File.Exists(levelName) ? File.ReadAllText(levelName).Trim() : "";
-        return new PackOutcome(name, PackKind.World, "", RelativeFolder(destination), ImportCode.Imported, "", $"world {name} imported");
+        moves.Add(new Move(source, destination, null));
+        return new PackOutcome(name, PackKind.World, "", RelativeFolder(destination), ImportCode.Imported, "", $"world \"{name}\" imported");
     }
 
     public void Commit()
@@ -97,35 +96,6 @@ internal sealed class ImportPlan(string gameFolder, string staging)
             candidate = Path.Combine(root, $"{baseName} {n}");
         return candidate;
     }
-
-    private static (string Folder, PackVersion Version)? FindInstalled(string root, Guid uuid)
-    {
-        if (!Directory.Exists(root))
-            return null;
-        foreach (var folder in Directory.GetDirectories(root))
-        {
-            try
-            {
-                var manifest = PackManifest.Read(folder, folder);
-                if (manifest.Uuid == uuid)
-                    return (folder, manifest.Version);
-            }
-            catch (Exception e) when (e is PackImportException or IOException or UnauthorizedAccessException)
-            {
-                // Folders that are not readable packs are the game's business, not ours.
-            }
-        }
-        return null;
-    }
-
-    private static string FolderOf(PackKind kind) => kind switch
-    {
-        PackKind.BehaviorPack => "behavior_packs",
-        PackKind.ResourcePack => "resource_packs",
-        PackKind.SkinPack => "skin_packs",
-        PackKind.WorldTemplate => "world_templates",
-        _ => "minecraftWorlds",
-    };
 
     private sealed class Move(string source, string destination, string? replaced)
     {

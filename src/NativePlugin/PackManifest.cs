@@ -7,17 +7,25 @@ public sealed record PackManifest(string Name, Guid Uuid, PackVersion Version, P
 {
     public const string FileName = "manifest.json";
 
-    /// <summary>Reads and checks the manifest in <paramref name="packFolder"/>.</summary>
-    /// <exception cref="PackImportException">It is missing, not JSON, or lacks a required part.</exception>
-    public static PackManifest Read(string packFolder, string displayName)
+    /// <summary>Reads and checks the manifest of an installed pack in <paramref name="packFolder"/>.</summary>
+    /// <exception cref="PackImportException">It is missing, too large, not JSON, or lacks a required part.</exception>
+    public static PackManifest Read(string packFolder, string displayName, int maxBytes)
     {
         var path = Path.Combine(packFolder, FileName);
         if (!File.Exists(path))
             throw new PackImportException(ImportCode.NoPack, $"{displayName} has no {FileName}");
+        if (new FileInfo(path).Length > maxBytes)
+            throw TooLarge(displayName, maxBytes);
+        return Parse(File.ReadAllBytes(path), displayName);
+    }
+
+    /// <summary>Checks and parses manifest bytes; a UTF-8 byte order mark, comments and trailing commas are accepted.</summary>
+    /// <exception cref="PackImportException">They are not JSON, or lack a required part.</exception>
+    public static PackManifest Parse(ReadOnlyMemory<byte> bytes, string displayName)
+    {
         try
         {
-            using var stream = File.OpenRead(path);
-            using var document = JsonDocument.Parse(stream, new JsonDocumentOptions
+            using var document = JsonDocument.Parse(WithoutByteOrderMark(bytes), new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
@@ -29,6 +37,17 @@ public sealed record PackManifest(string Name, Guid Uuid, PackVersion Version, P
             throw new PackImportException(ImportCode.BadManifest, $"the {FileName} of {displayName} is not valid JSON ({e.Message})");
         }
     }
+
+    /// <summary>The refusal of a manifest above the size that is read.</summary>
+    public static PackImportException TooLarge(string displayName, int maxBytes) =>
+        new(ImportCode.ManifestTooLarge, $"the {FileName} of {displayName} is larger than {maxBytes} bytes");
+
+    /// <summary>The same manifest under the name its pack's texts give for a translation key such as "pack.name".</summary>
+    public PackManifest WithNameFrom(ReadOnlyMemory<byte> englishTexts) =>
+        Name.Length > 0 && PackTexts.Find(englishTexts, Name) is { Length: > 0 } translated ? this with { Name = translated } : this;
+
+    internal static ReadOnlyMemory<byte> WithoutByteOrderMark(ReadOnlyMemory<byte> bytes) =>
+        bytes.Span.StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
 
     private static PackManifest FromJson(JsonElement root, string displayName)
     {

@@ -1,0 +1,193 @@
+using System.Text;
+
+namespace NativePlugin;
+
+/// <summary>
+/// One import's work inside its staging folder: find every pack of the archive and of the pack
+/// files nested in an add-on, read their manifests from the archive, decide each against the
+/// installed packs, unpack only those that go in, then put them into place together.
+/// </summary>
+internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gameFolder, string staging, string saveName) : IDisposable
+{
+    private readonly ImportBudget budget = new(limits, freeBytes);
+    private readonly ImportPlan plan = new(gameFolder, staging, new InstalledPacks(gameFolder, limits.MaxManifestBytes));
+    private readonly List<SafeArchive> opened = [];
+    private readonly HashSet<string> createdFolders = new(StringComparer.Ordinal);
+    private int stagedCount;
+
+    /// <summary>Imports the archive at <paramref name="archivePath"/>, a file of type <paramref name="extension"/>.</summary>
+    /// <exception cref="PackImportException">The whole file is refused.</exception>
+    public ImportOutcome Import(string archivePath, string extension, string fileName)
+    {
+        var archive = Open(archivePath);
+        var isAddon = extension == ".mcaddon";
+        var found = new List<Found>();
+        var outcomes = new List<PackOutcome?>();
+        foreach (var item in ArchiveContents.Find(extension, archive.Entries))
+        {
+            try
+            {
+                found.Add(Resolve(archive, extension, item));
+                outcomes.Add(null);
+            }
+            catch (PackImportException e) when (isAddon && IsAboutOnePack(e.Code))
+            {
+                outcomes.Add(Refusal(item, e));
+            }
+        }
+
+        var shared = found.Where(f => f.Manifest is not null).GroupBy(f => f.Manifest!.Uuid).FirstOrDefault(g => g.Count() > 1);
+        if (shared is not null)
+            throw new PackImportException(ImportCode.BadManifest, $"two of its packs share the uuid {shared.Key}");
+
+        var unpacks = new List<(Found Source, string Target)>();
+        var next = 0;
+        for (var i = 0; i < outcomes.Count; i++)
+        {
+            if (outcomes[i] is not null)
+                continue;
+            var source = found[next++];
+            var target = NewStagedPath("");
+            outcomes[i] = source.Manifest is { } manifest
+                ? plan.AddPack(manifest, saveName, target)
+                : plan.AddWorld(source.WorldName, target);
+            if (outcomes[i]!.Code != ImportCode.AlreadyInstalled)
+                unpacks.Add((source, target));
+        }
+
+        foreach (var (source, target) in unpacks)
+            Unpack(source.Archive, source.Folder, target);
+        var packs = outcomes.Select(o => o!).ToList();
+        return Finish(fileName, packs);
+    }
+
+    public void Dispose()
+    {
+        foreach (var archive in opened)
+            archive.Dispose();
+    }
+
+    private ImportOutcome Finish(string fileName, List<PackOutcome> packs)
+    {
+        var refused = packs.Where(p => ImportOutcome.IsRefusal(p.Code)).Select(p => p.Message).ToList();
+        var kept = packs.Where(p => p.Code == ImportCode.AlreadyInstalled).Select(p => p.Message).ToList();
+        if (plan.IsEmpty)
+        {
+            var message = refused.Count == 0
+                ? $"Nothing to import from {fileName}: {string.Join("; ", kept)}"
+                : $"Cannot import {fileName}: {string.Join("; ", packs.Select(p => p.Message))}";
+            return new ImportOutcome(fileName, ImportCode.Imported, message, packs);
+        }
+
+        plan.Commit();
+        var installed = string.Join(", ", packs.Where(p => p.Code is ImportCode.Imported or ImportCode.Replaced).Select(p => p.Folder));
+        var keptNote = kept.Count > 0 ? $" (kept: {string.Join("; ", kept)})" : "";
+        var refusedNote = refused.Count > 0 ? $" (refused: {string.Join("; ", refused)})" : "";
+        return new ImportOutcome(fileName, ImportCode.Imported, $"Imported {fileName} into {installed}{keptNote}{refusedNote}", packs);
+    }
+
+    // Reads what the item is from the archive alone: its manifest, or its world's name.
+    private Found Resolve(SafeArchive archive, string extension, ArchiveContents.Item item)
+    {
+        switch (item.Kind)
+        {
+            case ArchiveContents.ItemKind.Pack:
+                var manifest = ReadManifest(archive, item.Path, item.DisplayName);
+                if (extension == ".mctemplate" && manifest.Kind != PackKind.WorldTemplate)
+                    throw new PackImportException(ImportCode.NoPack, "it holds no world_template module");
+                return new Found(archive, item.Path, manifest, "");
+            case ArchiveContents.ItemKind.World:
+                return new Found(archive, item.Path, null, ReadLevelName(archive, item.Path));
+            default:
+                return ResolvePackFile(archive, item);
+        }
+    }
+
+    // A pack file in an add-on is unpacked into the staging folder and read by the rules of its own type.
+    private Found ResolvePackFile(SafeArchive outer, ArchiveContents.Item item)
+    {
+        try
+        {
+            var extension = Path.GetExtension(item.Path).ToLowerInvariant();
+            var file = NewStagedPath(extension);
+            outer.Extract(outer.Find(item.Path)!, file);
+            var nested = Open(file);
+            return Resolve(nested, extension, ArchiveContents.Find(extension, nested.Entries).Single());
+        }
+        catch (PackImportException e)
+        {
+            throw new PackImportException(e.Code, $"{item.DisplayName}: {e.Message}");
+        }
+    }
+
+    private PackManifest ReadManifest(SafeArchive archive, string folder, string displayName)
+    {
+        var entry = archive.Find(InFolder(folder, PackManifest.FileName))!;
+        if (entry.Length > limits.MaxManifestBytes)
+            throw PackManifest.TooLarge(displayName, limits.MaxManifestBytes);
+        var manifest = PackManifest.Parse(archive.ReadAll(entry), displayName);
+        var texts = archive.Find(InFolder(folder, PackTexts.EnglishFile));
+        return texts is not null && texts.Length <= limits.MaxManifestBytes
+            ? manifest.WithNameFrom(archive.ReadAll(texts))
+            : manifest;
+    }
+
+    private string ReadLevelName(SafeArchive archive, string folder)
+    {
+        var entry = archive.Find(InFolder(folder, "levelname.txt"));
+        return entry is not null && entry.Length <= limits.MaxManifestBytes
+            ? Encoding.UTF8.GetString(PackManifest.WithoutByteOrderMark(archive.ReadAll(entry)).Span).Trim()
+            : "";
+    }
+
+    private void Unpack(SafeArchive archive, string folder, string target)
+    {
+        CreateFolder(target);
+        foreach (var entry in archive.Entries.Where(e => ArchiveContents.IsInside(folder, e.Name)))
+        {
+            var path = Path.Combine(target, folder.Length == 0 ? entry.Name : entry.Name[(folder.Length + 1)..]);
+            if (entry.IsFolder)
+            {
+                CreateFolder(path);
+                continue;
+            }
+            CreateFolder(Path.GetDirectoryName(path)!);
+            archive.Extract(entry, path);
+        }
+    }
+
+    private void CreateFolder(string path)
+    {
+        if (createdFolders.Add(path))
+            Directory.CreateDirectory(path);
+    }
+
+    private SafeArchive Open(string path)
+    {
+        var archive = SafeArchive.Open(path, budget);
+        opened.Add(archive);
+        return archive;
+    }
+
+    private string NewStagedPath(string extension) => Path.Combine(staging, $"{stagedCount++}{extension}");
+
+    // A pack refused before its manifest was read has the kind its file type suggests.
+    private static PackOutcome Refusal(ArchiveContents.Item item, PackImportException refusal)
+    {
+        var kind = item.Kind == ArchiveContents.ItemKind.World ? PackKind.World : Path.GetExtension(item.Path).ToLowerInvariant() switch
+        {
+            ".mcworld" => PackKind.World,
+            ".mctemplate" => PackKind.WorldTemplate,
+            _ => PackKind.BehaviorPack,
+        };
+        return new PackOutcome(item.Path[(item.Path.LastIndexOf('/') + 1)..], kind, "", "", refusal.Code, "", refusal.Message);
+    }
+
+    // Refusals that concern what one pack says, not whether the archive can be trusted.
+    private static bool IsAboutOnePack(ImportCode code) =>
+        code is ImportCode.NotAnArchive or ImportCode.NoPack or ImportCode.BadManifest or ImportCode.ManifestTooLarge or ImportCode.UnexpectedEntry;
+
+    private static string InFolder(string folder, string name) => folder.Length == 0 ? name : $"{folder}/{name}";
+
+    private sealed record Found(SafeArchive Archive, string Folder, PackManifest? Manifest, string WorldName);
+}
