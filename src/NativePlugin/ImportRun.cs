@@ -56,7 +56,7 @@ internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gam
         }
 
         foreach (var (source, target) in unpacks)
-            Unpack(source.Archive, source.Folder, target);
+            Unpack(source, target);
         var packs = outcomes.Select(o => o!).ToList();
         return Finish(fileName, packs);
     }
@@ -112,11 +112,11 @@ internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gam
             var file = NewStagedPath(extension);
             outer.Extract(outer.Find(item.Path)!, file);
             var nested = Open(file);
-            return Resolve(nested, extension, ArchiveContents.Find(extension, nested.Entries).Single());
+            return Resolve(nested, extension, ArchiveContents.Find(extension, nested.Entries).Single()) with { PackFile = item.DisplayName };
         }
         catch (PackImportException e)
         {
-            throw new PackImportException(e.Code, $"{item.DisplayName}: {e.Message}");
+            throw InPackFile(item.DisplayName, e);
         }
     }
 
@@ -140,19 +140,27 @@ internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gam
             : "";
     }
 
-    private void Unpack(SafeArchive archive, string folder, string target)
+    private void Unpack(Found source, string target)
     {
-        CreateFolder(target);
-        foreach (var entry in archive.Entries.Where(e => ArchiveContents.IsInside(folder, e.Name)))
+        try
         {
-            var path = Path.Combine(target, folder.Length == 0 ? entry.Name : entry.Name[(folder.Length + 1)..]);
-            if (entry.IsFolder)
+            CreateFolder(target);
+            var folder = source.Folder;
+            foreach (var entry in source.Archive.Entries.Where(e => ArchiveContents.IsInside(folder, e.Name)))
             {
-                CreateFolder(path);
-                continue;
+                var path = Path.Combine(target, folder.Length == 0 ? entry.Name : entry.Name[(folder.Length + 1)..]);
+                if (entry.IsFolder)
+                {
+                    CreateFolder(path);
+                    continue;
+                }
+                CreateFolder(Path.GetDirectoryName(path)!);
+                source.Archive.Extract(entry, path);
             }
-            CreateFolder(Path.GetDirectoryName(path)!);
-            archive.Extract(entry, path);
+        }
+        catch (PackImportException e) when (source.PackFile is not null)
+        {
+            throw InPackFile(source.PackFile, e);
         }
     }
 
@@ -187,7 +195,14 @@ internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gam
     private static bool IsAboutOnePack(ImportCode code) =>
         code is ImportCode.NotAnArchive or ImportCode.NoPack or ImportCode.BadManifest or ImportCode.ManifestTooLarge or ImportCode.UnexpectedEntry;
 
+    private static PackImportException InPackFile(string packFile, PackImportException refusal) =>
+        new(refusal.Code, $"{packFile}: {refusal.Message}");
+
     private static string InFolder(string folder, string name) => folder.Length == 0 ? name : $"{folder}/{name}";
 
-    private sealed record Found(SafeArchive Archive, string Folder, PackManifest? Manifest, string WorldName);
+    // PackFile names the add-on's pack file that holds the pack, when it came in one.
+    private sealed record Found(SafeArchive Archive, string Folder, PackManifest? Manifest, string WorldName)
+    {
+        public string? PackFile { get; init; }
+    }
 }
