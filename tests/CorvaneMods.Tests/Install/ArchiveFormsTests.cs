@@ -57,6 +57,7 @@ public sealed class ArchiveFormsTests : IDisposable
         var rp = SamplePacks.Folder("Fireflies/Fireflies RP");
         var ores = SamplePacks.Folder("GlowingOres");
         var island = SamplePacks.Folder("SkyIsland");
+        var islandName = File.ReadAllText(Path.Combine(island, "levelname.txt")).Trim();
         List<(PackKind, string, string, string)> fireflies =
         [
             (PackKind.BehaviorPack, "Fireflies BP", "behavior_packs/Fireflies", bp),
@@ -90,10 +91,10 @@ public sealed class ArchiveFormsTests : IDisposable
                     [(PackKind.ResourcePack, "Glowing Ores", "resource_packs/Glowing Ores", commented)]);
             case "world in one top folder":
                 return (Write("SkyIsland.mcworld", [.. TestArchive.Files(island, "Sky Island/")]), "Sky Island",
-                    [(PackKind.World, "Sky Island", "minecraftWorlds/", island)]);
+                    [(PackKind.World, islandName, "minecraftWorlds/", island)]);
             case "add-on with a nested world":
                 return (Write("Islands.mcaddon", [("SkyIsland.mcworld", TestArchive.Zip(island)), .. TestArchive.Files(ores, "Glowing Ores/")]), "",
-                    [(PackKind.ResourcePack, "Glowing Ores", "resource_packs/Glowing Ores", ores), (PackKind.World, "Sky Island", "minecraftWorlds/", island)]);
+                    [(PackKind.ResourcePack, "Glowing Ores", "resource_packs/Glowing Ores", ores), (PackKind.World, islandName, "minecraftWorlds/", island)]);
             case "template":
                 var template = SamplePacks.CopyTo("SkyIsland", temp.Combine("template"));
                 File.WriteAllText(Path.Combine(template, "manifest.json"), TestArchive.Manifest("Sky Island Template", Guid.NewGuid().ToString(), moduleType: "world_template"));
