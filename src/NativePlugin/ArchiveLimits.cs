@@ -16,5 +16,5 @@ public sealed record ArchiveLimits(int MaxEntries, long MaxBytes)
     public long RatioFreeBytes { get; init; } = 1 << 20;
 
     /// <summary>The largest manifest.json, or pack text file, that is read.</summary>
-    public int MaxManifestBytes { get; init; } = 1 << 20;
+    public int MaxManifestBytes { get; init; } = PackManifest.DefaultMaxBytes;
 }

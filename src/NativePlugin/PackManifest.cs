@@ -7,9 +7,12 @@ public sealed record PackManifest(string Name, Guid Uuid, PackVersion Version, P
 {
     public const string FileName = "manifest.json";
 
+    /// <summary>The largest manifest that is read unless a limit says otherwise.</summary>
+    public const int DefaultMaxBytes = 1 << 20;
+
     /// <summary>Reads and checks the manifest of an installed pack in <paramref name="packFolder"/>.</summary>
     /// <exception cref="PackImportException">It is missing, too large, not JSON, or lacks a required part.</exception>
-    public static PackManifest Read(string packFolder, string displayName, int maxBytes)
+    public static PackManifest Read(string packFolder, string displayName, int maxBytes = DefaultMaxBytes)
     {
         var path = Path.Combine(packFolder, FileName);
         if (!File.Exists(path))
