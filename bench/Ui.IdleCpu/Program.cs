@@ -24,7 +24,7 @@ public static class Program
 
     private static int RunApp(World world, double seconds)
     {
-        var host = new RaylibWindowHost(world, new RaylibWindowOptions());
+        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = "Idle CPU" });
         using var stop = new Timer(_ => host.RequestClose(), null, TimeSpan.FromSeconds(seconds), Timeout.InfiniteTimeSpan);
         return host.Run();
     }

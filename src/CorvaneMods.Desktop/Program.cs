@@ -41,7 +41,7 @@ public static class Program
 
     private static int Run(DesktopOptions options, AdsProfile ads, ReviewBehaviour review)
     {
-        var paths = new AppPaths(options.DataDir ?? AppPaths.DefaultDataFolder(), AppPaths.DefaultAssetsFolder());
+        var paths = new AppPaths(options.DataDir ?? AppPaths.DefaultDataFolder(AppComposition.DataFolderName), AppPaths.DefaultAssetsFolder());
         var writable = paths.PrepareDataFolder();
         using var fileLog = writable ? new FileLogSink(Path.Combine(paths.DataFolder, "corvane-mods.log")) : null;
         if (fileLog is not null)
@@ -57,7 +57,7 @@ public static class Program
             ReviewManager.Behaviour = review;
             var settings = AppComposition.Prepare(world, options.GameDir, new SystemProcessLauncher());
             world.LoadScene(() => AppScene.Build(settings));
-            var host = new RaylibWindowHost(world, new RaylibWindowOptions { ScreenshotPath = options.ScreenshotPath, Frames = options.Frames });
+            var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = AppComposition.WindowTitle, ScreenshotPath = options.ScreenshotPath, Frames = options.Frames });
             using var terminate = CloseOn(PosixSignal.SIGTERM, host);
             using var interrupt = CloseOn(PosixSignal.SIGINT, host);
             return host.Run();

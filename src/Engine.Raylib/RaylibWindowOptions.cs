@@ -10,7 +10,7 @@ public sealed record RaylibWindowOptions
     public int Height { get; init; } = 960;
 
     /// <summary>The window title.</summary>
-    public string Title { get; init; } = "CorvaneMods";
+    public required string Title { get; init; }
 
     /// <summary>When set, the window draws <see cref="Frames"/> frames, saves a PNG here and closes.</summary>
     public string? ScreenshotPath { get; init; }

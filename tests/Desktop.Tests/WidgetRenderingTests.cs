@@ -35,7 +35,7 @@ public sealed class WidgetRenderingTests : IDisposable
         using (var world = new World(new RealClock(), new AppPaths(scratch, assets), PreferenceStore.InMemory(), new PlatformServices(new RecordingUrlOpener()), new SilentAudioDevice()))
         {
             world.LoadScene(WidgetFixture.Build);
-            var host = new RaylibWindowHost(world, new RaylibWindowOptions { ScreenshotPath = ScreenshotPath, Frames = 3 });
+            var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = "Widgets", ScreenshotPath = ScreenshotPath, Frames = 3 });
             Assert.Equal(0, host.Run());
         }
 

@@ -8,6 +8,12 @@ namespace CorvaneMods.Core;
 /// <summary>Wires the app into an engine before its first scene loads.</summary>
 public static class AppComposition
 {
+    /// <summary>The window's title.</summary>
+    public const string WindowTitle = "CorvaneMods";
+
+    /// <summary>The app's folder under the user's data folder.</summary>
+    public const string DataFolderName = "corvane-mods";
+
     /// <summary>
     /// Reads the build settings, registers the desktop side of the app's Java classes, fills in the
     /// current activity (data folder, game folder from <paramref name="gameDir"/> or the launcher

@@ -2,6 +2,7 @@ using CorvaneMods.Ads;
 using CorvaneMods.Library;
 using Engine;
 using Engine.Localization;
+using Engine.UI;
 
 namespace CorvaneMods.Scene;
 
@@ -13,12 +14,17 @@ public static class AppScene
 {
     public const string CanvasName = "Canvas";
 
+    /// <summary>The languages the app speaks, by their names in the engine.</summary>
+    public static readonly IReadOnlyList<string> Languages = ["English", "Russian", "Polish"];
+
     public static void Build(BuildSettings settings)
     {
+        UISystem.Current.ClearColor = Theme.Background;
+        UISystem.Current.FocusRing = new FocusRingStyle(Theme.FocusRing, Theme.FocusRingWidth, Theme.FocusRingGap);
         CoreObjects.Build(settings);
 
         var localization = new SceneObject("Localization");
-        localization.AddComponent<LocalizationHub>();
+        localization.AddComponent<LocalizationHub>().Languages = Languages;
         localization.AddComponent<LeanLocalizationImmortal>();
 
         var managers = new SceneObject("Managers");

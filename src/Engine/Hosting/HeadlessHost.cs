@@ -15,7 +15,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(string? dataFolder = null, string? assetsFolder = null)
     {
         ownsDataFolder = dataFolder is null;
-        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("corvane-test-").FullName;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("engine-test-").FullName;
         Log.AddSink(Captured);
         var paths = new AppPaths(DataFolder, assetsFolder ?? AppPaths.DefaultAssetsFolder());
         var prefs = paths.PrepareDataFolder()

@@ -21,13 +21,13 @@ public sealed class LocalizationHub : Component
     private readonly Dictionary<string, Dictionary<string, Translation>> phrases = new(StringComparer.Ordinal);
     private string current = "";
 
-    /// <summary>The languages offered, by name; set before the hub is created.</summary>
-    public IReadOnlyList<string> Languages { get; set; } = ["English", "Russian", "Polish"];
+    /// <summary>The languages offered, by name (as in <see cref="SystemLanguage"/>); set before the hub is created.</summary>
+    public IReadOnlyList<string> Languages { get; set; } = [];
 
     /// <summary>The live hub, or null.</summary>
     public static LocalizationHub? Instance => live is { IsAlive: true } ? live : null;
 
-    /// <summary>The current language's name ("English", "Russian", "Polish"); empty without a hub. Setting an unknown name is refused with a warning.</summary>
+    /// <summary>The current language's name, one of <see cref="Languages"/>; empty without a hub. Setting an unknown name is refused with a warning.</summary>
     public static string CurrentLanguage
     {
         get => Instance?.current ?? "";

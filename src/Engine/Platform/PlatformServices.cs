@@ -18,7 +18,7 @@ public sealed class PlatformServices(IUrlOpener urlOpener)
     /// <summary>The user's language.</summary>
     public SystemLanguage SystemLanguage { get; set; } = SystemLanguage.Unknown;
 
-    /// <summary>The app's identifier, e.g. "com.corvane.mods".</summary>
+    /// <summary>The app's identifier, e.g. "com.example.app".</summary>
     public string AppIdentifier { get; set; } = "";
 
     /// <summary>Background and foreground changes of the app.</summary>

@@ -3,24 +3,25 @@ namespace Engine;
 /// <summary>Reads the user's language from the POSIX locale variables.</summary>
 public static class SystemLanguageDetector
 {
+    private static readonly Dictionary<string, SystemLanguage> byCode = typeof(SystemLanguage)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(field => field.IsDefined(typeof(LanguageCodeAttribute), false))
+        .ToDictionary(
+            field => field.GetCustomAttributes(typeof(LanguageCodeAttribute), false).Cast<LanguageCodeAttribute>().Single().Code,
+            field => (SystemLanguage)field.GetValue(null)!);
+
     /// <summary>The first of LANGUAGE, LC_ALL, LC_MESSAGES, LANG that is set, mapped to a language.</summary>
     public static SystemLanguage FromEnvironment() => FromLocale(
         FirstSet("LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"));
 
-    /// <summary>"ru_RU.UTF-8" → Russian, "pl" → Polish, "en_GB" → English; anything else → Unknown.</summary>
+    /// <summary>The language whose code the locale starts with ("pl_PL.UTF-8" → Polish); anything else → Unknown.</summary>
     public static SystemLanguage FromLocale(string? locale)
     {
         if (string.IsNullOrEmpty(locale))
             return SystemLanguage.Unknown;
         var first = locale.Split(':')[0];
         var code = first.Split('_', '.', '@', '-')[0].ToLowerInvariant();
-        return code switch
-        {
-            "en" => SystemLanguage.English,
-            "pl" => SystemLanguage.Polish,
-            "ru" => SystemLanguage.Russian,
-            _ => SystemLanguage.Unknown,
-        };
+        return byCode.GetValueOrDefault(code, SystemLanguage.Unknown);
     }
 
     private static string? FirstSet(params string[] names) =>

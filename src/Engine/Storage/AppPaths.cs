@@ -3,14 +3,14 @@ namespace Engine;
 /// <summary>Where the app keeps its files: the persistent data folder and the read-only assets.</summary>
 public sealed record AppPaths(string DataFolder, string AssetsFolder)
 {
-    /// <summary>$XDG_DATA_HOME/corvane-mods, else ~/.local/share/corvane-mods.</summary>
-    public static string DefaultDataFolder()
+    /// <summary>$XDG_DATA_HOME/<paramref name="appFolder"/>, else ~/.local/share/<paramref name="appFolder"/>.</summary>
+    public static string DefaultDataFolder(string appFolder)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var baseFolder = string.IsNullOrEmpty(xdg) || !System.IO.Path.IsPathRooted(xdg)
             ? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
             : xdg;
-        return System.IO.Path.Combine(baseFolder, "corvane-mods");
+        return System.IO.Path.Combine(baseFolder, appFolder);
     }
 
     /// <summary>assets/ beside the executable.</summary>

@@ -11,7 +11,7 @@ namespace Engine.UI;
 /// </summary>
 internal static class UIDrawer
 {
-    public static void Draw(IReadOnlyList<Canvas> canvases, CanvasScaler scaler, IUIPainter painter, Color clearColor, FocusNavigator focus)
+    public static void Draw(IReadOnlyList<Canvas> canvases, CanvasScaler scaler, IUIPainter painter, Color clearColor, FocusNavigator focus, FocusRingStyle ringStyle)
     {
         var (firstCanvas, firstChild) = FindCover(canvases);
         for (var i = Math.Max(0, firstCanvas); i < canvases.Count; i++)
@@ -26,17 +26,17 @@ internal static class UIDrawer
 
         painter.SetClip(null);
         if (focus.Ring(canvases, scaler) is { } ring)
-            DrawRing(ring.Rect, ring.Radius, ring.Clip, scaler, painter);
+            DrawRing(ring.Rect, ring.Radius, ring.Clip, ringStyle, scaler, painter);
     }
 
     // The ring sits just outside the control, over everything, clipped like the control itself.
-    private static void DrawRing(ScreenRect control, float radius, ScreenRect? clip, CanvasScaler scaler, IUIPainter painter)
+    private static void DrawRing(ScreenRect control, float radius, ScreenRect? clip, FocusRingStyle style, CanvasScaler scaler, IUIPainter painter)
     {
-        var width = MathF.Max(2f, Theme.FocusRingWidth * scaler.Scale);
-        var outset = (Theme.FocusRingGap * scaler.Scale) + width;
+        var width = MathF.Max(2f, style.Width * scaler.Scale);
+        var outset = (style.Gap * scaler.Scale) + width;
         var rect = new ScreenRect(control.X - outset, control.Y - outset, control.Width + (2f * outset), control.Height + (2f * outset));
         painter.SetClip(clip);
-        painter.StrokeRectangle(rect, Theme.FocusRing, radius + outset, width);
+        painter.StrokeRectangle(rect, style.Color, radius + outset, width);
         painter.SetClip(null);
     }
 

@@ -54,7 +54,10 @@ public sealed class UISystem
     }
 
     /// <summary>The colour the window is cleared with before drawing; a page filled with it is not painted again.</summary>
-    public Color ClearColor { get; set; } = Theme.Background;
+    public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>How the keyboard focus ring is drawn.</summary>
+    public FocusRingStyle FocusRing { get; set; } = new(Color.White, 6f, 6f);
 
     /// <summary>The control that has the keyboard focus and shows its ring, or null.</summary>
     public Selectable? FocusedControl => router.Focus.Shown(canvases, Scaler);
@@ -69,7 +72,7 @@ public sealed class UISystem
     public void Draw(IUIPainter painter)
     {
         Layout();
-        UIDrawer.Draw(canvases, Scaler, painter, ClearColor, router.Focus);
+        UIDrawer.Draw(canvases, Scaler, painter, ClearColor, router.Focus, FocusRing);
     }
 
     internal void AddCanvas(Canvas canvas)

@@ -20,7 +20,7 @@ public sealed class FrameworkFixture : IDisposable
         registry.Register<IUIPageController>(Pages);
         Host.LoadScene(() =>
         {
-            new SceneObject("Localization").AddComponent<LocalizationHub>();
+            new SceneObject("Localization").AddComponent<LocalizationHub>().Languages = AppScene.Languages;
             registry.Register<ITweenController>(new SceneObject("Tweens").AddComponent<TweenController>());
             Canvas = ScreenKit.Canvas("Canvas", 0);
             First = ScreenKit.Screen<BaseScreenView, BaseScreenController>(Canvas, "First", hideIsByEscape: true).Controller;

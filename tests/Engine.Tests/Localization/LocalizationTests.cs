@@ -28,7 +28,7 @@ public sealed class LocalizationTests : IDisposable
         {
             shown = new SceneObject("Title").AddComponent<Shown>();
             shown.PhraseName = phrase;
-            new SceneObject("Localization").AddComponent<LocalizationHub>();
+            new SceneObject("Localization").AddComponent<LocalizationHub>().Languages = ["English", "Russian", "Polish"];
         });
         return shown;
     }

@@ -4,7 +4,7 @@ namespace Engine.Tests.UI;
 
 public sealed class CoverTests
 {
-    private static readonly Color Clear = Theme.Background;
+    private static readonly Color Clear = new(0.1f, 0.1f, 0.2f);
     private static readonly Color Under = new(1f, 0f, 0f);
     private static readonly Color Over = new(0f, 0f, 1f);
     private static readonly Color Mark = new(0f, 1f, 0f);
@@ -22,6 +22,7 @@ public sealed class CoverTests
     public void Pages_under_an_opaque_full_window_page_are_not_drawn_nor_is_a_fill_in_the_clear_colour(Top top, string[] expected)
     {
         using var host = new HeadlessHost();
+        UISystem.Current.ClearColor = Clear;
         host.LoadScene(() =>
         {
             var canvas = UiScene.Canvas();

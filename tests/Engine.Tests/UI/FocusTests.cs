@@ -61,8 +61,9 @@ public sealed class FocusTests : IDisposable
         Press(Key.Tab);
         painter.Strokes.Clear();
         UISystem.Current.Draw(painter);
-        var outset = Theme.FocusRingGap + Theme.FocusRingWidth;
-        Assert.Equal([(new ScreenRect(100 - outset, 100 - outset, 200 + (2 * outset), 100 + (2 * outset)), Theme.FocusRing, (ScreenRect?)null)], painter.Strokes);
+        var ring = UISystem.Current.FocusRing;
+        var outset = ring.Gap + ring.Width;
+        Assert.Equal([(new ScreenRect(100 - outset, 100 - outset, 200 + (2 * outset), 100 + (2 * outset)), ring.Color, (ScreenRect?)null)], painter.Strokes);
 
         UiScene.Click(host, 150, 550);
         Assert.Equal(["C"], clicks);
