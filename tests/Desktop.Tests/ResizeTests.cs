@@ -33,7 +33,6 @@ public sealed class ResizeTests(ITestOutputHelper output) : IDisposable
         Log.AddSink(log);
         InProcessWindow.UseVirtualDisplay(scratch);
         ServiceLocatorManager.Instance = new ServiceLocatorManager();
-        AppCore.IsFirstAdRun = true;
         var paths = new AppPaths(Path.Combine(scratch, "data"), AppPaths.DefaultAssetsFolder());
         paths.PrepareDataFolder();
         long warmRss = 0, endRss = 0;

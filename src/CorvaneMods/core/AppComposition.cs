@@ -1,4 +1,5 @@
 using CorvaneMods.Scene;
+using CorvaneMods.UI.InstallScreen;
 using Engine;
 using Engine.Java;
 using NativePlugin;
@@ -15,7 +16,7 @@ public static class AppComposition
     public const string DataFolderName = "corvane-mods";
 
     /// <summary>
-    /// Reads the build settings, registers the desktop side of the app's Java classes, fills in the
+    /// Reads the build settings, keeps them and the install outcome with the engine, registers the desktop side of the app's Java classes, fills in the
     /// current activity (data folder, game folder from <paramref name="gameDir"/> or the launcher
     /// folders) and runs the bootstrap after the first scene load.
     /// </summary>
@@ -23,6 +24,7 @@ public static class AppComposition
     {
         var settings = BuildSettings.Load(world.Paths.AssetsFolder);
         world.Provide(settings);
+        world.Provide(new InstallOutcome());
         world.Platform.AppIdentifier = settings.AppIdentifier;
 
         var names = settings.JavaClasses;

@@ -27,8 +27,12 @@ public sealed class AppCore : SingletonBase<AppCore>
         public string modFileName = "";
     }
 
-    /// <summary>True until the ads manager's first interstitial run.</summary>
-    public static bool IsFirstAdRun { get; set; } = true;
+    /// <summary>True until the ads manager's first interstitial run; kept with the running engine, so each engine starts with it true.</summary>
+    public static bool IsFirstAdRun
+    {
+        get => World.CurrentOrNull?.Find<FirstAdRun>()?.Pending ?? true;
+        set => World.Current.Provide(new FirstAdRun(value));
+    }
 
     /// <summary>The catalogue, set by the scene; a mod id is an index into it.</summary>
     public ModDescription[] ModDescriptions { init => modDescriptions = value; }

@@ -1,5 +1,4 @@
 using CorvaneMods.Ads;
-using CorvaneMods.Core;
 using Engine;
 using Packages.ServiceLocator;
 using PrimaryAds;
@@ -25,7 +24,6 @@ internal sealed class AdsFixture : IDisposable
         string appOpenAdId = "app-open-unit")
     {
         Host = new HeadlessHost();
-        AppCore.IsFirstAdRun = true;
         ServiceLocatorManager.Instance = new ServiceLocatorManager();
         Primary = new PrimaryNetwork(primary);
         PrimaryNetwork.Install(Primary);
@@ -124,7 +122,6 @@ internal sealed class AdsFixture : IDisposable
         Primary.Dispose();
         Secondary.Dispose();
         Host.Dispose();
-        AppCore.IsFirstAdRun = true;
         ServiceLocatorManager.Instance = new ServiceLocatorManager();
     }
 }

@@ -12,7 +12,6 @@ public sealed class DownloadTests : IDisposable
 
     public DownloadTests()
     {
-        RecordingPlugin.Events.Clear();
         app = new AppHarness(prepared: s => JavaClassRegistry.Register(s.JavaClasses.Plugin, typeof(RecordingPlugin)));
         AppHarness.Plugin.OnDownloadCompleted += success =>
             RecordingPlugin.Events.Add($"completed {success}, lastModName={Prefs.GetString("lastModName", "-")}");

@@ -4,10 +4,20 @@ using NativePlugin;
 
 namespace CorvaneMods.Tests.Install;
 
-/// <summary>Stands in for the plugin's Java class and writes each ApplyMod into a shared list of events.</summary>
+/// <summary>Stands in for the plugin's Java class and writes each ApplyMod into the running engine's list of events.</summary>
 public sealed class RecordingPlugin
 {
-    public static List<string> Events { get; } = [];
+    public static List<string> Events
+    {
+        get
+        {
+            var world = World.Current;
+            var events = world.Find<EventList>();
+            if (events is null)
+                world.Provide(events = []);
+            return events;
+        }
+    }
 
     /// <summary>The app's callback object, for a test that reports by hand.</summary>
     public static JavaProxy? Callback { get; private set; }
@@ -20,4 +30,6 @@ public sealed class RecordingPlugin
 
     public static void ApplyMod(string path, string saveName, string authority) =>
         Events.Add($"ApplyMod {path} '{saveName}' {authority}, lastModName={Prefs.GetString("lastModName", "-")}");
+
+    private sealed class EventList : List<string>;
 }

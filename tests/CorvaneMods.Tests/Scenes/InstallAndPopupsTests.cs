@@ -35,11 +35,7 @@ public sealed class InstallAndPopupsTests : IDisposable
 
     private static IWindowsManager Windows => ServiceLocatorManager.Instance.Resolve<IWindowsManager>()!;
 
-    public void Dispose()
-    {
-        app.Dispose();
-        RecordingPlugin.Events.Clear();
-    }
+    public void Dispose() => app.Dispose();
 
     [Fact]
     public void AutomaticInstallWithoutTheGameShowsOneMessageAndStagesNothing()
@@ -259,7 +255,7 @@ public sealed class InstallAndPopupsTests : IDisposable
             new("Fireflies RP", PackKind.ResourcePack, "1.0.0", "", ImportCode.UnsafeEntry, "", "entry ../x escapes the pack"),
         ]);
 
-        UI.InstallScreen.InstallOutcome.ReportImport(outcome);
+        UI.InstallScreen.InstallOutcome.Current.ReportImport(outcome);
         Windows.ShowInstallModResultScreen();
         app.Step();
 

@@ -24,7 +24,6 @@ public sealed class SceneHarness : IDisposable
         if (withGameFolder)
             Directory.CreateDirectory(GameFolder);
         ServiceLocatorManager.Instance = new ServiceLocatorManager();
-        AppCore.IsFirstAdRun = true;
         var data = temp.Combine("data");
         if (storedPrefs is not null || language.Length > 0)
             WritePrefs(data, storedPrefs ?? new Dictionary<string, string>(), language);

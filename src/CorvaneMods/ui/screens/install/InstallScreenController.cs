@@ -35,7 +35,7 @@ public class InstallScreenController : InstallScreenBaseController
 
     public void OnInstallAutoButtonClick()
     {
-        if (leaving || InstallOutcome.InFlight)
+        if (leaving || InstallOutcome.Current.InFlight)
             return;
         soundsManager?.PlayClick();
         if (!MinecraftPlugin.Instance.CheckMcpeInstalled())
@@ -45,31 +45,31 @@ public class InstallScreenController : InstallScreenBaseController
         }
 
         var mod = AppCore.Instance!.GetModDescription(modId);
-        var token = InstallOutcome.BeginAutomatic(() => InstallManually(mod));
+        var token = InstallOutcome.Current.BeginAutomatic(() => InstallManually(mod));
         windowsManager?.ShowInstallModResultScreen();
         try
         {
-            MinecraftPlugin.Instance.AddModFromApp(mod.modFileName, status => InstallOutcome.ReportAutomatic(token, StateOf(status)));
+            MinecraftPlugin.Instance.AddModFromApp(mod.modFileName, status => InstallOutcome.Current.ReportAutomatic(token, StateOf(status)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JavaException)
         {
             Log.Exception(e, "Automatic install of " + mod.modFileName);
-            InstallOutcome.ReportAutomatic(token, e is JavaException ? InstallResultState.OpenerFailed : InstallResultState.StageFailed);
+            InstallOutcome.Current.ReportAutomatic(token, e is JavaException ? InstallResultState.OpenerFailed : InstallResultState.StageFailed);
             return;
         }
 
         DoWithDelayUtil.DoWithDelay(OpenerPatienceSeconds, () =>
         {
-            if (InstallOutcome.State != InstallResultState.Opening)
+            if (InstallOutcome.Current.State != InstallResultState.Opening)
                 return;
             Log.Info($"The file opener still runs {OpenerPatienceSeconds} s after opening {mod.modFileName}: a program has the pack");
-            InstallOutcome.ReportAutomatic(token, InstallResultState.Opened);
+            InstallOutcome.Current.ReportAutomatic(token, InstallResultState.Opened);
         });
     }
 
     public void OnInstallManuallyButtonClick()
     {
-        if (leaving || InstallOutcome.InFlight)
+        if (leaving || InstallOutcome.Current.InFlight)
             return;
         soundsManager?.PlayClick();
         InstallManually(AppCore.Instance!.GetModDescription(modId));
@@ -77,7 +77,7 @@ public class InstallScreenController : InstallScreenBaseController
 
     public override void OnBackButtonClick()
     {
-        if (InstallOutcome.InFlight)
+        if (InstallOutcome.Current.InFlight)
             return;
         leaving = true;
         base.OnBackButtonClick();
@@ -87,7 +87,6 @@ public class InstallScreenController : InstallScreenBaseController
     {
         base.OnCreate();
         currentView = view as InstallScreenView;
-        InstallOutcome.Reset();
     }
 
     protected override void Enabled()
@@ -120,7 +119,7 @@ public class InstallScreenController : InstallScreenBaseController
     // The app-wide worker runs the deferred step: a routine of this screen would be dropped if the screen closed first.
     private void InstallManually(AppCore.ModDescription mod)
     {
-        InstallOutcome.BeginManual();
+        InstallOutcome.Current.BeginManual();
         windowsManager?.ShowSavingPopup();
         DoWithDelayUtil.DoWithDelay(ManualInstallDelaySeconds, () => HandToPlugin(mod));
     }
@@ -135,7 +134,7 @@ public class InstallScreenController : InstallScreenBaseController
         catch (JavaException e)
         {
             Log.Exception(e, "Manual install of " + mod.modFileName);
-            InstallOutcome.ReportPluginFailed();
+            InstallOutcome.Current.ReportPluginFailed();
             AppCore.Instance!.SavingUnssucceful(e.InnerException?.Message ?? e.Message);
         }
     }

@@ -22,11 +22,11 @@ public class InstallScreenResultController : InstallScreenBaseController
     /// <summary>Back to the install screen beneath, whose manual install then starts for the same mod; the pack stays staged.</summary>
     public void OnInstallManuallyButtonClick()
     {
-        if (!InstallOutcome.CanInstallManually)
+        if (!InstallOutcome.Current.CanInstallManually)
             return;
         soundsManager?.PlayClick();
         GoBack();
-        InstallOutcome.InstallManuallyInstead();
+        InstallOutcome.Current.InstallManuallyInstead();
     }
 
     protected override void OnCreate()
@@ -46,12 +46,12 @@ public class InstallScreenResultController : InstallScreenBaseController
         base.SubscribeListeners();
         currentView!.BackToModsButton.OnClick.AddListener(OnBackToModsButtonClick);
         currentView.InstallManuallyButton.OnClick.AddListener(OnInstallManuallyButtonClick);
-        InstallOutcome.Changed += ShowOutcome;
+        InstallOutcome.Current.Changed += ShowOutcome;
     }
 
     protected override void UnSubscribeListeners()
     {
-        InstallOutcome.Changed -= ShowOutcome;
+        InstallOutcome.Current.Changed -= ShowOutcome;
         currentView!.InstallManuallyButton.OnClick.RemoveListener(OnInstallManuallyButtonClick);
         currentView.BackToModsButton.OnClick.RemoveListener(OnBackToModsButtonClick);
         base.UnSubscribeListeners();
@@ -60,9 +60,9 @@ public class InstallScreenResultController : InstallScreenBaseController
     private void ShowOutcome()
     {
         var view = currentView!;
-        view.SetInstallManuallyOffered(InstallOutcome.CanInstallManually);
+        view.SetInstallManuallyOffered(InstallOutcome.Current.CanInstallManually);
         view.PackLines.Show(null);
-        switch (InstallOutcome.State)
+        switch (InstallOutcome.Current.State)
         {
             case InstallResultState.Opening:
                 view.ShowOutcome(ResultTone.Pending, "result_heading_opening", "result_auto_opening");
@@ -86,7 +86,7 @@ public class InstallScreenResultController : InstallScreenBaseController
                 view.ShowOutcome(ResultTone.Failure, "result_heading_failure", "result_plugin_failed");
                 break;
             case InstallResultState.Import:
-                ShowImport(view, InstallOutcome.Import);
+                ShowImport(view, InstallOutcome.Current.Import);
                 break;
             default:
                 ShowImport(view, AppCore.Instance?.LastImportOutcome);

@@ -30,7 +30,7 @@ public class SavingScreenController : BaseScreenController
     public void StopAnimation()
     {
         IsWaiting = false;
-        InstallOutcome.EndManual();
+        InstallOutcome.Current.EndManual();
         currentView!.StopAnimateText();
     }
 
@@ -45,7 +45,7 @@ public class SavingScreenController : BaseScreenController
         if (!IsWaiting || waited != wait)
             return;
         Log.Error($"The game plugin sent no report within {ReportTimeoutSeconds} s; the install is shown as failed");
-        InstallOutcome.ReportTimedOut();
+        InstallOutcome.Current.ReportTimedOut();
         windowsManager?.HideSavingPopup();
     }
 }
