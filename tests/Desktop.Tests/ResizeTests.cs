@@ -43,7 +43,7 @@ public sealed class ResizeTests(ITestOutputHelper output) : IDisposable
             AdsProfile.Parse("demo").Install();
             var settings = AppComposition.Prepare(world, Path.Combine(scratch, "game"), new SystemProcessLauncher());
             world.LoadScene(() => AppScene.Build(settings));
-            var host = new RaylibWindowHost(world, new RaylibWindowOptions());
+            var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = "Resize" });
             var index = -1;
             var framesAtSize = 0;
             (int Width, int Height) target = (540, 960);
