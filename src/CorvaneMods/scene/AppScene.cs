@@ -8,7 +8,9 @@ namespace CorvaneMods.Scene;
 
 /// <summary>
 /// The app's one scene: the core objects, the localization, the managers and every screen on one canvas,
-/// in drawing order (later screens draw above earlier ones).
+/// in drawing order (later screens draw above earlier ones). The mods' description screens are the one
+/// exception to building everything up front: each is built when first opened, so a long catalogue does
+/// not slow the start.
 /// </summary>
 public static class AppScene
 {
@@ -37,8 +39,10 @@ public static class AppScene
         var mainMenu = MainMenuScene.Build(canvas);
         var help = HelpScene.Build(canvas);
         var modSelection = ModSelectionScene.Build(canvas, settings.Catalogue.Length);
-        var descriptions = Enumerable.Range(0, settings.Catalogue.Length).Select(id => AppDescriptionScene.Build(canvas, id)).ToArray();
         var install = InstallScene.Build(canvas);
+        // A description screen is built the first time it is opened, between the mod list and the install screen.
+        var descriptions = new LazyScreens<CorvaneMods.UI.AppDescriptionScreen.AppDescriptionScreenController>(
+            settings.Catalogue.Length, id => ScreenKit.BuildWhileRunning(canvas, install.SceneObject, holder => AppDescriptionScene.Build(holder, id)));
         var installResult = InstallResultScene.Build(canvas);
         var privacy = PrivacyScene.Build(canvas);
         LoadingScene.Build(canvas);

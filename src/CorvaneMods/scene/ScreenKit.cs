@@ -64,6 +64,27 @@ public static class ScreenKit
         return (screen, view, controller);
     }
 
+    /// <summary>
+    /// Builds a screen while the app runs as if it had been built with the scene: out of sight under an
+    /// inactive holder, so no hook sees it half made; then moved onto the canvas just before
+    /// <paramref name="before"/> (which sets what it draws above and below), enabled, and hidden as scene
+    /// pages hide themselves at their start.
+    /// </summary>
+    public static TController BuildWhileRunning<TController>(SceneObject canvas, SceneObject before, Func<SceneObject, TController> build)
+        where TController : BaseScreenController
+    {
+        var holder = new SceneObject("Building", canvas);
+        holder.SetActive(false);
+        var controller = build(holder);
+        var screen = controller.SceneObject;
+        screen.Find("LanguageSelector")?.SetAsLastSibling();
+        screen.SetParent(canvas);
+        screen.SetSiblingIndex(before.SiblingIndex);
+        SceneObject.DestroyImmediate(holder);
+        screen.GetComponent<UIPage>()!.StartHidden();
+        return controller;
+    }
+
     /// <summary>A filled, optionally rounded rectangle.</summary>
     public static Image Panel(RectTransform rect, Color color, float radius = 0f)
     {

@@ -140,6 +140,16 @@ public sealed class SceneObject
         world.MarkChanged();
     }
 
+    /// <summary>Moves the object to <paramref name="index"/> among its siblings (clamped), which sets where it is drawn and hit.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        World.EnsureMainThread("SetSiblingIndex");
+        var siblings = Parent?.children ?? throw new InvalidOperationException($"'{Path}' is a root object; only children have a sibling order to change.");
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        world.MarkChanged();
+    }
+
     /// <summary>The index of this object among its siblings.</summary>
     public int SiblingIndex => Parent is null ? world.Scene.IndexOfRoot(this) : Parent.children.IndexOf(this);
 

@@ -102,12 +102,25 @@ internal static class UIDrawer
         }
 
         var stacked = inner is not null && node.GetComponent<VerticalLayout>() is { IsActiveAndEnabled: true };
+        var seenVisible = false;
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (stacked && !Overlaps(scaler.ToScreen(RectTransform.RectOf(children[i])), inner!.Value))
-                continue;
-            Draw(children[i], scaler, painter, alpha, inner);
+            var child = children[i];
+            if (stacked && child.ActiveSelf && child.GetComponent<RectTransform>() is { } childRect)
+            {
+                // Stacked top to bottom: past the first child below the view, none can show.
+                if (!Overlaps(scaler.ToScreen(childRect.Place(canvasRect)), inner!.Value))
+                {
+                    if (seenVisible)
+                        break;
+                    continue;
+                }
+
+                seenVisible = true;
+            }
+
+            Draw(child, scaler, painter, alpha, inner);
         }
 
         if (inner != clip)

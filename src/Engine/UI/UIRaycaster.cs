@@ -47,10 +47,11 @@ internal static class UIRaycaster
             && !scaler.ToScreen(RectTransform.RectOf(node)).Contains(point.X, point.Y))
             return null;
         var stacked = node.GetComponent<VerticalLayout>() is { IsActiveAndEnabled: true };
+        var own = stacked ? RectTransform.RectOf(node) : default;
         var children = node.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            if (stacked && !scaler.ToScreen(RectTransform.RectOf(children[i])).Contains(point.X, point.Y))
+            if (stacked && children[i].GetComponent<RectTransform>() is { } childRect && !scaler.ToScreen(childRect.Place(own)).Contains(point.X, point.Y))
                 continue;
             if (Hit(children[i], scaler, point) is { } hit)
                 return hit;

@@ -17,8 +17,11 @@ public sealed class SceneHarness : IDisposable
 {
     private readonly TempFolder temp = new();
 
-    /// <summary>Loads the scene; <paramref name="storedPrefs"/> are written to the settings file first (a returning user).</summary>
-    public SceneHarness(bool withGameFolder = true, IReadOnlyDictionary<string, string>? storedPrefs = null, string language = "English")
+    /// <summary>
+    /// Loads the scene; <paramref name="storedPrefs"/> are written to the settings file first (a returning user);
+    /// a <paramref name="catalogueSize"/> above 0 repeats the build's mods into a catalogue of that many entries.
+    /// </summary>
+    public SceneHarness(bool withGameFolder = true, IReadOnlyDictionary<string, string>? storedPrefs = null, string language = "English", int catalogueSize = 0)
     {
         GameFolder = temp.Combine("com.mojang");
         if (withGameFolder)
@@ -29,6 +32,8 @@ public sealed class SceneHarness : IDisposable
             WritePrefs(data, storedPrefs ?? new Dictionary<string, string>(), language);
         Host = new HeadlessHost(data);
         Settings = AppComposition.Prepare(Host.World, GameFolder, Launcher);
+        if (catalogueSize > 0)
+            Host.World.Provide(Settings = Repeated(Settings, catalogueSize));
         GamePlayer.currentActivity.Applications = new DesktopEntries([temp.Combine("applications")]);
         Host.LoadScene(() => AppScene.Build(Settings));
     }
@@ -84,6 +89,13 @@ public sealed class SceneHarness : IDisposable
         Host.Dispose();
         temp.Dispose();
     }
+
+    private static BuildSettings Repeated(BuildSettings settings, int size) => new()
+    {
+        AppIdentifier = settings.AppIdentifier,
+        JavaClasses = settings.JavaClasses,
+        Catalogue = [.. Enumerable.Range(0, size).Select(i => settings.Catalogue[i % settings.Catalogue.Length])],
+    };
 
     private static void WritePrefs(string folder, IReadOnlyDictionary<string, string> values, string language)
     {

@@ -1,5 +1,6 @@
 using CorvaneMods.Ads;
 using CorvaneMods.Core;
+using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.Scene;
 using Engine;
 using Engine.UI;
@@ -31,11 +32,22 @@ public sealed class LayoutProbe : IDisposable
     /// <summary>The centre, in window pixels, of the first object named <paramref name="name"/> below <paramref name="screenPath"/>.</summary>
     public (int X, int Y) Centre(string screenPath, string name)
     {
-        var screen = host.World.Scene.Find(screenPath) ?? throw new InvalidOperationException($"No object at '{screenPath}'.");
+        var screen = host.World.Scene.Find(screenPath) ?? Open(screenPath) ?? throw new InvalidOperationException($"No object at '{screenPath}'.");
         var target = Descendant(screen, name) ?? throw new InvalidOperationException($"No '{name}' below '{screenPath}'.");
         UISystem.Current.Layout();
         var rect = UISystem.Current.Scaler.ToScreen(RectTransform.RectOf(target));
         return ((int)(rect.X + (rect.Width / 2f)), (int)(rect.Y + (rect.Height / 2f)));
+    }
+
+    // A mod's description screen is built when first opened: open it here as the window will.
+    private SceneObject? Open(string screenPath)
+    {
+        const string prefix = "Canvas/AppDescriptionScreen";
+        if (!screenPath.StartsWith(prefix, StringComparison.Ordinal) || !int.TryParse(screenPath[prefix.Length..], out var modId))
+            return null;
+        ServiceLocatorManager.Instance.Resolve<IWindowsManager>()!.ShowAppDescriptionScreen(modId);
+        host.Step(2);
+        return host.World.Scene.Find(screenPath);
     }
 
     private static SceneObject? Descendant(SceneObject node, string name)

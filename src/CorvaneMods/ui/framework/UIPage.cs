@@ -18,6 +18,7 @@ public class UIPage : Component
     protected bool hideIsByEscape;
     protected bool deactivateIsStart = true;
     private IUIPageController? uiPageController;
+    private bool startedHidden;
 
     public bool HideIsByEscape { get => hideIsByEscape; set => hideIsByEscape = value; }
 
@@ -84,8 +85,21 @@ public class UIPage : Component
         uiPageController = ServiceLocatorManager.Instance.Resolve<IUIPageController>();
     }
 
+    /// <summary>
+    /// Readies a page built while the app runs rather than with the scene: does at once what a scene page's
+    /// start does (it is hidden until shown), so that its start, at its first showing, leaves it as it is.
+    /// </summary>
+    public void StartHidden()
+    {
+        Initialize();
+        startedHidden = true;
+        SceneObject.SetActive(false);
+    }
+
     protected override void OnStart()
     {
+        if (startedHidden)
+            return;
         Initialize();
         if (deactivateIsStart)
         {

@@ -20,7 +20,7 @@ public class WindowsManager : Component, IWindowsManager
     private BaseScreenController privacyPolicyScreenController = null!;
     private ConsentScreenController consentScreenController = null!;
     private BaseScreenController modSelectionScreemController = null!;
-    private AppDescriptionScreenController[] appDescriptionScreens = [];
+    private IReadOnlyList<AppDescriptionScreenController> appDescriptionScreens = [];
     private WatchAdScreenController watchAdScreenController = null!;
     private BaseScreenController helpScreenController = null!;
     private SavingScreenController savingScreenController = null!;
@@ -39,7 +39,7 @@ public class WindowsManager : Component, IWindowsManager
         privacyPolicyScreenController = screens.PrivacyPolicy;
         consentScreenController = screens.Consent;
         modSelectionScreemController = screens.ModSelection;
-        appDescriptionScreens = [.. screens.AppDescriptions];
+        appDescriptionScreens = screens.AppDescriptions;
         watchAdScreenController = screens.WatchAd;
         helpScreenController = screens.Help;
         savingScreenController = screens.Saving;
@@ -76,7 +76,7 @@ public class WindowsManager : Component, IWindowsManager
 
     public void ShowAppDescriptionScreen(int id)
     {
-        if (id >= 0 && id < appDescriptionScreens.Length)
+        if (id >= 0 && id < appDescriptionScreens.Count)
             appDescriptionScreens[id].ShowScreen(false);
         else
             Log.Error("Unknown description screen ID -> " + id);

@@ -8,7 +8,10 @@ using CorvaneMods.UI.WatchAdScreen;
 
 namespace CorvaneMods;
 
-/// <summary>The screen controllers the windows manager routes between, as the scene sets them.</summary>
+/// <summary>
+/// The screen controllers the windows manager routes between, as the scene sets them. The description
+/// screens may be built when first asked for by index, so the manager reads them only by index.
+/// </summary>
 public sealed record WindowsManagerScreens(
     BaseScreenController Main,
     BaseScreenController PrivacyPolicy,
