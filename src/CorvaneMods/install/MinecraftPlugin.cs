@@ -6,8 +6,9 @@ using NativePlugin;
 
 /// <summary>
 /// The bridge to the app's game plugin, on the scene object "AddonInstaller" made by the first use of
-/// <see cref="Instance"/>. Staging copies a packaged mod file into the persistent mods folder; the
-/// plugin or the system's file opener then gets the path of that copy. Main thread only.
+/// <see cref="Instance"/>. Staging copies a packaged mod file into the persistent mods folder on a
+/// worker thread (<see cref="ModStaging"/>); the plugin or the system's file opener then gets the
+/// path of that copy. Main thread only.
 /// </summary>
 public sealed class MinecraftPlugin : Component
 {
@@ -21,6 +22,7 @@ public sealed class MinecraftPlugin : Component
     private readonly HashSet<WebRequest> downloads = [];
     private JavaObject? minecraftPlugin;
     private McPluginCallback? callback;
+    private ModStaging? staging;
     private string persistPath = "";
     private string addonsPath = "";
 
@@ -58,33 +60,52 @@ public sealed class MinecraftPlugin : Component
     public bool CheckMcpeInstalled() => minecraftPlugin!.CallStatic<bool>("IsMcpeInstalled");
 
     /// <summary>
-    /// The automatic install: stages the mod file and opens it with the system's file opener;
-    /// <paramref name="onOpenEnded"/> hears on the main thread, in a later frame, how the opener ended.
+    /// The automatic install: stages the mod file off the main thread, then opens it with the system's
+    /// file opener. On the main thread, in later frames, <paramref name="onOpenEnded"/> hears how the
+    /// opener ended, or <paramref name="onFailed"/> why staging (an <see cref="IOException"/>) or the
+    /// opener's Java side (a <see cref="JavaException"/>) failed.
     /// </summary>
-    public void AddModFromApp(string modName, Action<ContentOpenStatus> onOpenEnded)
+    public void AddModFromApp(string modName, Action<ContentOpenStatus> onOpenEnded, Action<Exception> onFailed)
     {
-        MoveToPersistFolderInternal(modName);
         var dispatcher = World.Current.Dispatcher;
-        AndroidContentOpenerWrapper.OpenContent(addonsPath + modName, status => dispatcher.Enqueue(() => onOpenEnded(status)));
+        staging!.Stage(modName, staged =>
+        {
+            try
+            {
+                AndroidContentOpenerWrapper.OpenContent(staged, status => dispatcher.Enqueue(() => onOpenEnded(status)));
+            }
+            catch (JavaException e)
+            {
+                onFailed(e);
+            }
+        }, onFailed);
     }
 
-    /// <summary>The manual install: stages the mod file and hands it to the plugin, which reports the outcome.</summary>
-    public void AddModFromAppManually(string modName, string saveFileName)
+    /// <summary>
+    /// The manual install: stages the mod file off the main thread, then hands it to the plugin, which
+    /// reports the outcome; a failed staging is reported as the plugin would. <paramref name="onPluginFailed"/>
+    /// hears of an error of the plugin's Java side, after which no report comes.
+    /// </summary>
+    public void AddModFromAppManually(string modName, string saveFileName, Action<JavaException>? onPluginFailed = null)
     {
-        try
+        staging!.Stage(modName, _ =>
         {
-            MoveToPersistFolderInternal(modName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            try
+            {
+                CallAddModNative(modName, saveFileName);
+            }
+            catch (JavaException e) when (onPluginFailed is not null)
+            {
+                onPluginFailed(e);
+            }
+        }, e =>
         {
-            // The plugin is never asked, so report as it would: the saving popup must not wait forever.
+            // The plugin is never asked, so report as it would: the saving popup must not wait.
             Log.Error(e.Message);
             var code = e is FileNotFoundException ? ImportCode.FileMissing : ImportCode.WriteFailed;
             callback?.onOutcome(ImportOutcome.Refused(modName, code, e.Message).ToJson());
             callback?.onError(e.Message);
-            return;
-        }
-        CallAddModNative(modName, saveFileName);
+        });
     }
 
     public bool CheckAppInstalled(string packageName) => minecraftPlugin!.CallStatic<bool>("IsAppInstalled", packageName);
@@ -122,6 +143,7 @@ public sealed class MinecraftPlugin : Component
     {
         persistPath = Paths.DataFolder;
         addonsPath = persistPath + "/addons/";
+        staging = new ModStaging(Path.Combine(Paths.AssetsFolder, "addons"), addonsPath);
         JavaClass? player = null;
         JavaObject? activity = null;
         try
@@ -149,39 +171,6 @@ public sealed class MinecraftPlugin : Component
     {
         var authority = Platform.AppIdentifier + ".provider";
         minecraftPlugin!.CallStatic("ApplyMod", addonsPath + modName, saveFileName, authority);
-    }
-
-    // Replaces the staged copy with a fresh one from the packaged mods; a missing packaged file stops here.
-    private void MoveToPersistFolderInternal(string modName)
-    {
-        var source = Path.Combine(Paths.AssetsFolder, "addons", modName);
-        if (!File.Exists(source))
-            throw new FileNotFoundException($"Cannot stage {modName}: the packaged file {source} does not exist", source);
-        MoveModToPersistFolder(modName, source);
-    }
-
-    // Copies into a temporary file beside the target and renames it, so a failed copy leaves the old one.
-    private void MoveModToPersistFolder(string modName, string source)
-    {
-        CheckDirectory();
-        var target = addonsPath + modName;
-        var temporary = target + ".partial";
-        try
-        {
-            using (var input = File.OpenRead(source))
-            using (var output = new FileStream(temporary, FileMode.Create, FileAccess.Write))
-            {
-                input.CopyTo(output);
-                output.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, target, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (File.Exists(temporary))
-                File.Delete(temporary);
-            throw new IOException($"Cannot stage {modName}: {e.Message}", e);
-        }
     }
 
     private void CheckDirectory() => Directory.CreateDirectory(addonsPath);

@@ -50,15 +50,24 @@ public sealed class AppHarness : IDisposable
 
     public static string PackagedMod(string fileName) => Path.Combine(AppContext.BaseDirectory, "assets", "addons", fileName);
 
-    /// <summary>Lets the queued imports report, then runs the frame that hands the reports to the main thread.</summary>
+    /// <summary>Lets the queued staging copies end, then runs the frame that hands the staged files on.</summary>
+    public void FinishStaging()
+    {
+        Assert.True(ModStaging.WaitForStaging(TimeSpan.FromSeconds(30)), "the staging did not finish");
+        Host.Step();
+    }
+
+    /// <summary>Stages, lets the queued imports report, then runs the frame that hands the reports to the main thread.</summary>
     public void FinishImports()
     {
+        FinishStaging();
         Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)), "the import did not finish");
         Host.Step();
     }
 
     public void Dispose()
     {
+        ModStaging.WaitForStaging(TimeSpan.FromSeconds(30));
         PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30));
         Host.Dispose();
         temp.Dispose();

@@ -29,6 +29,7 @@ public sealed class PluginInstallTests
             var mod = AppHarness.Core.GetModDescription(id);
             AppHarness.Plugin.AddModFromAppManually(mod.modFileName, mod.modSaveName);
 
+            app.FinishStaging();
             Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)));
             Assert.Equal(id, app.Windows.SavingPopupHiddenOnThreads.Count);
             app.Host.Step();
@@ -88,10 +89,13 @@ public sealed class PluginInstallTests
         var staged = Path.Combine(app.ModsFolder, "GlowingOres.mcpack");
         var packaged = File.ReadAllBytes(AppHarness.PackagedMod("GlowingOres.mcpack"));
 
-        AppHarness.Plugin.AddModFromApp("GlowingOres.mcpack", _ => { });
+        AppHarness.Plugin.AddModFromApp("GlowingOres.mcpack", _ => { }, _ => { });
+        app.FinishStaging();
         File.WriteAllText(staged, "changed since");
-        AppHarness.Plugin.AddModFromApp("GlowingOres.mcpack", _ => { });
+        AppHarness.Plugin.AddModFromApp("GlowingOres.mcpack", _ => { }, _ => { });
+        app.FinishStaging();
         Assert.Equal(packaged, File.ReadAllBytes(staged));
+        Assert.False(File.Exists(staged + ".partial"));
 
         // A folder where the temporary copy should go makes the copy fail part way.
         File.WriteAllText(staged, "earlier copy");
@@ -112,9 +116,13 @@ public sealed class PluginInstallTests
         using var app = new AppHarness();
 
         Assert.True(AppHarness.Plugin.CheckMcpeInstalled());
-        AppHarness.Plugin.AddModFromApp("Fireflies.mcaddon", _ => { });
+        AppHarness.Plugin.AddModFromApp("Fireflies.mcaddon", _ => { }, _ => { });
 
+        // The copy runs on a worker; the staged file is handed to the opener by the main thread's next frame.
         var staged = Path.Combine(app.ModsFolder, "Fireflies.mcaddon");
+        Assert.True(ModStaging.WaitForStaging(TimeSpan.FromSeconds(30)));
+        Assert.Empty(app.Launcher.Started);
+        app.Host.Step();
         Assert.Equal([$"xdg-open {staged}"], app.Launcher.Started);
         Assert.True(File.Exists(staged));
 

@@ -74,6 +74,8 @@ public sealed class ModStateTests : IDisposable
         app.Step();
         app.Click("Canvas/InstallScreen/Content/InstallModManuallyButton");
         app.Advance(0.12);
+        Assert.True(ModStaging.WaitForStaging(TimeSpan.FromSeconds(30)), "the staging did not finish");
+        app.Step();
         Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)), "the import did not finish");
         app.Step(2);
         Assert.True(app.IsActive("Canvas/InstallResultScreen"));

@@ -42,6 +42,7 @@ public sealed class BackKeyTests : IDisposable
         app.Click(WatchAd + "/Card/YesButton");
         app.Step();
         app.Click("Canvas/InstallScreen/Content/InstallModButton");
+        app.FinishStaging();
         app.Click(Result + "/Content/RateUsButton");
         app.Advance(ReviewManager.RequestSeconds + 0.05);
         Assert.True(app.IsActive(RatingDialog));

@@ -72,6 +72,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         OpenInstallScreen(0);
 
         app.Click(InstallContent + "/InstallModButton");
+        app.FinishStaging();
 
         var staged = Path.GetFullPath(Path.Combine(app.ModsFolder, "GlowingOres.mcpack"));
         Assert.Equal([$"xdg-open {staged}"], app.Launcher.Started);
@@ -94,6 +95,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         OpenInstallScreen(0);
 
         app.Click(InstallContent + "/InstallModButton");
+        app.FinishStaging();
 
         Assert.True(app.IsActive(Result));
         AssertOutcome(false, "Paczka nie została otwarta",
@@ -117,6 +119,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         OpenInstallScreen(1);
 
         app.Click(InstallContent + "/InstallModButton");
+        app.FinishStaging();
 
         Assert.True(app.IsActive(Result));
         AssertOutcome(false, heading, text);
@@ -281,6 +284,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.Empty(RecordingPlugin.Events);
 
         app.Advance(0.04);
+        app.FinishStaging();
         var mod = app.Settings.Catalogue[1];
         var staged = Path.Combine(app.ModsFolder, mod.modFileName);
         Assert.Equal([$"ApplyMod {staged} '{mod.modSaveName}' {app.Settings.AppIdentifier}.provider, lastModName=-"], RecordingPlugin.Events);
@@ -300,6 +304,7 @@ public sealed class InstallAndPopupsTests : IDisposable
 
         app.Click(InstallContent + "/InstallModManuallyButton");
         app.Advance(0.12);
+        app.FinishStaging();
 
         Assert.False(app.IsActive(Saving));
         Assert.True(app.IsActive(Result));
@@ -366,6 +371,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         Start();
         OpenInstallScreen(0);
         app.Click(InstallContent + "/InstallModButton");
+        app.FinishStaging();
         var clicks = Clicks();
         ads.Calls.Clear();
         (bool Install, bool Result, bool ModList)? atBanner = null;
@@ -428,6 +434,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         Start();
         OpenInstallScreen(0);
         app.Click(InstallContent + "/InstallModButton");
+        app.FinishStaging();
 
         app.Click(ResultContent + "/RateUsButton");
         app.Advance(ReviewManager.RequestSeconds + 0.05);
@@ -508,10 +515,12 @@ public sealed class InstallAndPopupsTests : IDisposable
         ads.Calls.Clear();
     }
 
-    /// <summary>The deferred hand-over, the import on its worker, then the frame that brings its report to the main thread and the result screen's first frame.</summary>
+    /// <summary>The deferred hand-over, the staging copy and the import on their workers, then the frame that brings the report to the main thread and the result screen's first frame.</summary>
     private void FinishManualInstall()
     {
         app.Advance(0.12);
+        Assert.True(ModStaging.WaitForStaging(TimeSpan.FromSeconds(30)), "the staging did not finish");
+        app.Step();
         Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)), "the import did not finish");
         app.Step(2);
     }

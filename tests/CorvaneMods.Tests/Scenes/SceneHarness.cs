@@ -72,6 +72,16 @@ public sealed class SceneHarness : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>
+    /// Lets the queued staging copies end, then runs the frame that hands the staged file on and the
+    /// one that hears the answer.
+    /// </summary>
+    public void FinishStaging()
+    {
+        Assert.True(ModStaging.WaitForStaging(TimeSpan.FromSeconds(30)), "the staging did not finish");
+        Host.Step(2);
+    }
+
     /// <summary>Lets the library's scans of the game folder finish, then runs the frame that applies them.</summary>
     public void SettleLibrary()
     {
@@ -85,6 +95,7 @@ public sealed class SceneHarness : IDisposable
 
     public void Dispose()
     {
+        ModStaging.WaitForStaging(TimeSpan.FromSeconds(30));
         PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30));
         Host.Dispose();
         temp.Dispose();

@@ -47,16 +47,11 @@ public class InstallScreenController : InstallScreenBaseController
         var mod = AppCore.Instance!.GetModDescription(modId);
         var token = InstallOutcome.Current.BeginAutomatic(() => InstallManually(mod));
         windowsManager?.ShowInstallModResultScreen();
-        try
-        {
-            MinecraftPlugin.Instance.AddModFromApp(mod.modFileName, status => InstallOutcome.Current.ReportAutomatic(token, StateOf(status)));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JavaException)
+        MinecraftPlugin.Instance.AddModFromApp(mod.modFileName, status => InstallOutcome.Current.ReportAutomatic(token, StateOf(status)), e =>
         {
             Log.Exception(e, "Automatic install of " + mod.modFileName);
             InstallOutcome.Current.ReportAutomatic(token, e is JavaException ? InstallResultState.OpenerFailed : InstallResultState.StageFailed);
-            return;
-        }
+        });
 
         DoWithDelayUtil.DoWithDelay(OpenerPatienceSeconds, () =>
         {
@@ -127,15 +122,11 @@ public class InstallScreenController : InstallScreenBaseController
     // A plugin that fails before taking the pack never reports; without this the saving popup would wait for the time-out.
     private static void HandToPlugin(AppCore.ModDescription mod)
     {
-        try
-        {
-            MinecraftPlugin.Instance.AddModFromAppManually(mod.modFileName, mod.modSaveName);
-        }
-        catch (JavaException e)
+        MinecraftPlugin.Instance.AddModFromAppManually(mod.modFileName, mod.modSaveName, e =>
         {
             Log.Exception(e, "Manual install of " + mod.modFileName);
             InstallOutcome.Current.ReportPluginFailed();
             AppCore.Instance!.SavingUnssucceful(e.InnerException?.Message ?? e.Message);
-        }
+        });
     }
 }
