@@ -47,6 +47,7 @@ public static class Program
                 RL.BeginDrawing();
                 RL.ClearBackground(Raylib_cs.Color.Black);
                 fonts.BeginFrame();
+                textures.BeginFrame();
                 UISystem.Current.Draw(painter);
                 RL.EndDrawing();
             }

@@ -18,7 +18,7 @@ public sealed record DesktopOptions
           --review PROFILE    how the simulated store review behaves: ok (default),
                               request-fails or launch-fails
           --screenshot FILE   draw --frames frames, save a PNG of the window to FILE and exit
-          --frames N          frames to draw before the screenshot (default 30)
+          --frames N          draw every frame, N of them, then exit (with --screenshot: default 30)
           --help              show this text
         """;
 
@@ -32,7 +32,7 @@ public sealed record DesktopOptions
 
     public string? ScreenshotPath { get; init; }
 
-    public int Frames { get; init; } = 30;
+    public int? Frames { get; init; }
 
     public bool ShowHelp { get; init; }
 

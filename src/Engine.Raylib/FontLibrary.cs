@@ -13,8 +13,11 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class FontLibrary : ITextMeasurer, IDisposable
 {
-    /// <summary>Atlas bytes kept beyond what the current frame draws with: a screen's dozen sizes at a large window.</summary>
-    public const long AtlasByteBudget = 24L * 1024 * 1024;
+    /// <summary>
+    /// Atlas bytes kept: what the current frame draws with is always kept, and beyond that only a few more,
+    /// so memory follows the window's size rather than every size it ever had.
+    /// </summary>
+    public const long AtlasByteBudget = 8L * 1024 * 1024;
 
     // Big enough that whole-pixel advances measure within a few percent; small enough to cost little memory.
     private const int MetricsSize = 32;

@@ -35,6 +35,7 @@ public sealed class RaylibUIBackend : IDisposable
     public void Draw()
     {
         fonts.BeginFrame();
+        textures.BeginFrame();
         UISystem.Current.Draw(painter);
     }
 

@@ -91,9 +91,14 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
             }
 
             frames++;
-            // A screenshot waits for the frame whose text is drawn with every atlas of its own size.
-            if (options.ScreenshotPath is { } path && frames >= options.Frames && !ui.NeedsRedraw)
-                return SaveScreenshot(path);
+            if (options.FrameLimit is { } limit && frames >= limit)
+            {
+                if (options.ScreenshotPath is null)
+                    return 0;
+                // A screenshot waits for the frame whose text is drawn with every atlas of its own size.
+                if (!ui.NeedsRedraw)
+                    return SaveScreenshot(options.ScreenshotPath);
+            }
         }
 
         return 0;
@@ -110,10 +115,10 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
     }
 
     // Drawing is most of a frame's cost, so a frame is drawn only when something visible changed
-    // (screenshot runs draw every frame so the captured one is complete).
+    // (runs with a frame limit draw every frame, so a captured one is complete and a benchmark counts real frames).
     private bool DrawIfChanged(RaylibUIBackend ui)
     {
-        if (!world.HasChanged && options.ScreenshotPath is null)
+        if (!world.HasChanged && options.FrameLimit is null)
             return false;
         RL.BeginDrawing();
         RL.ClearBackground(RaylibPainter.ToColor(Engine.UI.UISystem.Current.ClearColor));

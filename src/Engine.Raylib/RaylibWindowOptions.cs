@@ -12,9 +12,12 @@ public sealed record RaylibWindowOptions
     /// <summary>The window title.</summary>
     public required string Title { get; init; }
 
-    /// <summary>When set, the window draws <see cref="Frames"/> frames, saves a PNG here and closes.</summary>
+    /// <summary>When set, the window draws <see cref="Frames"/> frames (30 when not set), saves a PNG here and closes.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Frames to draw before the screenshot.</summary>
-    public int Frames { get; init; } = 30;
+    /// <summary>When set, the window draws every frame, this many, and closes: the screenshot's wait, and a fixed run for benchmarks.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>The frames to draw before closing, or null to run until the window is closed.</summary>
+    public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : 30);
 }

@@ -1,0 +1,157 @@
+#!/usr/bin/env python3
+"""Side-by-side figures of the app and the bare Raylib-cs program (bench/Bare) on this machine.
+
+Prints ratios, app over bare, for: a drawn frame's CPU; start to the first 10 frames (wall and CPU);
+a returning user's start (consent answered) over 10 s against the bare loop's CPU; peak RSS. With
+--catalogue it also compares the app with a 500-entry catalogue to the 5-entry one (start-up, memory).
+Each figure is the median of --runs runs, app and bare interleaved. Needs Xvfb, /usr/bin/time and
+the .NET SDK; uses its own virtual display and LP_NUM_THREADS=1 so both sides get one render thread.
+
+    python3 bench/ratios.py [--runs 5] [--catalogue]
+"""
+import argparse
+import json
+import os
+import shutil
+import statistics
+import subprocess
+import sys
+import tempfile
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+APP = os.path.join(ROOT, "src/CorvaneMods.Desktop/bin/Release/net10.0")
+BARE = os.path.join(ROOT, "bench/Bare/bin/Release/net10.0/Bare.dll")
+FRAMES_SHORT, FRAMES_LONG = 10, 310
+GOALS = {
+    "drawn frame CPU": 1.2,
+    "start to 10 frames, wall": 1.2,
+    "start to 10 frames, CPU": 1.5,
+    "returning user, 10 s CPU vs bare loop": 0.15,
+    "peak RSS": 1.2,
+}
+
+
+def build():
+    for project in ("src/CorvaneMods.Desktop", "bench/Bare"):
+        subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", "-nologo", os.path.join(ROOT, project)],
+                       check=True, stdout=subprocess.DEVNULL)
+
+
+def start_display(env):
+    read, write = os.pipe()
+    xvfb = subprocess.Popen(["Xvfb", "-displayfd", str(write), "-screen", "0", "1280x1024x24", "-nolisten", "tcp"],
+                            pass_fds=[write], stderr=subprocess.DEVNULL)
+    os.close(write)
+    with os.fdopen(read) as pipe:
+        env["DISPLAY"] = ":" + pipe.readline().strip()
+    return xvfb
+
+
+def measure(command, env, timeout_seconds=None):
+    """(wall s, CPU s, peak RSS MiB) of one run under /usr/bin/time."""
+    with tempfile.NamedTemporaryFile("r", suffix=".time") as report:
+        wrapped = ["/usr/bin/time", "-f", "%e %U %S %M", "-o", report.name]
+        if timeout_seconds is not None:
+            wrapped += ["timeout", "-s", "TERM", str(timeout_seconds)]
+        result = subprocess.run(wrapped + command, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True)
+        if result.returncode not in (0, 124):
+            sys.exit(f"{' '.join(command)} failed ({result.returncode}): {result.stderr[-2000:]}")
+        wall, user, system, rss = report.read().split()[-4:]
+        return float(wall), float(user) + float(system), int(rss) / 1024.0
+
+
+def app_command(app_folder, data, *extra):
+    return ["dotnet", os.path.join(app_folder, "CorvaneMods.Desktop.dll"), "--data-dir", data,
+            "--game-dir", os.path.join(data, "game"), "--ads", "demo", *extra]
+
+
+def returning_user(data):
+    os.makedirs(data, exist_ok=True)
+    with open(os.path.join(data, "prefs.json"), "w") as prefs:
+        json.dump({"IsAdmobNpa": {"string": "0"}, "IsUnityAdsConsent": {"string": "true"}}, prefs)
+    return data
+
+
+def median_runs(runs, measure_once):
+    samples = [measure_once(i) for i in range(runs)]
+    return tuple(statistics.median(s[k] for s in samples) for k in range(3))
+
+
+def catalogue_copy(scratch, entries):
+    """The app's output folder with a catalogue of `entries` mods (the five real ones repeated)."""
+    folder = os.path.join(scratch, f"app-{entries}")
+    shutil.copytree(APP, folder, symlinks=True)
+    assets = os.path.join(folder, "assets")
+    with open(os.path.join(assets, "build.json")) as source:
+        settings = json.load(source)
+    real = settings["catalogue"]
+    settings["catalogue"] = [dict(real[i % len(real)], modSaveName=f"{real[i % len(real)]['modSaveName']} {i}") for i in range(entries)]
+    with open(os.path.join(assets, "build.json"), "w") as target:
+        json.dump(settings, target)
+    images = os.path.join(assets, "images", "mods")
+    for i in range(len(real), entries):
+        for suffix in ("", "_hero"):
+            shutil.copy(os.path.join(images, f"mod_{i % len(real)}{suffix}.png"), os.path.join(images, f"mod_{i}{suffix}.png"))
+    return folder
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
+    parser.add_argument("--runs", type=int, default=5)
+    parser.add_argument("--catalogue", action="store_true", help="also compare a 500-entry catalogue with the 5-entry one")
+    args = parser.parse_args()
+    build()
+    scratch = tempfile.mkdtemp(prefix="corvane-ratios-")
+    env = dict(os.environ, LP_NUM_THREADS="1", XDG_CACHE_HOME=os.path.join(scratch, "cache"))
+    env.pop("WAYLAND_DISPLAY", None)
+    xvfb = start_display(env)
+    try:
+        def fresh(i, name):
+            return os.path.join(scratch, f"{name}-{i}")
+
+        def app_frames(frames, folder=APP):
+            return lambda i: measure(app_command(folder, fresh(i, f"frames{frames}"), "--frames", str(frames)), env)
+
+        def bare_frames(frames):
+            return lambda i: measure(["dotnet", BARE, "frames", str(frames)], env)
+
+        app_short, bare_short = median_runs(args.runs, app_frames(FRAMES_SHORT)), median_runs(args.runs, bare_frames(FRAMES_SHORT))
+        app_long, bare_long = median_runs(args.runs, app_frames(FRAMES_LONG)), median_runs(args.runs, bare_frames(FRAMES_LONG))
+        app_idle = median_runs(args.runs, lambda i: measure(app_command(APP, returning_user(fresh(i, "returning"))), env, 10))
+        bare_loop = median_runs(args.runs, lambda i: measure(["dotnet", BARE, "seconds", "10"], env))
+
+        drawn = FRAMES_LONG - FRAMES_SHORT
+        app_frame = (app_long[1] - app_short[1]) / drawn
+        bare_frame = (bare_long[1] - bare_short[1]) / drawn
+        ratios = {
+            "drawn frame CPU": (app_frame / bare_frame, f"{app_frame * 1000:.2f} ms / {bare_frame * 1000:.2f} ms"),
+            "start to 10 frames, wall": (app_short[0] / bare_short[0], f"{app_short[0]:.2f} s / {bare_short[0]:.2f} s"),
+            "start to 10 frames, CPU": (app_short[1] / bare_short[1], f"{app_short[1]:.2f} s / {bare_short[1]:.2f} s"),
+            "returning user, 10 s CPU vs bare loop": (app_idle[1] / bare_loop[1], f"{app_idle[1]:.2f} s / {bare_loop[1]:.2f} s"),
+            "peak RSS": (app_idle[2] / bare_loop[2], f"{app_idle[2]:.0f} MiB / {bare_loop[2]:.0f} MiB"),
+        }
+        print(f"app / bare, median of {args.runs} runs (LP_NUM_THREADS=1)")
+        failed = False
+        for name, (ratio, detail) in ratios.items():
+            ok = ratio <= GOALS[name]
+            failed |= not ok
+            print(f"  {name:40} {ratio:5.2f}  (goal <= {GOALS[name]:.2f}, {'ok' if ok else 'MISSED'})  {detail}")
+
+        if args.catalogue:
+            small, large = catalogue_copy(scratch, 5), catalogue_copy(scratch, 500)
+            five = median_runs(args.runs, app_frames(FRAMES_SHORT, small))
+            many = median_runs(args.runs, app_frames(FRAMES_SHORT, large))
+            print("500-entry catalogue / 5-entry catalogue")
+            for name, k in (("start to 10 frames, wall", 0), ("start to 10 frames, CPU", 1), ("peak RSS", 2)):
+                ratio = many[k] / five[k]
+                failed |= ratio > 1.2
+                print(f"  {name:40} {ratio:5.2f}  (goal <= 1.20, {'ok' if ratio <= 1.2 else 'MISSED'})  {many[k]:.2f} / {five[k]:.2f}")
+        return 1 if failed else 0
+    finally:
+        xvfb.terminate()
+        xvfb.wait()
+        shutil.rmtree(scratch, ignore_errors=True)
+
+
+if __name__ == "__main__":
+    sys.exit(main())
