@@ -28,6 +28,7 @@ public static class AppScene
         var localization = new SceneObject("Localization");
         localization.AddComponent<LocalizationHub>().Languages = Languages;
         localization.AddComponent<LeanLocalizationImmortal>();
+        localization.AddComponent<ServiceTexts>();
 
         var managers = new SceneObject("Managers");
         var windowsManager = managers.AddComponent<WindowsManager>();

@@ -101,8 +101,8 @@ public static class MainMenuScene
 
     private static void Badge(SceneObject panel)
     {
-        var badge = ScreenKit.Rect(panel, "AdBadge", 32f, 32f, 64f, 40f);
+        var badge = ScreenKit.Rect(panel, "AdBadge", 32f, 32f, 140f, 40f);
         ScreenKit.Panel(badge, Theme.Accent, 8f);
-        ScreenKit.PlainText(ScreenKit.Stretched(badge.SceneObject, "Label"), "Ad", Theme.SmallSize, Theme.Background, bold: true);
+        ScreenKit.Text(ScreenKit.Stretched(badge.SceneObject, "Label"), "ad_badge", Theme.SmallSize, Theme.Background, bold: true);
     }
 }

@@ -59,13 +59,11 @@ public static class OverlayBuilder
         return button;
     }
 
-    /// <summary>The "Ad" badge every ad carries; test ads say so.</summary>
+    /// <summary>The badge every ad carries; its owner writes "Ad" (or "Test ad") into the label in its own words.</summary>
     public static Label Badge(SceneObject parent, Vector2 anchor, Vector2 position)
     {
         var badge = Place(parent, "AdBadge", anchor, position, new Vector2(176f, 48f));
         Box(badge, Theme.Accent, 12f).RaycastTarget = false;
-        var label = Text(Stretch(badge, "Label"), 28f, Theme.Background, bold: true, align: HorizontalAlignment.Center);
-        label.Text = "Ad";
-        return label;
+        return Text(Stretch(badge, "Label"), 28f, Theme.Background, bold: true, align: HorizontalAlignment.Center);
     }
 }

@@ -69,15 +69,16 @@ public sealed class PrimaryAdOverlay : Component
         hero.Texture = creative.Image is null ? null : new Texture(creative.Image);
         icon.SceneObject.SetActive(creative.Icon is not null);
         icon.Texture = creative.Icon is null ? null : new Texture(creative.Icon);
-        badge.Text = ad.ResponseInfo.IsTestAd ? "Test ad" : "Ad";
+        var texts = PrimaryAdsSdk.Texts;
+        badge.Text = ad.ResponseInfo.IsTestAd ? texts.TestAd : texts.Ad;
         headline.Text = creative.Headline ?? "";
         details.Text = string.Join(" · ", new[]
         {
-            creative.StarRating is { } stars ? stars.ToString("0.0", CultureInfo.InvariantCulture) + " stars" : null,
+            creative.StarRating is { } stars ? string.Format(CultureInfo.InvariantCulture, texts.Stars, stars.ToString("0.0", CultureInfo.InvariantCulture)) : null,
             creative.Store,
         }.Where(part => part is not null));
         body.Text = creative.Body ?? "";
-        callToAction.Text = creative.CallToAction ?? "Open";
+        callToAction.Text = creative.CallToAction ?? texts.Open;
         countdown.SetActive(ad is RewardedAd);
     }
 
@@ -86,9 +87,10 @@ public sealed class PrimaryAdOverlay : Component
         var creative = view.Creative!;
         bannerBack.Color = Rgb(creative.Background);
         bannerIcon.Texture = creative.Icon is null ? null : new Texture(creative.Icon);
-        bannerBadge.Text = view.IsTestAd ? "Test ad" : "Ad";
+        var texts = PrimaryAdsSdk.Texts;
+        bannerBadge.Text = view.IsTestAd ? texts.TestAd : texts.Ad;
         bannerHeadline.Text = creative.Headline ?? "";
-        bannerCallToAction.Text = creative.CallToAction ?? "Open";
+        bannerCallToAction.Text = creative.CallToAction ?? texts.Open;
     }
 
     private void ClickFullScreen() => network.Presented?.Click();

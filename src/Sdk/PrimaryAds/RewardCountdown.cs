@@ -8,6 +8,7 @@ namespace PrimaryAds;
 public sealed class RewardCountdown(PrimaryNetwork network, Image fill, Label text) : Component
 {
     private int shownSecondsLeft = int.MinValue;
+    private PrimaryAdTexts? shownTexts;
 
     protected override void OnEnable() => shownSecondsLeft = int.MinValue;
 
@@ -19,11 +20,13 @@ public sealed class RewardCountdown(PrimaryNetwork network, Image fill, Label te
         var played = Time.Elapsed - rewarded.ShownAt;
         fill.FillAmount = rewarded.RewardGranted || seconds <= 0 ? 1f : (float)(played / seconds);
         var left = rewarded.RewardGranted ? -1 : (int)Math.Ceiling(Math.Max(0, seconds - played));
-        if (left == shownSecondsLeft)
+        var texts = PrimaryAdsSdk.Texts;
+        if (left == shownSecondsLeft && ReferenceEquals(texts, shownTexts))
             return;
         shownSecondsLeft = left;
-        text.Text = rewarded.RewardGranted ? "Reward earned: you may close the ad"
-            : seconds <= 0 ? "Watch to the end for your reward"
-            : "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s";
+        shownTexts = texts;
+        text.Text = rewarded.RewardGranted ? texts.RewardEarned
+            : seconds <= 0 ? texts.WatchToTheEnd
+            : string.Format(CultureInfo.InvariantCulture, texts.RewardIn, left);
     }
 }

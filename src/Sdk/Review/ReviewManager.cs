@@ -22,6 +22,17 @@ public sealed class ReviewManager
         set => World.Current.Provide(new ReviewSetting(value));
     }
 
+    /// <summary>The rating dialog's words in the running engine; setting them also changes an open dialog.</summary>
+    public static ReviewTexts Texts
+    {
+        get => World.Current.Find<ReviewTexts>() ?? ReviewTexts.English;
+        set
+        {
+            World.Current.Provide(value);
+            ReviewOverlay.Retext();
+        }
+    }
+
     /// <summary>The behaviour a --review value names: "ok", "request-fails" or "launch-fails".</summary>
     public static ReviewBehaviour ParseBehaviour(string option) => option switch
     {

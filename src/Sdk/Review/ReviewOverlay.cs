@@ -1,16 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Engine.Localization;
 using Engine.UI;
 
 namespace Review;
 
 /// <summary>
 /// The review service's rating dialog, on a canvas above the app and its ads: a title, a line of text,
-/// five stars, a submit button that needs a star, and a close control; Escape closes it as the control does. It speaks the app's language
-/// when the app's phrases carry "rate_title", "rate_text" and "rate_submit". It also runs the
-/// service's delayed answers.
+/// five stars, a submit button that needs a star, and a close control; Escape closes it as the control does.
+/// Its words are <see cref="ReviewManager.Texts"/>. It also runs the service's delayed answers.
 /// </summary>
 public sealed class ReviewOverlay : Component
 {
@@ -58,9 +56,7 @@ public sealed class ReviewOverlay : Component
         }
 
         onClosed = closed;
-        title.Text = Phrase("rate_title", "Enjoying the app?");
-        text.Text = Phrase("rate_text", "A rating helps other players find the app. It takes only a moment.");
-        submitCaption.Text = Phrase("rate_submit", "Submit");
+        ShowTexts();
         Rate(0);
         dialog.SetActive(true);
     }
@@ -76,12 +72,25 @@ public sealed class ReviewOverlay : Component
         return overlay;
     }
 
-    private static string Phrase(string key, string fallback) => LocalizationHub.GetTranslation(key)?.Text ?? fallback;
+    /// <summary>Puts the current words into the dialog, when there is one.</summary>
+    internal static void Retext()
+    {
+        if (current is { IsAlive: true })
+            current.ShowTexts();
+    }
 
     private static IEnumerator RunAfter(float seconds, Action action)
     {
         yield return Wait.Seconds(seconds);
         action();
+    }
+
+    private void ShowTexts()
+    {
+        var texts = ReviewManager.Texts;
+        title.Text = texts.Title;
+        text.Text = texts.Text;
+        submitCaption.Text = texts.Submit;
     }
 
     private void Rate(int value)

@@ -53,7 +53,7 @@ public sealed class SecondaryAdOverlay : Component
         {
             stage.Color = Rgb(show.Creative.Background);
             art.Color = Rgb(show.Creative.Highlight);
-            badge.Text = network.TestMode ? "Test ad" : "Ad";
+            badge.Text = network.TestMode ? SecondaryAdsSdk.Texts.TestAd : SecondaryAdsSdk.Texts.Ad;
             headline.Text = show.Creative.Headline;
             body.Text = show.Creative.Body;
         }
@@ -64,7 +64,7 @@ public sealed class SecondaryAdOverlay : Component
             return;
         bannerBack.Color = Rgb(creative.Background);
         bannerArt.Color = Rgb(creative.Highlight);
-        bannerBadge.Text = network.TestMode ? "Test ad" : "Ad";
+        bannerBadge.Text = network.TestMode ? SecondaryAdsSdk.Texts.TestAd : SecondaryAdsSdk.Texts.Ad;
         bannerHeadline.Text = creative.Headline;
         bannerBody.Text = creative.Body;
     }

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace SecondaryAds;
 
 /// <summary>The secondary network's entry point: initialisation, placements and consent metadata.</summary>
@@ -18,4 +20,15 @@ public static class SecondaryAdsSdk
 
     /// <summary>Sends every value of <paramref name="metaData"/> to the network.</summary>
     public static void SetMetaData(MetaData metaData) => SecondaryNetwork.Current.SetMetaData(metaData);
+
+    /// <summary>The words of the network's video frame in the running engine; setting them redraws what is on screen.</summary>
+    public static SecondaryAdTexts Texts
+    {
+        get => World.Current.Find<SecondaryAdTexts>() ?? SecondaryAdTexts.English;
+        set
+        {
+            World.Current.Provide(value);
+            SecondaryNetwork.Current.Overlay?.Refresh();
+        }
+    }
 }

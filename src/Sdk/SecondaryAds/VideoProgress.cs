@@ -8,6 +8,7 @@ namespace SecondaryAds;
 public sealed class VideoProgress(SecondaryNetwork network, Image fill, Label text) : Component
 {
     private int shownSecondsLeft = int.MinValue;
+    private SecondaryAdTexts? shownTexts;
 
     protected override void OnEnable() => shownSecondsLeft = int.MinValue;
 
@@ -19,9 +20,11 @@ public sealed class VideoProgress(SecondaryNetwork network, Image fill, Label te
         var played = Time.Elapsed - show.StartedAt;
         fill.FillAmount = seconds <= 0 ? 1f : (float)Math.Min(1, played / seconds);
         var left = seconds <= 0 ? 0 : (int)Math.Ceiling(Math.Max(0, seconds - played));
-        if (left == shownSecondsLeft)
+        var texts = SecondaryAdsSdk.Texts;
+        if (left == shownSecondsLeft && ReferenceEquals(texts, shownTexts))
             return;
         shownSecondsLeft = left;
-        text.Text = left == 0 ? "Video complete" : "Video ends in " + left.ToString(CultureInfo.InvariantCulture) + " s: closing now skips it";
+        shownTexts = texts;
+        text.Text = left == 0 ? texts.VideoComplete : string.Format(CultureInfo.InvariantCulture, texts.VideoEndsIn, left);
     }
 }

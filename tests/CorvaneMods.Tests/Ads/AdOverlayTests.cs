@@ -1,3 +1,4 @@
+using Engine;
 using Engine.UI;
 using PrimaryAds;
 using SecondaryAds;
@@ -74,6 +75,41 @@ public sealed class AdOverlayTests
         Assert.Equal([CompletionState.Skipped], states);
         Assert.False(overlay.FullScreen.ActiveSelf);
     }
+
+    [Fact]
+    public void Words_given_while_an_ad_is_on_screen_replace_the_shown_ones_by_the_next_frame()
+    {
+        using var ads = new AdsFixture(
+            primary: new PrimaryBehaviour { RewardSeconds = 5, MinLatency = 0, MaxLatency = 0 },
+            secondary: new SecondaryBehaviour { VideoSeconds = 5, MinLatency = 0, MaxLatency = 0 });
+        ads.Tick();
+        var rewarded = (RewardedAd?)null;
+        RewardedAd.Load("rewarded-unit", new AdRequest(), (ad, _) => rewarded = ad);
+        ads.Tick(2);
+        rewarded!.Show(_ => { });
+        ads.Tick();
+        var card = ads.Primary.Overlay!.FullScreen.Find("Card")!;
+
+        PrimaryAdsSdk.Texts = new PrimaryAdTexts { Ad = "Pub", RewardIn = "Prix dans {0} s" };
+
+        Assert.Equal("Pub", TextOf(card, "AdBadge/Label"));
+        ads.Tick(1, 0.01f);
+        Assert.Equal("Prix dans 5 s", TextOf(card, "Countdown/Text"));
+        rewarded.Close();
+        ads.Tick(4);
+        SecondaryAdsSdk.Show("Rewarded_Android", new ShowRecorder([]));
+        ads.Tick();
+        var video = ads.Secondary.Overlay!.FullScreen;
+        Assert.Equal("Video ends in 5 s: closing now skips it", TextOf(video, "ProgressText"));
+
+        SecondaryAdsSdk.Texts = new SecondaryAdTexts { Ad = "Pub", VideoEndsIn = "Fin dans {0} s" };
+
+        Assert.Equal("Pub", TextOf(video, "AdBadge/Label"));
+        ads.Tick(1, 0.01f);
+        Assert.Equal("Fin dans 5 s", TextOf(video, "ProgressText"));
+    }
+
+    private static string TextOf(SceneObject root, string path) => root.Find(path)!.GetComponent<Label>()!.Text;
 
     private sealed class ShowRecorder(List<CompletionState> states) : IShowListener
     {

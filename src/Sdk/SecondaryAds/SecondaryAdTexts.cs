@@ -1,0 +1,18 @@
+namespace SecondaryAds;
+
+/// <summary>
+/// The words the network's own video frame shows, "{0}" standing for a number of seconds. English
+/// unless the app gives its own through <see cref="SecondaryAdsSdk.Texts"/>.
+/// </summary>
+public sealed record SecondaryAdTexts
+{
+    public static SecondaryAdTexts English { get; } = new();
+
+    public string Ad { get; init; } = "Ad";
+
+    public string TestAd { get; init; } = "Test ad";
+
+    public string VideoEndsIn { get; init; } = "Video ends in {0} s: closing now skips it";
+
+    public string VideoComplete { get; init; } = "Video complete";
+}
