@@ -75,6 +75,21 @@ public sealed class BackKeyTests : IDisposable
         Assert.False(app.IsActive(Description));
     }
 
+    [Fact]
+    public void Escape_on_the_list_that_a_closed_description_opened_goes_to_the_main_menu_not_into_the_description_again()
+    {
+        OpenDescription();
+        app.Click(Description + "/Header/CloseButton");
+        app.Advance(0.2);
+        Assert.True(app.IsActive(ModList));
+
+        app.PressEscape();
+
+        Assert.True(app.IsActive(MainMenu));
+        Assert.False(app.IsActive(ModList));
+        Assert.False(app.IsActive(Description));
+    }
+
     private void OpenDescription()
     {
         app.Click(MainMenu + "/ToModsButton");

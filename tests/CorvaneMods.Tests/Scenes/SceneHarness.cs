@@ -1,3 +1,4 @@
+using CorvaneMods.Ads;
 using CorvaneMods.Core;
 using CorvaneMods.Scene;
 using CorvaneMods.Tests.Install;
@@ -5,6 +6,8 @@ using Engine;
 using Engine.UI;
 using NativePlugin;
 using Packages.ServiceLocator;
+using PrimaryAds;
+using SecondaryAds;
 
 namespace CorvaneMods.Tests.Scenes;
 
@@ -16,12 +19,14 @@ namespace CorvaneMods.Tests.Scenes;
 public sealed class SceneHarness : IDisposable
 {
     private readonly TempFolder temp = new();
+    private readonly List<IDisposable> networks = [];
 
     /// <summary>
     /// Loads the scene; <paramref name="storedPrefs"/> are written to the settings file first (a returning user);
     /// a <paramref name="catalogueSize"/> above 0 repeats the build's mods into a catalogue of that many entries.
+    /// With <paramref name="ads"/> both ad networks behave by that profile, as with --ads; else they are scripted.
     /// </summary>
-    public SceneHarness(bool withGameFolder = true, IReadOnlyDictionary<string, string>? storedPrefs = null, string language = "English", int catalogueSize = 0)
+    public SceneHarness(bool withGameFolder = true, IReadOnlyDictionary<string, string>? storedPrefs = null, string language = "English", int catalogueSize = 0, AdsProfile? ads = null)
     {
         GameFolder = temp.Combine("com.mojang");
         if (withGameFolder)
@@ -35,6 +40,15 @@ public sealed class SceneHarness : IDisposable
         if (catalogueSize > 0)
             Host.World.Provide(Settings = Repeated(Settings, catalogueSize));
         GamePlayer.currentActivity.Applications = new DesktopEntries([temp.Combine("applications")]);
+        if (ads is not null)
+        {
+            var primary = new PrimaryNetwork(ads.Primary);
+            var secondary = new SecondaryNetwork(ads.Secondary);
+            PrimaryNetwork.Install(primary);
+            SecondaryNetwork.Install(secondary);
+            networks.AddRange([primary, secondary]);
+        }
+
         Host.LoadScene(() => AppScene.Build(Settings));
     }
 
@@ -97,6 +111,8 @@ public sealed class SceneHarness : IDisposable
     {
         ModStaging.WaitForStaging(TimeSpan.FromSeconds(30));
         PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30));
+        foreach (var network in networks)
+            network.Dispose();
         Host.Dispose();
         temp.Dispose();
     }

@@ -8,10 +8,13 @@ namespace CorvaneMods;
 /// <summary>
 /// A screen's page: brought to the front over the page in front (remembering it in <c>hide</c>), and
 /// stepped back from. Every page is active when the scene loads and, unless <see cref="DeactivateIsStart"/>
-/// is cleared, deactivates itself at its start. Escape steps back from active pages that allow it.
+/// is cleared, deactivates itself at its start. Escape steps back from active pages that allow it. The pages
+/// to return to never form a ring, so stepping back always ends.
 /// </summary>
 public class UIPage : Component
 {
+    private const int MaxReturnSteps = 256;
+
     protected UIPage? hide;
     protected CanvasGroup? canvas;
     protected bool isHiding;
@@ -123,10 +126,26 @@ public class UIPage : Component
         {
             if (!withoutHide)
                 page.Hide();
-            hide = page;
+
+            // A page opened forward over one that returns to it (the list after closing a description)
+            // keeps its own way back: else stepping back would go round between the two for ever.
+            if (!page.ReturnsTo(this))
+                hide = page;
         }
 
         Show();
+    }
+
+    private bool ReturnsTo(UIPage target)
+    {
+        var steps = 0;
+        for (var page = this; page is { IsAlive: true } && steps < MaxReturnSteps; page = page.hide, steps++)
+        {
+            if (page == target)
+                return true;
+        }
+
+        return false;
     }
 
     private void AnimateShowThis()
