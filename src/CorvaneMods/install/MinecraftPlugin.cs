@@ -1,4 +1,3 @@
-using System.Collections;
 using CorvaneMods.Scene;
 using Engine;
 using Engine.Java;
@@ -8,18 +7,17 @@ using NativePlugin;
 /// The bridge to the app's game plugin, on the scene object "AddonInstaller" made by the first use of
 /// <see cref="Instance"/>. Staging copies a packaged mod file into the persistent mods folder on a
 /// worker thread (<see cref="ModStaging"/>); the plugin or the system's file opener then gets the
-/// path of that copy. Main thread only.
+/// path of that copy. Downloads are fetched and written by a downloader of their own. Main thread only.
 /// </summary>
 public sealed class MinecraftPlugin : Component
 {
     private const string LastModNameKey = "lastModName";
-    private const float DownloadPollSeconds = 0.1f;
 
     // Latched for the engine run in which the bridge was destroyed: at exit no new bridge is made.
     private static World? destroyedWith;
     private static MinecraftPlugin? instance;
 
-    private readonly HashSet<WebRequest> downloads = [];
+    private readonly ModDownloader downloader = new();
     private JavaObject? minecraftPlugin;
     private McPluginCallback? callback;
     private ModStaging? staging;
@@ -163,8 +161,7 @@ public sealed class MinecraftPlugin : Component
     protected override void OnDestroy()
     {
         destroyedWith = World.Current;
-        foreach (var request in downloads.ToArray())
-            request.Dispose();
+        downloader.Dispose();
     }
 
     private void CallAddModNative(string modName, string saveFileName)
@@ -176,55 +173,7 @@ public sealed class MinecraftPlugin : Component
     private void CheckDirectory() => Directory.CreateDirectory(addonsPath);
 
     private void DownloadMod(string url, string modName, Action<bool> onComplete) =>
-        StartRoutine(FileDownloader(url, addonsPath + modName, onComplete));
-
-    private IEnumerator FileDownloader(string url, string path, Action<bool>? onComplete)
-    {
-        var request = WebRequest.Get(url);
-        downloads.Add(request);
-        try
-        {
-            request.Send();
-            while (!request.IsDone)
-            {
-                OnDownloadProgress?.Invoke(request.Progress);
-                yield return Wait.Seconds(DownloadPollSeconds);
-            }
-
-            if (request.Result != WebRequestResult.Success)
-            {
-                Log.Info(request.Error ?? $"Download of {url} failed");
-                onComplete?.Invoke(false);
-                yield break;
-            }
-
-            onComplete?.Invoke(WriteDownload(path, request.Data));
-        }
-        finally
-        {
-            downloads.Remove(request);
-            request.Dispose();
-        }
-    }
-
-    private bool WriteDownload(string path, byte[] body)
-    {
-        CheckDirectory();
-        var temporary = path + ".partial";
-        try
-        {
-            File.WriteAllBytes(temporary, body);
-            File.Move(temporary, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (File.Exists(temporary))
-                File.Delete(temporary);
-            Log.Error($"Cannot save the download {path}: {e.Message}");
-            return false;
-        }
-    }
+        StartRoutine(downloader.Download(url, addonsPath + modName, progress => OnDownloadProgress?.Invoke(progress), onComplete));
 
     private static bool IsPlainFileName(string name) =>
         name.Length > 0 && name is not ("." or "..") && name.IndexOfAny(['/', '\\', '\0']) < 0;

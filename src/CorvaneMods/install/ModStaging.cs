@@ -42,35 +42,15 @@ public sealed class ModStaging(string packagedFolder, string stagedFolder)
         if (!File.Exists(source))
             throw new FileNotFoundException($"Cannot stage {modName}: the packaged file {source} does not exist", source);
         var target = Path.Combine(stagedFolder, modName);
-        var temporary = target + ".partial";
         try
         {
             Directory.CreateDirectory(stagedFolder);
-            File.Copy(source, temporary, overwrite: true);
-            var copied = new FileInfo(temporary).Length;
-            var expected = new FileInfo(source).Length;
-            if (copied != expected)
-                throw new IOException($"the copy holds {copied} of {expected} bytes");
-            File.Move(temporary, target, overwrite: true);
+            AtomicFile.Copy(source, target, durable: false);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
             throw new IOException($"Cannot stage {modName}: {e.Message}", e);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
-                File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not remove the partial copy {path}: {e.Message}");
         }
     }
 }

@@ -69,17 +69,13 @@ public sealed class PreferenceStore
         IsChanged = false;
         if (filePath is null)
             return;
-        var temp = filePath + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(filePath, stream =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    Serialize(writer);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, filePath, overwrite: true);
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                Serialize(writer);
+            });
             saveFailed = false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -37,7 +37,7 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal(body, File.ReadAllBytes(Target));
         Assert.Equal("Net.mcpack", app.Host.World.Prefs.GetString("lastModName"));
         Assert.All(progress, p => Assert.InRange(p, 0f, 1f));
-        Assert.Empty(Directory.GetFiles(app.ModsFolder, "*.partial"));
+        Assert.Empty(Directory.GetFiles(app.ModsFolder, "*.tmp"));
     }
 
     [Theory]

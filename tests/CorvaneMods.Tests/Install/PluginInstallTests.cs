@@ -95,11 +95,11 @@ public sealed class PluginInstallTests
         AppHarness.Plugin.AddModFromApp("GlowingOres.mcpack", _ => { }, _ => { });
         app.FinishStaging();
         Assert.Equal(packaged, File.ReadAllBytes(staged));
-        Assert.False(File.Exists(staged + ".partial"));
+        Assert.False(File.Exists(AtomicFile.TemporaryPathOf(staged)));
 
         // A folder where the temporary copy should go makes the copy fail part way.
         File.WriteAllText(staged, "earlier copy");
-        Directory.CreateDirectory(staged + ".partial");
+        Directory.CreateDirectory(AtomicFile.TemporaryPathOf(staged));
         AppHarness.Plugin.AddModFromAppManually("GlowingOres.mcpack", "Glowing Ores");
         app.FinishImports();
 
