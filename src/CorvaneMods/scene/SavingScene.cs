@@ -1,6 +1,5 @@
 using CorvaneMods.UI.SavingScreen;
 using Engine;
-using Engine.UI;
 
 namespace CorvaneMods.Scene;
 

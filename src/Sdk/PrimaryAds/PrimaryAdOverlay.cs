@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using static Engine.UI.OverlayBuilder;
+using static CorvaneMods.Style.OverlayBuilder;
 
 namespace PrimaryAds;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using static Engine.UI.OverlayBuilder;
+using static CorvaneMods.Style.OverlayBuilder;
 
 namespace SecondaryAds;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-namespace Engine.UI;
+using Engine;
+using Engine.UI;
+
+namespace CorvaneMods.Style;
 
 /// <summary>Small helpers that lay out the elements of a service's own top canvas (the ad networks' overlays) in reference-canvas units.</summary>
 public static class OverlayBuilder

@@ -1,4 +1,6 @@
-namespace Engine.UI;
+using Engine.UI;
+
+namespace CorvaneMods.Style;
 
 /// <summary>The app's one visual language: palette, type sizes, spacing and corner radii, in reference-canvas units.</summary>
 public static class Theme
