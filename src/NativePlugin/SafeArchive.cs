@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.IO.Hashing;
+using Microsoft.Win32.SafeHandles;
 
 namespace NativePlugin;
 
@@ -69,31 +70,47 @@ internal sealed class SafeArchive : IDisposable
     /// <exception cref="PackImportException">The entry is damaged, packed in a way we cannot read, or cannot be written.</exception>
     public void Extract(Entry entry, string path)
     {
-        FileStream destination;
+        SafeFileHandle file;
         try
         {
-            destination = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+            file = File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw WriteFailed(e);
         }
-        using (destination)
-            Copy(entry, destination, countsAsWritten: true);
+        using (file)
+        {
+            long offset = 0;
+            Copy(entry, chunk =>
+            {
+                budget.Write(chunk.Length);
+                RandomAccess.Write(file, chunk, offset);
+                offset += chunk.Length;
+            });
+        }
     }
 
     /// <summary>Reads a small entry, such as a manifest, whole; the caller has checked its declared size.</summary>
     /// <exception cref="PackImportException">The entry is damaged or packed in a way we cannot read.</exception>
     public byte[] ReadAll(Entry entry)
     {
-        using var memory = new MemoryStream((int)entry.Length);
-        Copy(entry, memory, countsAsWritten: false);
-        return memory.ToArray();
+        var bytes = new byte[entry.Length];
+        var filled = 0;
+        Copy(entry, chunk =>
+        {
+            chunk.CopyTo(bytes.AsSpan(filled));
+            filled += chunk.Length;
+        });
+        return bytes;
     }
 
     public void Dispose() => zip.Dispose();
 
-    private void Copy(Entry entry, Stream destination, bool countsAsWritten)
+    private delegate void ChunkWriter(ReadOnlySpan<byte> chunk);
+
+    // Streams the entry through the buffer, checking its length and CRC-32 against the header.
+    private void Copy(Entry entry, ChunkWriter write)
     {
         var crc = new Crc32();
         long length = 0;
@@ -104,12 +121,11 @@ internal sealed class SafeArchive : IDisposable
             length += read;
             if (length > entry.Length)
                 throw Damaged(entry);
-            crc.Append(buffer.AsSpan(0, read));
-            if (countsAsWritten)
-                budget.Write(read);
+            var chunk = buffer.AsSpan(0, read);
+            crc.Append(chunk);
             try
             {
-                destination.Write(buffer, 0, read);
+                write(chunk);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
