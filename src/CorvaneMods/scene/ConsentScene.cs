@@ -57,21 +57,21 @@ public static class ConsentScene
         return page;
     }
 
+    // Text, switches and policy buttons stack in a scroll view, so a longer translation pushes them down
+    // and stays reachable instead of running under them.
     private static void BuildSettingsSubPage(SceneObject screen, ConsentScreenView view)
     {
         var page = ScreenKit.Stretched(screen, "SettingsSubPage").SceneObject;
         view.SettingsSubPage = page;
-        // Room for six lines: the longest translation takes five.
-        const float bodyHeight = 6f * Theme.BodySize * Theme.LineHeight;
-        var body = ScreenKit.Text(ScreenKit.Centred(page, "Text", BodyTop, ContentWidth, bodyHeight), "consent_settings_body", Theme.BodySize, Theme.TextMuted, HorizontalAlignment.Left);
+        var scroll = ScreenKit.ScrollView(ScreenKit.Centred(page, "SettingsScroll", BodyTop, ContentWidth, ButtonsTop - Theme.Gap - BodyTop), out var content);
+        scroll.Content!.SceneObject.GetComponent<VerticalLayout>()!.PaddingBottom = Theme.Gap;
+        var body = ScreenKit.Text(ScreenKit.Rect(content, "Text", 0f, 0f, ContentWidth, 0f), "consent_settings_body", Theme.BodySize, Theme.TextMuted, HorizontalAlignment.Left);
         body.VerticalAlignment = VerticalAlignment.Top;
+        body.AutoHeight = true;
 
-        const float switchesTop = BodyTop + bodyHeight + Theme.Gap;
-        view.AdmobToggle = ScreenKit.Switch(page, "AdmobSwitch", switchesTop, ContentWidth, "consent_toggle_primary", isOn: false);
-        view.UnityAdsToggle = ScreenKit.Switch(page, "UnityAdsSwitch", switchesTop + 96f + Theme.Gap, ContentWidth, "consent_toggle_secondary", isOn: false);
-
-        const float policiesTop = switchesTop + (2f * (96f + Theme.Gap)) + Theme.Gap;
-        view.AdmobPolicyButton = ScreenKit.Button(ScreenKit.Centred(page, "AdmobPolicyButton", policiesTop, ContentWidth, Theme.ButtonHeight), "consent_policy_primary", primary: false);
-        view.UnityPolicyButton = ScreenKit.Button(ScreenKit.Centred(page, "UnityPolicyButton", policiesTop + Theme.ButtonHeight + Theme.Gap, ContentWidth, Theme.ButtonHeight), "consent_policy_secondary", primary: false);
+        view.AdmobToggle = ScreenKit.Switch(content, "AdmobSwitch", 0f, ContentWidth, "consent_toggle_primary", isOn: false);
+        view.UnityAdsToggle = ScreenKit.Switch(content, "UnityAdsSwitch", 0f, ContentWidth, "consent_toggle_secondary", isOn: false);
+        view.AdmobPolicyButton = ScreenKit.Button(ScreenKit.Rect(content, "AdmobPolicyButton", 0f, 0f, ContentWidth, Theme.ButtonHeight), "consent_policy_primary", primary: false);
+        view.UnityPolicyButton = ScreenKit.Button(ScreenKit.Rect(content, "UnityPolicyButton", 0f, 0f, ContentWidth, Theme.ButtonHeight), "consent_policy_secondary", primary: false);
     }
 }

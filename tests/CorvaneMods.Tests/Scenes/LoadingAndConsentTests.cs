@@ -13,6 +13,8 @@ public sealed class LoadingAndConsentTests
     private const string StartButton = Loading + "/StartButton";
     private const string Consent = "Canvas/ConsentScreen";
     private const string MainMenu = "Canvas/MainMenu";
+    private const string SettingsScroll = Consent + "/SettingsSubPage/SettingsScroll";
+    private const string Settings = SettingsScroll + "/Viewport/Content";
 
     private static readonly Dictionary<string, string> Answered = new() { ["IsAdmobNpa"] = "0", ["IsUnityAdsConsent"] = "true" };
 
@@ -42,11 +44,11 @@ public sealed class LoadingAndConsentTests
         Assert.True(app.IsActive(Consent + "/SettingsSubPage"));
         Assert.True(app.IsActive(Consent + "/SettingsTitle"));
 
-        app.Click(Consent + "/SettingsSubPage/AdmobSwitch/Switch");
+        app.Click(Settings + "/AdmobSwitch/Switch");
         Assert.Equal("0", Prefs.GetString("IsAdmobNpa"));
-        app.Click(Consent + "/SettingsSubPage/AdmobSwitch/Switch");
+        app.Click(Settings + "/AdmobSwitch/Switch");
         Assert.Equal("1", Prefs.GetString("IsAdmobNpa"));
-        app.Click(Consent + "/SettingsSubPage/UnityAdsSwitch/Switch");
+        app.Click(Settings + "/UnityAdsSwitch/Switch");
         Assert.Equal("true", Prefs.GetString("IsUnityAdsConsent"));
 
         app.Click(Consent + "/SettingsButton");
@@ -68,9 +70,9 @@ public sealed class LoadingAndConsentTests
         app.Advance(0.1);
         app.Click(Consent + "/SettingsButton");
         if (admobOn)
-            app.Click(Consent + "/SettingsSubPage/AdmobSwitch/Switch");
+            app.Click(Settings + "/AdmobSwitch/Switch");
         if (unityOn)
-            app.Click(Consent + "/SettingsSubPage/UnityAdsSwitch/Switch");
+            app.Click(Settings + "/UnityAdsSwitch/Switch");
         app.Click(Consent + "/SettingsButton");
         var clicks = app.Host.Audio.Played.Count;
 
@@ -93,13 +95,37 @@ public sealed class LoadingAndConsentTests
 
         LinkClicks.Click(app, Consent + "/MainSubPage/PolicyLink", "policy");
         app.Click(Consent + "/SettingsButton");
-        app.Click(Consent + "/SettingsSubPage/AdmobPolicyButton");
-        app.Click(Consent + "/SettingsSubPage/UnityPolicyButton");
+        app.Click(Settings + "/AdmobPolicyButton");
+        app.Click(Settings + "/UnityPolicyButton");
 
         Assert.Equal(
             [addresses.AppPolicyUrl, addresses.PrimaryNetworkPolicyUrl, addresses.SecondaryNetworkPolicyUrl],
             app.Host.UrlOpener.Opened);
         Assert.Equal(3, app.Host.Audio.Played.Count);
+    }
+
+    [Fact]
+    public void A_settings_text_three_times_as_long_pushes_the_switches_down_and_the_last_button_is_still_reached_by_scrolling()
+    {
+        using var app = new SceneHarness();
+        var addresses = PrivacyAddresses.Load(Paths.AssetsFolder);
+        app.Advance(0.1);
+        app.Click(Consent + "/SettingsButton");
+
+        var text = app.Find(Settings + "/Text").GetComponent<Label>()!;
+        text.Text = string.Join("\n", Enumerable.Repeat(text.Text, 3));
+        app.Step();
+        var scroll = app.Find(SettingsScroll).GetComponent<ScrollRect>()!;
+        Assert.True(scroll.ScrollableHeight > 0f, "the longer text still fits, so nothing is shown to need scrolling");
+        var switchTop = app.Find(Settings + "/AdmobSwitch").GetComponent<RectTransform>()!.ScreenRect.Y;
+        Assert.True(MathF.Ceiling(text.PreferredHeight) <= RectTransform.RectOf(text.SceneObject).Height + 0.5f, "the text is taller than its box");
+        Assert.True(text.ScreenRect.Y + text.ScreenRect.Height <= switchTop, "the text runs under the first switch");
+
+        scroll.VerticalNormalizedPosition = 0f;
+        app.Step();
+        app.Click(Settings + "/UnityPolicyButton");
+
+        Assert.Equal([addresses.SecondaryNetworkPolicyUrl], app.Host.UrlOpener.Opened);
     }
 
     [Fact]
