@@ -223,7 +223,7 @@ public static class ScreenKit
         var selector = Stretched(screen, "LanguageSelector").SceneObject;
         var backdrop = Stretched(selector, "Backdrop");
         backdrop.SceneObject.AddComponent<Image>().Color = Color.Clear;
-        view.LanguageSelectorBackdrop = backdrop.SceneObject.AddComponent<Button>();
+        view.LanguageSelectorBackdrop = backdrop.SceneObject.AddComponent<Backdrop>();
         selector.AddComponent<BackKeyTarget>();
         const float panelLeft = Engine.UI.Canvas.ReferenceWidth - 48f - 420f;
         const float panelTop = Theme.HeaderHeight + 8f;

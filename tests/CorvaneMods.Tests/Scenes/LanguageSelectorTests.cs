@@ -1,5 +1,6 @@
 using CorvaneMods.Locator.Interfaces;
 using Engine.Localization;
+using Engine.UI;
 using Packages.ServiceLocator;
 
 namespace CorvaneMods.Tests.Scenes;
@@ -81,6 +82,21 @@ public sealed class LanguageSelectorTests : IDisposable
         app.Click(Help + "/Header/LanguageButton");
 
         Assert.Equal(["Polish"], MarkedLanguages());
+    }
+
+    [Fact]
+    public void Tab_in_the_open_selector_goes_round_its_three_languages_only()
+    {
+        OpenHelpSelector();
+        var focused = new List<string?>();
+        for (var i = 0; i < 4; i++)
+        {
+            UISystem.Current.Input.PressKey(Key.Tab);
+            app.Step();
+            focused.Add(UISystem.Current.FocusedControl?.Name);
+        }
+
+        Assert.Equal(["English", "Russian", "Polish", "English"], focused);
     }
 
     private string[] MarkedLanguages() =>

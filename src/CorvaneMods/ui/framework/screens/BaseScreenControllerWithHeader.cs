@@ -21,6 +21,8 @@ public class BaseScreenControllerWithHeader : BaseScreenController
         currentView = view as BaseScreenViewWithHeader;
         if (currentView?.LanguageSelector?.GetComponent<BackKeyTarget>() is { } backKey)
             backKey.OnBack = HideLanguageSelector;
+        if (currentView?.LanguageSelectorBackdrop is { } backdrop)
+            backdrop.Clicked = HideLanguageSelector;
     }
 
     protected override void Enabled()
@@ -29,7 +31,6 @@ public class BaseScreenControllerWithHeader : BaseScreenController
         if (currentView is null)
             return;
         currentView.LanguageBtn?.OnClick.AddListener(ShowLanguageSelector);
-        currentView.LanguageSelectorBackdrop?.OnClick.AddListener(HideLanguageSelector);
         currentView.RuLangBtn?.OnClick.AddListener(() => { soundsManager?.PlayClick(); LangButtonClick(SystemLanguage.Russian); });
         currentView.EnLangBtn?.OnClick.AddListener(() => { soundsManager?.PlayClick(); LangButtonClick(SystemLanguage.English); });
         currentView.PlLangBtn?.OnClick.AddListener(() => { soundsManager?.PlayClick(); LangButtonClick(SystemLanguage.Polish); });
@@ -42,7 +43,6 @@ public class BaseScreenControllerWithHeader : BaseScreenController
         if (currentView is null)
             return;
         currentView.LanguageBtn?.OnClick.RemoveListener(ShowLanguageSelector);
-        currentView.LanguageSelectorBackdrop?.OnClick.RemoveListener(HideLanguageSelector);
         currentView.RuLangBtn?.OnClick.RemoveAllListeners();
         currentView.EnLangBtn?.OnClick.RemoveAllListeners();
         currentView.PlLangBtn?.OnClick.RemoveAllListeners();

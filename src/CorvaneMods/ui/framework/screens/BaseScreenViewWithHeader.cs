@@ -14,7 +14,7 @@ public class BaseScreenViewWithHeader : BaseScreenView
     public SceneObject? LanguageSelector { get; set; }
 
     /// <summary>Covers everything around the open selector; a click on it closes the selector.</summary>
-    public Button? LanguageSelectorBackdrop { get; set; }
+    public Backdrop? LanguageSelectorBackdrop { get; set; }
 
     public SceneObject? RuLangImage { get; set; }
 
