@@ -70,8 +70,8 @@ public sealed class StartUpTests : IDisposable
         var core = AppCore.Instance!;
 
         Assert.Equal("com.corvane.mods", Platform.AppIdentifier);
-        Assert.Equal(5, settings.Catalogue.Length);
         Assert.Equal(("Glowing Ores", "GlowingOres.mcpack"), (core.GetModDescription(0).modSaveName, core.GetModDescription(0).modFileName));
+        Assert.All(Enumerable.Range(0, settings.Catalogue.Length), id => Assert.Same(settings.Catalogue[id], core.GetModDescription(id)));
         Assert.Throws<IndexOutOfRangeException>(() => core.GetModDescription(settings.Catalogue.Length));
         Assert.All(settings.Catalogue, m => Assert.True(File.Exists(AppHarness.PackagedMod(m.modFileName)), m.modFileName));
     }

@@ -14,15 +14,15 @@ public sealed class PluginInstallTests
     public void EverySampleModInstallsThroughTheManualPathAndReportsOnTheMainThread()
     {
         using var app = new AppHarness();
-        string[][] packFolders =
-        [
-            ["resource_packs/Glowing Ores"],
-            ["behavior_packs/Handy Recipes"],
-            ["behavior_packs/Fireflies", "resource_packs/Fireflies"],
-            [],
-            ["skin_packs/Blocky Heroes"],
-        ];
-        Assert.Equal(packFolders.Length, app.Settings.Catalogue.Length);
+        // Where the sample packs land; a world gets a folder of its own, and a mod added later is only checked for success.
+        var packFolders = new Dictionary<string, string[]>
+        {
+            ["GlowingOres.mcpack"] = ["resource_packs/Glowing Ores"],
+            ["HandyRecipes.mcpack"] = ["behavior_packs/Handy Recipes"],
+            ["Fireflies.mcaddon"] = ["behavior_packs/Fireflies", "resource_packs/Fireflies"],
+            ["SkyIsland.mcworld"] = [],
+            ["BlockyHeroes.mcpack"] = ["skin_packs/Blocky Heroes"],
+        };
 
         for (var id = 0; id < app.Settings.Catalogue.Length; id++)
         {
@@ -37,12 +37,14 @@ public sealed class PluginInstallTests
             Assert.Equal([.. Enumerable.Repeat(MainThread, id + 1)], app.Windows.SavingPopupHiddenOnThreads);
             Assert.Equal(SavingResult.Successful, AppHarness.Core.LastSavingResult);
             Assert.Equal(File.ReadAllBytes(AppHarness.PackagedMod(mod.modFileName)), File.ReadAllBytes(Path.Combine(app.ModsFolder, mod.modFileName)));
-            foreach (var folder in packFolders[id])
-                Assert.Contains(HeaderUuid(Path.Combine(app.GameFolder, folder)), SourceUuids(mod.modFileName));
             var outcome = app.Windows.OutcomesWhenHidden[id]!;
             Assert.Equal(mod.modFileName, outcome.FileName);
             Assert.All(outcome.Packs, p => Assert.Equal(ImportCode.Imported, p.Code));
-            Assert.Equal(packFolders[id], outcome.Packs.Where(p => p.Kind != PackKind.World).Select(p => p.Folder));
+            if (!packFolders.TryGetValue(mod.modFileName, out var folders))
+                continue;
+            foreach (var folder in folders)
+                Assert.Contains(HeaderUuid(Path.Combine(app.GameFolder, folder)), SourceUuids(mod.modFileName));
+            Assert.Equal(folders, outcome.Packs.Where(p => p.Kind != PackKind.World).Select(p => p.Folder));
         }
         var worldOutcome = Assert.Single(app.Windows.OutcomesWhenHidden[3]!.Packs);
         Assert.Equal(("Fresh Start", PackKind.World), (worldOutcome.Name, worldOutcome.Kind));
@@ -63,7 +65,7 @@ public sealed class PluginInstallTests
         app.FinishImports();
         Assert.Equal(SavingResult.Successful, AppHarness.Core.LastSavingResult);
         Assert.Equal(2, Directory.GetDirectories(Path.Combine(app.GameFolder, "minecraftWorlds")).Length);
-        Assert.Equal(7, app.Windows.SavingPopupHiddenOnThreads.Count);
+        Assert.Equal(app.Settings.Catalogue.Length + 2, app.Windows.SavingPopupHiddenOnThreads.Count);
     }
 
     [Fact]

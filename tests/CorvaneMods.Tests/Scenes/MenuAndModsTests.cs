@@ -188,11 +188,12 @@ public sealed class MenuAndModsTests : IDisposable
     public void An_entry_for_an_unknown_mod_logs_it_and_leaves_the_list()
     {
         app.Click(MainMenu + "/ToModsButton");
-        app.Find(Entry(4)).GetComponent<ModSelectScrollViewItem>()!.ModId = 5;
+        var unknown = app.Settings.Catalogue.Length;
+        app.Find(Entry(4)).GetComponent<ModSelectScrollViewItem>()!.ModId = unknown;
 
         app.Click(Entry(4));
 
-        Assert.Contains("Unknown description screen ID -> 5", app.Logged(LogLevel.Error));
+        Assert.Contains($"Unknown description screen ID -> {unknown}", app.Logged(LogLevel.Error));
         Assert.True(app.IsActive(ModList));
     }
 
