@@ -4,10 +4,12 @@
 Prints ratios, app over bare, for: a drawn frame's CPU; start to the first 10 frames (wall and CPU);
 a returning user's start (consent answered) over 10 s against the bare loop's CPU; peak RSS. With
 --catalogue it also compares the app with a 500-entry catalogue to the 5-entry one (start-up, memory).
-Each figure is the median of --runs runs, app and bare interleaved. Needs Xvfb, /usr/bin/time and
-the .NET SDK; uses its own virtual display and LP_NUM_THREADS=1 so both sides get one render thread.
+Each figure is the median of --runs runs. Both programs are published as a desktop release ships them
+(ReadyToRun, framework-dependent, linux-x64); --jit measures plain Release builds instead. Needs Xvfb,
+/usr/bin/time and the .NET SDK; uses its own virtual display and LP_NUM_THREADS=1 so both sides get one
+render thread.
 
-    python3 bench/ratios.py [--runs 5] [--catalogue]
+    python3 bench/ratios.py [--runs 5] [--catalogue] [--jit]
 """
 import argparse
 import json
@@ -31,10 +33,19 @@ GOALS = {
 }
 
 
-def build():
-    for project in ("src/CorvaneMods.Desktop", "bench/Bare"):
-        subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", "-nologo", os.path.join(ROOT, project)],
-                       check=True, stdout=subprocess.DEVNULL)
+def build(scratch, jit):
+    """The app's folder and the bare program's dll."""
+    if jit:
+        for project in ("src/CorvaneMods.Desktop", "bench/Bare"):
+            subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", "-nologo", os.path.join(ROOT, project)],
+                           check=True, stdout=subprocess.DEVNULL)
+        return APP, BARE
+    folders = []
+    for project, name in (("src/CorvaneMods.Desktop", "app"), ("bench/Bare", "bare")):
+        folders.append(os.path.join(scratch, name))
+        subprocess.run(["dotnet", "publish", "-c", "Release", "-r", "linux-x64", "--self-contained", "false", "-p:PublishReadyToRun=true",
+                        "-v", "q", "-nologo", "-o", folders[-1], os.path.join(ROOT, project)], check=True, stdout=subprocess.DEVNULL)
+    return folders[0], os.path.join(folders[1], "Bare.dll")
 
 
 def start_display(env):
@@ -77,10 +88,10 @@ def median_runs(runs, measure_once):
     return tuple(statistics.median(s[k] for s in samples) for k in range(3))
 
 
-def catalogue_copy(scratch, entries):
+def catalogue_copy(app, scratch, entries):
     """The app's output folder with a catalogue of `entries` mods (the five real ones repeated)."""
     folder = os.path.join(scratch, f"app-{entries}")
-    shutil.copytree(APP, folder, symlinks=True)
+    shutil.copytree(app, folder, symlinks=True)
     assets = os.path.join(folder, "assets")
     with open(os.path.join(assets, "build.json")) as source:
         settings = json.load(source)
@@ -99,9 +110,10 @@ def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     parser.add_argument("--runs", type=int, default=5)
     parser.add_argument("--catalogue", action="store_true", help="also compare a 500-entry catalogue with the 5-entry one")
+    parser.add_argument("--jit", action="store_true", help="measure plain Release builds instead of ReadyToRun publishes")
     args = parser.parse_args()
-    build()
     scratch = tempfile.mkdtemp(prefix="corvane-ratios-")
+    app, bare = build(scratch, args.jit)
     env = dict(os.environ, LP_NUM_THREADS="1", XDG_CACHE_HOME=os.path.join(scratch, "cache"))
     env.pop("WAYLAND_DISPLAY", None)
     xvfb = start_display(env)
@@ -109,16 +121,16 @@ def main():
         def fresh(i, name):
             return os.path.join(scratch, f"{name}-{i}")
 
-        def app_frames(frames, folder=APP):
+        def app_frames(frames, folder=app):
             return lambda i: measure(app_command(folder, fresh(i, f"frames{frames}"), "--frames", str(frames)), env)
 
         def bare_frames(frames):
-            return lambda i: measure(["dotnet", BARE, "frames", str(frames)], env)
+            return lambda i: measure(["dotnet", bare, "frames", str(frames)], env)
 
         app_short, bare_short = median_runs(args.runs, app_frames(FRAMES_SHORT)), median_runs(args.runs, bare_frames(FRAMES_SHORT))
         app_long, bare_long = median_runs(args.runs, app_frames(FRAMES_LONG)), median_runs(args.runs, bare_frames(FRAMES_LONG))
-        app_idle = median_runs(args.runs, lambda i: measure(app_command(APP, returning_user(fresh(i, "returning"))), env, 10))
-        bare_loop = median_runs(args.runs, lambda i: measure(["dotnet", BARE, "seconds", "10"], env))
+        app_idle = median_runs(args.runs, lambda i: measure(app_command(app, returning_user(fresh(i, "returning"))), env, 10))
+        bare_loop = median_runs(args.runs, lambda i: measure(["dotnet", bare, "seconds", "10"], env))
 
         drawn = FRAMES_LONG - FRAMES_SHORT
         app_frame = (app_long[1] - app_short[1]) / drawn
@@ -130,7 +142,7 @@ def main():
             "returning user, 10 s CPU vs bare loop": (app_idle[1] / bare_loop[1], f"{app_idle[1]:.2f} s / {bare_loop[1]:.2f} s"),
             "peak RSS": (app_idle[2] / bare_loop[2], f"{app_idle[2]:.0f} MiB / {bare_loop[2]:.0f} MiB"),
         }
-        print(f"app / bare, median of {args.runs} runs (LP_NUM_THREADS=1)")
+        print(f"app / bare, median of {args.runs} runs, {'plain Release builds' if args.jit else 'ReadyToRun publishes'} (LP_NUM_THREADS=1)")
         failed = False
         for name, (ratio, detail) in ratios.items():
             ok = ratio <= GOALS[name]
@@ -138,7 +150,7 @@ def main():
             print(f"  {name:40} {ratio:5.2f}  (goal <= {GOALS[name]:.2f}, {'ok' if ok else 'MISSED'})  {detail}")
 
         if args.catalogue:
-            small, large = catalogue_copy(scratch, 5), catalogue_copy(scratch, 500)
+            small, large = catalogue_copy(app, scratch, 5), catalogue_copy(app, scratch, 500)
             five = median_runs(args.runs, app_frames(FRAMES_SHORT, small))
             many = median_runs(args.runs, app_frames(FRAMES_SHORT, large))
             print("500-entry catalogue / 5-entry catalogue")

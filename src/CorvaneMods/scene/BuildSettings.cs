@@ -9,14 +9,6 @@ public sealed class BuildSettings
 {
     public const string FileName = "build.json";
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private static readonly BuildSettings unprepared = new();
 
     /// <summary>The settings of the running app, provided to the engine when the host prepares it.</summary>
@@ -39,7 +31,7 @@ public sealed class BuildSettings
         try
         {
             using var stream = File.OpenRead(path);
-            settings = JsonSerializer.Deserialize<BuildSettings>(stream, options);
+            settings = JsonSerializer.Deserialize(stream, BuildSettingsJson.Default.BuildSettings);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
