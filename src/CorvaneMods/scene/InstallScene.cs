@@ -6,8 +6,8 @@ namespace CorvaneMods.Scene;
 
 /// <summary>
 /// Builds the install screen: the mod's title and versions line, the two ways to install with a hint
-/// under each, and rate-us and back side by side above the banner. Escape does nothing here: the
-/// message and saving popups sit over this screen and would be left over another one.
+/// under each, and rate-us and back side by side above the banner. Escape steps back to the description;
+/// the message and saving popups over this screen take the key first, so none is left over another screen.
 /// </summary>
 public static class InstallScene
 {
@@ -15,7 +15,7 @@ public static class InstallScene
 
     public static InstallScreenController Build(SceneObject canvas)
     {
-        var (screen, view, controller) = ScreenKit.Screen<InstallScreenView, InstallScreenController>(canvas, "InstallScreen");
+        var (screen, view, controller) = ScreenKit.Screen<InstallScreenView, InstallScreenController>(canvas, "InstallScreen", hideIsByEscape: true);
         var contentRect = ScreenKit.Stretched(screen, "Content");
         SlideIn.Animate(view, contentRect);
         var content = contentRect.SceneObject;

@@ -1,9 +1,10 @@
 using CorvaneMods.UI.UniversalMessage;
 using Engine;
+using Engine.UI;
 
 namespace CorvaneMods.Scene;
 
-/// <summary>Builds the message popup (a title, the message the windows manager sets, and OK) and the notice of addresses not opened.</summary>
+/// <summary>Builds the message popup (a title, the message the windows manager sets, and OK; Escape closes it as OK does) and the notice of addresses not opened.</summary>
 public static class UniversalMessageScene
 {
     private const float CardHeight = 660f;
@@ -14,6 +15,7 @@ public static class UniversalMessageScene
         PopupKit.Title(card, "error_title");
         view.MessageText = PopupKit.Message(card, 260f);
         view.YesButton = PopupKit.WideButton(card, CardHeight, "YesButton", "message_ok");
+        controller.GetComponent<BackKeyTarget>()!.OnBack = controller.OnYesButtonClick;
         // The canvas stays active, so the notice hears every address the system did not open.
         canvas.AddComponent(new LaunchFailureNotice { Message = controller });
         return controller;

@@ -1,4 +1,6 @@
+using CorvaneMods.Locator.Interfaces;
 using Engine;
+using Packages.ServiceLocator;
 using PrimaryAds;
 using Review;
 
@@ -13,6 +15,10 @@ public sealed class BackKeyTests : IDisposable
     private const string WatchAd = "Canvas/WatchAdPopup";
     private const string Result = "Canvas/InstallResultScreen";
     private const string RatingDialog = "ReviewDialog/Dialog";
+    private const string Message = "Canvas/UniversalMessage";
+    private const string Install = "Canvas/InstallScreen";
+
+    private static IWindowsManager Windows => ServiceLocatorManager.Instance.Resolve<IWindowsManager>()!;
 
     private readonly SceneHarness app = MenuAndModsTests.OnMainMenu(MenuAndModsTests.ReturningUser, out _);
 
@@ -88,6 +94,26 @@ public sealed class BackKeyTests : IDisposable
         Assert.True(app.IsActive(MainMenu));
         Assert.False(app.IsActive(ModList));
         Assert.False(app.IsActive(Description));
+    }
+
+    [Fact]
+    public void Escape_closes_the_message_popup_then_steps_back_from_the_install_screen_to_the_description()
+    {
+        OpenDescription();
+        app.Click(Description + "/InstallButton");
+        app.Click(WatchAd + "/Card/YesButton");
+        app.Step();
+        Windows.ShowUniversalMessage("msg_not_installed");
+        app.Step();
+        Assert.True(app.IsActive(Message));
+
+        app.PressEscape();
+
+        Assert.False(app.IsActive(Message));
+        Assert.True(app.IsActive(Install));
+        app.PressEscape();
+        Assert.True(app.IsActive(Description));
+        Assert.False(app.IsActive(Install));
     }
 
     private void OpenDescription()
