@@ -262,10 +262,10 @@ public sealed class InstallAndPopupsTests : IDisposable
         Windows.ShowInstallModResultScreen();
         app.Step();
 
-        AssertOutcome(false, "Zainstalowano tylko częściowo", "Paczka zawiera plik, który trafiłby poza jej folder, więc została odrzucona.");
+        AssertOutcome(false, "Zainstalowano tylko częściowo", "Paczka zawiera plik o nazwie, której nie da się bezpiecznie rozpakować, więc została odrzucona.");
         Assert.Equal(
             "Fireflies BP 1.0.0 (paczka zachowań): zainstalowano w behavior_packs/Fireflies\n" +
-            "Fireflies RP 1.0.0 (paczka tekstur): nie zainstalowano. Paczka zawiera plik, który trafiłby poza jej folder, więc została odrzucona.\n" +
+            "Fireflies RP 1.0.0 (paczka tekstur): nie zainstalowano. Paczka zawiera plik o nazwie, której nie da się bezpiecznie rozpakować, więc została odrzucona.\n" +
             "Dalej: w grze otwórz ustawienia świata i włącz paczkę w sekcji „Paczki zachowań”.",
             TextOf(ResultContent + "/PackLines"));
         Assert.False(app.IsActive(ResultContent + "/InstallManuallyButton"));
