@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using static CorvaneMods.Style.OverlayBuilder;
 
 namespace Review;
 
@@ -117,15 +118,14 @@ public sealed class ReviewOverlay : Component
         dialog.AddComponent<BackKeyTarget>().OnBack = Close;
 
         var card = Place(dialog, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, CardHeight));
-        Box(card, Theme.Surface, Theme.PopupRadius).RaycastTarget = true;
+        Box(card, Theme.Surface, Theme.PopupRadius);
 
         var close = Place(card, "CloseButton", Vector2.Zero, new Vector2(CardWidth - 24f - 96f, 24f), new Vector2(96f, 96f));
-        Box(close, Theme.SurfaceRaised, 48f).RaycastTarget = true;
-        close.AddComponent<Button>().OnClick.AddListener(Close);
-        Text(Place(close, "Mark", Vector2.Zero, Vector2.Zero, new Vector2(96f, 96f)), Theme.HeadingSize, Theme.Text, bold: true).Text = "✕";
+        Button(close, Theme.SurfaceRaised, 48f, Close);
+        Caption(Stretch(close, "Mark"), Theme.HeadingSize, Theme.Text, bold: true).Text = "✕";
 
-        title = Text(Place(card, "Title", Vector2.Zero, new Vector2(120f, 112f), new Vector2(CardWidth - 240f, 80f)), Theme.HeadingSize, Theme.Text, bold: true);
-        text = Text(Place(card, "Text", Vector2.Zero, new Vector2(Theme.Padding, 208f), new Vector2(CardWidth - (2f * Theme.Padding), 160f)), Theme.BodySize, Theme.TextMuted);
+        title = Caption(Place(card, "Title", Vector2.Zero, new Vector2(120f, 112f), new Vector2(CardWidth - 240f, 80f)), Theme.HeadingSize, Theme.Text, bold: true);
+        text = Caption(Place(card, "Text", Vector2.Zero, new Vector2(Theme.Padding, 208f), new Vector2(CardWidth - (2f * Theme.Padding), 160f)), Theme.BodySize, Theme.TextMuted);
         text.Wrap = true;
 
         const float starSize = 120f;
@@ -135,53 +135,19 @@ public sealed class ReviewOverlay : Component
         {
             var value = i + 1;
             var star = Place(card, "Star" + value, Vector2.Zero, new Vector2(starsLeft + (i * (starSize + starGap)), 400f), new Vector2(starSize, starSize));
-            Box(star, Color.Clear).RaycastTarget = true;
-            star.AddComponent<Button>().OnClick.AddListener(() => Rate(value));
-            stars[i] = Text(Place(star, "Glyph", Vector2.Zero, Vector2.Zero, new Vector2(starSize, starSize)), 104f, Theme.Divider);
+            Button(star, Color.Clear, 0f, () => Rate(value));
+            stars[i] = Caption(Stretch(star, "Glyph"), 104f, Theme.Divider);
             stars[i].Text = "★";
         }
 
         var submitObject = Place(card, "SubmitButton", Vector2.Zero, new Vector2(Theme.Padding, CardHeight - Theme.Padding - Theme.ButtonHeight),
             new Vector2(CardWidth - (2f * Theme.Padding), Theme.ButtonHeight));
-        Box(submitObject, Theme.Primary, Theme.ButtonRadius).RaycastTarget = true;
-        submit = submitObject.AddComponent<Button>();
-        submit.OnClick.AddListener(Close);
-        submitCaption = Text(Place(submitObject, "Caption", Vector2.Zero, Vector2.Zero, new Vector2(CardWidth - (2f * Theme.Padding), Theme.ButtonHeight)),
-            Theme.BodySize, Theme.Text, bold: true);
+        submit = Button(submitObject, Theme.Primary, Theme.ButtonRadius, Close);
+        submitCaption = Caption(Stretch(submitObject, "Caption"), Theme.BodySize, Theme.Text, bold: true);
 
         dialog.SetActive(false);
     }
 
-    private static SceneObject Place(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var child = new SceneObject(name, parent);
-        var rect = child.AddComponent<RectTransform>();
-        rect.SetAnchor(anchor);
-        rect.Pivot = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return child;
-    }
-
-    private static Image Box(SceneObject target, Color color, float radius = 0f)
-    {
-        var image = target.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Label Text(SceneObject target, float size, Color color, bool bold = false)
-    {
-        var label = target.AddComponent<Label>();
-        label.FontSize = size;
-        label.Color = color;
-        label.Bold = bold;
-        label.HorizontalAlignment = HorizontalAlignment.Center;
-        label.VerticalAlignment = VerticalAlignment.Middle;
-        label.RichTextEnabled = false;
-        label.RaycastTarget = false;
-        return label;
-    }
+    private static Label Caption(SceneObject target, float size, Color color, bool bold = false) =>
+        Text(target, size, color, bold, HorizontalAlignment.Center);
 }
