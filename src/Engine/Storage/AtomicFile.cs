@@ -44,14 +44,27 @@ public static class AtomicFile
     /// </summary>
     public static void Copy(string source, string target, bool durable = true)
     {
-        using var input = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
-        var expected = input.Length;
-        Write(target, output =>
+        var expected = new FileInfo(source).Length;
+        var temporary = TemporaryPathOf(target);
+        try
         {
-            input.CopyTo(output);
-            if (output.Length != expected)
-                throw new IOException($"the copy holds {output.Length} of {expected} bytes");
-        }, durable);
+            // File.Copy lets the kernel copy (copy_file_range), as cp does; a stream copy is several times slower.
+            File.Copy(source, temporary, overwrite: true);
+            var copied = new FileInfo(temporary).Length;
+            if (copied != expected)
+                throw new IOException($"the copy holds {copied} of {expected} bytes");
+            if (durable)
+            {
+                using var written = new FileStream(temporary, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                written.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, target, overwrite: true);
+        }
+        catch
+        {
+            RemoveTemporary(temporary);
+            throw;
+        }
     }
 
     // The write's own failure is what the caller needs to hear; a temporary file left behind is replaced by the next write.
