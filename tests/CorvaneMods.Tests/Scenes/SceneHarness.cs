@@ -78,9 +78,12 @@ public sealed class SceneHarness : IDisposable
     }
 
     /// <summary>Presses Escape (the back key) and runs the frame that sees it.</summary>
-    public void PressEscape()
+    public void PressEscape() => PressKey(Key.Escape);
+
+    /// <summary>Presses a key (with Shift when <paramref name="shift"/> is true) and runs the frame that routes it.</summary>
+    public void PressKey(Key key, bool shift = false)
     {
-        UISystem.Current.Input.PressKey(Key.Escape);
+        UISystem.Current.Input.PressKey(key, shift);
         Host.Step();
     }
 
