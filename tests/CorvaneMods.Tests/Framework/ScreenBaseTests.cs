@@ -1,5 +1,7 @@
 using CorvaneMods.UI;
+using Engine;
 using Engine.Localization;
+using Engine.UI;
 
 namespace CorvaneMods.Tests.Framework;
 
@@ -72,10 +74,10 @@ public sealed class ScreenBaseTests : IDisposable
         BaseScreenControllerWithHeader.OnLanguageChanged += Count;
         try
         {
-            view.LanguageBtn!.OnClick.Invoke();
+            Click(view.LanguageBtn!);
             Assert.True(view.LanguageSelector!.ActiveSelf);
 
-            view.PlLangBtn!.OnClick.Invoke();
+            Click(view.PlLangBtn!);
             Assert.Equal("Polish", LocalizationHub.CurrentLanguage);
             Assert.Equal(3, app.Sounds.Clicks);
             Assert.True(view.PlLangImage!.ActiveSelf);
@@ -99,8 +101,7 @@ public sealed class ScreenBaseTests : IDisposable
         app.WithHeader.ShowScreen(false);
         app.Host.Step();
 
-        app.WithHeader.OnCloseEvent();
-        app.Host.Step();
+        Click(app.WithHeader.GetComponent<BaseScreenViewWithClose>()!.CloseButton!);
         Assert.True(app.WithHeader.SceneObject.ActiveSelf);
         app.Host.Advance(0.1);
 
@@ -108,5 +109,12 @@ public sealed class ScreenBaseTests : IDisposable
         Assert.True(app.First.SceneObject.ActiveSelf);
         Assert.Equal(["interstitial", "show banner"], app.Ads.Calls);
         Assert.Equal(1, app.Sounds.Clicks);
+    }
+
+    // Through the same routing as the window's clicks, and the frame that routes it.
+    private void Click(Component control)
+    {
+        UISystem.Current.Input.Click(control.SceneObject);
+        app.Host.Step();
     }
 }
