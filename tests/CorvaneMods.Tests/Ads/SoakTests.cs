@@ -32,6 +32,11 @@ public sealed class SoakTests(ITestOutputHelper output)
 
         Assert.All(requests, r => Assert.True(r.Calls <= 1, $"{r.Kind} request {r.Id} ran its callback {r.Calls} times."));
         Assert.All(requests, r => Assert.True(r.Calls == 1 || r.Excused, $"{r.Kind} request {r.Id} never ended."));
+
+        // Excuses are what the app promises (a replaced slot, an ad that failed to present or closed without
+        // its reward), but they must stay rare: about 2 % of these seeded runs; a fault hidden behind them would not.
+        var unended = requests.Count(r => r.Calls == 0);
+        Assert.True(unended <= requests.Count / 20, $"{unended} of {requests.Count} requests never ended, all excused.");
         Assert.True(offMainEvents > 0, "Network events arrived on a worker thread.");
         Assert.True(primaryShows > 20 && secondaryShows > 20, $"Both networks served ads ({primaryShows} primary, {secondaryShows} secondary).");
         output.WriteLine($"{requests.Count(r => r.Kind == "interstitial")} interstitial, {requests.Count(r => r.Kind == "rewarded")} rewarded, "
