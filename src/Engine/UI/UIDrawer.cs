@@ -29,12 +29,15 @@ internal static class UIDrawer
             DrawRing(ring.Rect, ring.Radius, ring.Clip, ringStyle, scaler, painter);
     }
 
-    // The ring sits just outside the control, over everything, clipped like the control itself.
+    // The ring sits just outside the control, over everything, clipped like the control itself; where its
+    // scroll view would cut it (a row at the view's edge) it is drawn just inside the control instead.
     private static void DrawRing(ScreenRect control, float radius, ScreenRect? clip, FocusRingStyle style, CanvasScaler scaler, IUIPainter painter)
     {
         var width = MathF.Max(2f, style.Width * scaler.Scale);
         var outset = (style.Gap * scaler.Scale) + width;
         var rect = new ScreenRect(control.X - outset, control.Y - outset, control.Width + (2f * outset), control.Height + (2f * outset));
+        if (clip is { } view && (rect.X < view.X || rect.Y < view.Y || rect.Right > view.Right || rect.Bottom > view.Bottom))
+            (rect, outset) = (control, 0f);
         painter.SetClip(clip);
         painter.StrokeRectangle(rect, style.Color, radius + outset, width);
         painter.SetClip(null);

@@ -112,7 +112,7 @@ public sealed class ScrollTests
     }
 
     [Fact]
-    public void Focus_moving_to_a_row_out_of_sight_scrolls_it_into_view_and_the_keys_then_scroll_the_focused_view()
+    public void Focus_moving_to_a_row_out_of_sight_scrolls_it_into_view_and_the_keys_then_scroll_the_focused_view_and_a_ring_at_its_edge_goes_inside()
     {
         using var host = new HeadlessHost();
         var (first, second) = BuildTwoLists(host);
@@ -120,6 +120,11 @@ public sealed class ScrollTests
         input.MovePointer(500, 1500);
 
         input.PressKey(Key.Tab);
+        host.Step();
+        var painter = new RecordingPainter();
+        UISystem.Current.Draw(painter);
+        Assert.Equal(new ScreenRect(0, 200, 1000, 200), Assert.Single(painter.Strokes).Rect); // at the view's top edge: inside the row
+
         input.PressKey(Key.Tab);
         host.Step();
         Assert.Equal("Far", UISystem.Current.FocusedControl?.Name);
