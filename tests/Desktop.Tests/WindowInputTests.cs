@@ -107,11 +107,12 @@ public sealed class WindowInputTests : IDisposable
             try
             {
                 var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));
+                X11.GiveFocus(window);
                 X11.MovePointer(window, 270, 100);
                 HoldFrame(() =>
                 {
                     X11.Click(window, 270, 100, holdSeconds: 0);
-                    X11.TapKeys(window, "Escape");
+                    X11.TapKeys("Escape");
                 });
 
                 // Held again, the next frame has routed what the poll after the held one collected.

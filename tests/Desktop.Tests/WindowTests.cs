@@ -36,16 +36,14 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowInputFact]
-    public void Escape_is_left_to_the_app_and_closing_the_window_ends_cleanly_with_settings_saved()
+    // That Escape reaches the app as its back key, and does not close the window, is shown by the keyboard journey.
+    public void Closing_the_window_ends_cleanly_with_settings_saved()
     {
         var data = Path.Combine(scratch, "data");
         using var app = DesktopProcess.Start(scratch, "--data-dir", data, "--game-dir", Path.Combine(scratch, "game"));
         try
         {
             var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
-            X11.PressKey(window, "Escape");
-            Assert.False(app.WaitForExit(TimeSpan.FromMilliseconds(500)), "Escape closed the window");
-
             X11.RequestClose(window);
 
             Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");

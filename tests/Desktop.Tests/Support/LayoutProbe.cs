@@ -32,11 +32,18 @@ public sealed class LayoutProbe : IDisposable
     /// <summary>The centre, in window pixels, of the first object named <paramref name="name"/> below <paramref name="screenPath"/>.</summary>
     public (int X, int Y) Centre(string screenPath, string name)
     {
+        var (x, y, width, height) = Rect(screenPath, name);
+        return (x + (width / 2), y + (height / 2));
+    }
+
+    /// <summary>The rectangle, in window pixels, of the first object named <paramref name="name"/> below <paramref name="screenPath"/>.</summary>
+    public (int X, int Y, int Width, int Height) Rect(string screenPath, string name)
+    {
         var screen = host.World.Scene.Find(screenPath) ?? Open(screenPath) ?? throw new InvalidOperationException($"No object at '{screenPath}'.");
         var target = Descendant(screen, name) ?? throw new InvalidOperationException($"No '{name}' below '{screenPath}'.");
         UISystem.Current.Layout();
         var rect = UISystem.Current.Scaler.ToScreen(RectTransform.RectOf(target));
-        return ((int)(rect.X + (rect.Width / 2f)), (int)(rect.Y + (rect.Height / 2f)));
+        return ((int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
     }
 
     // A mod's description screen is built when first opened: open it here as the window will.

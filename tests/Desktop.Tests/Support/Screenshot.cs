@@ -34,6 +34,11 @@ public sealed class Screenshot(int width, int height, int[] pixels)
         return true;
     }
 
+    /// <summary>True when both show exactly the same pixels.</summary>
+    public bool SameAs(Screenshot other) => width == other.Width && height == other.Height && pixels.AsSpan().SequenceEqual(other.Pixels);
+
+    private int[] Pixels => pixels;
+
     /// <summary>Writes an 8-bit RGB PNG.</summary>
     public void Save(string path)
     {

@@ -38,12 +38,11 @@ public static unsafe partial class X11
         Xdotool(TimeSpan.FromSeconds(10), "keydown", key, "sleep", "0.05", "keyup", key);
     }
 
-    /// <summary>Presses and releases keys in one go (xdotool names, e.g. "Tab", "shift+Tab", "Return"), as fast as a program can.</summary>
-    public static void TapKeys(ulong window, params string[] keys)
-    {
-        Xdotool(TimeSpan.FromSeconds(10), "windowfocus", window.ToString());
-        Xdotool(TimeSpan.FromSeconds(10), ["key", .. keys]);
-    }
+    /// <summary>Presses and releases keys in one go (xdotool names, e.g. "Tab", "shift+Tab", "Return") as fast as a program can, into the window that has the keyboard focus.</summary>
+    public static void TapKeys(params string[] keys) => Xdotool(TimeSpan.FromSeconds(10), ["key", .. keys]);
+
+    /// <summary>Gives the window the keyboard focus.</summary>
+    public static void GiveFocus(ulong window) => Xdotool(TimeSpan.FromSeconds(10), "windowfocus", "--sync", window.ToString());
 
     /// <summary>Moves the pointer to a point of the window.</summary>
     public static void MovePointer(ulong window, int x, int y) =>
