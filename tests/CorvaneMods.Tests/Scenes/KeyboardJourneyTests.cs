@@ -26,7 +26,8 @@ public sealed class KeyboardJourneyTests : IDisposable
         TabTo("Canvas/WatchAdPopup/Card/YesButton");
         app.Step();
         TabTo("Canvas/InstallScreen/Content/InstallModManuallyButton");
-        app.Advance(0.12);
+        Assert.True(ModStaging.WaitForStaging(TimeSpan.FromSeconds(30)), "the staging did not finish");
+        app.Step();
         Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)), "the import did not finish");
         app.Step(2);
 
