@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Ten minutes of random use in a real window: clicks, keys, wheel and resizes, as a restless user would.
 
-Runs the app (Release build, copied aside) on its own virtual display with a fresh data folder, a temporary
+Runs the app (a ReadyToRun publish in a scratch folder) on its own virtual display with a fresh data folder, a temporary
 game folder and a stand-in `xdg-open` that opens nothing, drives it with xdotool, samples the resident memory
 every 10 s, then closes the window and reads the log. Prints the memory after the first minute and at the
 end, and every error the log holds; exits 1 when memory grew by 10 MB or more after the first minute, or an
@@ -19,7 +19,6 @@ import tempfile
 import time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-APP = os.path.join(ROOT, "src/CorvaneMods.Desktop/bin/Release/net10.0")
 KEYS = ["Escape", "Tab", "shift+Tab", "Return", "space", "Up", "Down", "Next", "Prior", "Home", "End"]
 
 
@@ -40,11 +39,11 @@ def main():
     parser.add_argument("--minutes", type=float, default=10)
     parser.add_argument("--seed", type=int, default=1)
     args = parser.parse_args()
-    subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", "-nologo", os.path.join(ROOT, "src/CorvaneMods.Desktop")],
-                   check=True, stdout=subprocess.DEVNULL)
     scratch = tempfile.mkdtemp(prefix="corvane-soak-")
     app = os.path.join(scratch, "app")
-    shutil.copytree(APP, app, symlinks=True)
+    # Published as a desktop release ships it (ReadyToRun), into the scratch folder.
+    subprocess.run(["dotnet", "publish", "-c", "Release", "-r", "linux-x64", "--self-contained", "false", "-p:PublishReadyToRun=true",
+                    "-v", "q", "-nologo", "-o", app, os.path.join(ROOT, "src/CorvaneMods.Desktop")], check=True, stdout=subprocess.DEVNULL)
     tools = os.path.join(scratch, "bin")
     os.makedirs(tools)
     with open(os.path.join(tools, "xdg-open"), "w") as opener:
