@@ -237,15 +237,8 @@ public static class ScreenKit
     }
 
     // The anchor point doubles as the pivot, so the position is measured from that point of both rectangles.
-    private static RectTransform Anchored(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
-        rect.SetAnchor(anchor);
-        rect.Pivot = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
+    private static RectTransform Anchored(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        OverlayBuilder.Place(parent, name, anchor, position, size).GetComponent<RectTransform>()!;
 
     private static SceneObject Flag(SceneObject parent, string language)
     {
