@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using Engine;
 
 namespace NativePlugin;
@@ -10,30 +8,18 @@ public sealed class SystemProcessLauncher : IProcessLauncher
     /// <inheritdoc />
     public Task<LaunchResult> Run(string program, IReadOnlyList<string> arguments)
     {
-        var start = new ProcessStartInfo(program) { UseShellExecute = false };
-        foreach (var argument in arguments)
-            start.ArgumentList.Add(argument);
-        Process? process;
-        try
-        {
-            process = Process.Start(start);
-        }
-        catch (Win32Exception exception)
-        {
-            Log.Warning($"Cannot start {program}: {exception.Message}");
-            return Task.FromResult(LaunchResult.NotStarted);
-        }
-        return process is null ? Task.FromResult(LaunchResult.NotStarted) : WaitForExit(program, process);
+        var exit = ChildProcess.Start(program, arguments, out var failure);
+        if (exit is not null)
+            return Ended(program, exit);
+        Log.Warning($"Cannot start {program}: {failure}");
+        return Task.FromResult(LaunchResult.NotStarted);
     }
 
-    private static async Task<LaunchResult> WaitForExit(string program, Process process)
+    private static async Task<LaunchResult> Ended(string program, Task<int> exit)
     {
-        using (process)
-        {
-            await process.WaitForExitAsync().ConfigureAwait(false);
-            if (process.ExitCode != 0)
-                Log.Warning($"{program} exited with status {process.ExitCode}");
-            return LaunchResult.Exited(process.ExitCode);
-        }
+        var status = await exit.ConfigureAwait(false);
+        if (status != 0)
+            Log.Warning($"{program} exited with status {status}");
+        return LaunchResult.Exited(status);
     }
 }

@@ -1,6 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
-
 namespace Engine;
 
 /// <summary>Opens addresses with xdg-open, passing the address as a single argument, never through a shell.</summary>
@@ -9,30 +6,19 @@ public sealed class SystemUrlOpener : IUrlOpener
     /// <inheritdoc />
     public Task<bool> Open(string url)
     {
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        start.ArgumentList.Add(url);
-        Process? process;
-        try
-        {
-            process = Process.Start(start);
-        }
-        catch (Win32Exception exception)
-        {
-            Log.Warning($"Cannot open '{url}': xdg-open is not available ({exception.Message}).");
-            return Task.FromResult(false);
-        }
-        return process is null ? Task.FromResult(false) : WaitForExit(url, process);
+        var exit = ChildProcess.Start("xdg-open", [url], out var failure);
+        if (exit is not null)
+            return Opened(url, exit);
+        Log.Warning($"Cannot open '{url}': xdg-open is not available ({failure}).");
+        return Task.FromResult(false);
     }
 
-    private static async Task<bool> WaitForExit(string url, Process process)
+    private static async Task<bool> Opened(string url, Task<int> exit)
     {
-        using (process)
-        {
-            await process.WaitForExitAsync().ConfigureAwait(false);
-            if (process.ExitCode == 0)
-                return true;
-            Log.Warning($"Cannot open '{url}': xdg-open exited with status {process.ExitCode}.");
-            return false;
-        }
+        var status = await exit.ConfigureAwait(false);
+        if (status == 0)
+            return true;
+        Log.Warning($"Cannot open '{url}': xdg-open exited with status {status}.");
+        return false;
     }
 }
