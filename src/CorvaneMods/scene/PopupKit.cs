@@ -8,7 +8,7 @@ namespace CorvaneMods.Scene;
 /// Builders for the popups: a card 900 wide centred over the dimmed backdrop, which also takes the
 /// clicks meant for the screen beneath; a title, a text, and one button or two side by side with the
 /// primary one at the right. A popup takes the back key before the screen beneath it: it ignores it
-/// unless its builder gives it a way to close.
+/// unless its builder gives it a way to close. A popup is never a page to step back to.
 /// </summary>
 public static class PopupKit
 {
@@ -27,6 +27,7 @@ public static class PopupKit
         var (screen, view, controller) = ScreenKit.Screen<TView, TController>(canvas, name, withBackground: false);
         screen.AddComponent<Image>().Color = Theme.Backdrop;
         screen.AddComponent<BackKeyTarget>();
+        screen.GetComponent<UIPage>()!.IsWayBack = false;
         var card = ScreenKit.Centred(screen, "Card", (Engine.UI.Canvas.ReferenceHeight - cardHeight) / 2f, CardWidth, cardHeight);
         ScreenKit.Panel(card, Theme.Surface, Theme.PopupRadius);
         return (view, controller, card.SceneObject);

@@ -116,6 +116,26 @@ public sealed class BackKeyTests : IDisposable
         Assert.False(app.IsActive(Install));
     }
 
+    [Fact]
+    public void A_page_opened_while_the_saving_popup_is_up_steps_back_past_it_to_the_install_screen()
+    {
+        OpenDescription();
+        app.Click(Description + "/InstallButton");
+        app.Click(WatchAd + "/Card/YesButton");
+        app.Step();
+        app.Click("Canvas/InstallScreen/Content/InstallModManuallyButton");
+        Assert.True(app.IsActive("Canvas/SavingPopup"));
+
+        // As a late ad completion may open a screen forward while the popup is in front.
+        Windows.ShowHelpScreen();
+        app.Step();
+        app.PressEscape();
+
+        Assert.False(app.IsActive("Canvas/HelpScreen"));
+        Assert.False(app.IsActive("Canvas/SavingPopup"));
+        Assert.True(app.IsActive("Canvas/InstallScreen"));
+    }
+
     private void OpenDescription()
     {
         app.Click(MainMenu + "/ToModsButton");

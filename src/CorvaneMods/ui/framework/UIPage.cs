@@ -27,6 +27,12 @@ public class UIPage : Component
 
     public bool DeactivateIsStart { get => deactivateIsStart; set => deactivateIsStart = value; }
 
+    /// <summary>
+    /// False for a popup's page: a page opened over it returns to what the popup covered instead, so stepping
+    /// back never brings up a popup whose moment has passed (a saving text with no install running).
+    /// </summary>
+    public bool IsWayBack { get; set; } = true;
+
     /// <summary>The page to return to.</summary>
     public UIPage? Covered => hide;
 
@@ -129,11 +135,21 @@ public class UIPage : Component
 
             // A page opened forward over one that returns to it (the list after closing a description)
             // keeps its own way back: else stepping back would go round between the two for ever.
-            if (!page.ReturnsTo(this))
-                hide = page;
+            var wayBack = page.WayBack();
+            if (wayBack is not null && wayBack != this && !wayBack.ReturnsTo(this))
+                hide = wayBack;
         }
 
         Show();
+    }
+
+    private UIPage? WayBack()
+    {
+        var steps = 0;
+        var page = this;
+        while (page is { IsAlive: true, IsWayBack: false } && steps++ < MaxReturnSteps)
+            page = page.hide;
+        return page is { IsAlive: true } ? page : null;
     }
 
     private bool ReturnsTo(UIPage target)
