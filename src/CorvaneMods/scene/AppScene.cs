@@ -46,11 +46,13 @@ public static class AppScene
             settings.Catalogue.Length, id => ScreenKit.BuildWhileRunning(canvas, install.SceneObject, holder => AppDescriptionScene.Build(holder, id)));
         var installResult = InstallResultScene.Build(canvas);
         var privacy = PrivacyScene.Build(canvas);
+        var myPacks = MyPacksScene.Build(canvas);
         LoadingScene.Build(canvas);
         var consent = ConsentScene.Build(canvas);
         var watchAd = WatchAdScene.Build(canvas);
         var message = UniversalMessageScene.Build(canvas);
         var saving = SavingScene.Build(canvas);
+        var confirm = ConfirmPopupScene.Build(canvas);
 
         // A header's language selector opens over its screen's content, so it goes after everything else.
         foreach (var screen in canvas.Children)
@@ -68,5 +70,6 @@ public static class AppScene
             InstallMod: install,
             InstallModResult: installResult,
             UniversalMessage: message));
+        windowsManager.SetLibraryScreens(new LibraryScreens(myPacks, confirm));
     }
 }

@@ -27,8 +27,12 @@ public static class MainMenuScene
         var tagline = ScreenKit.Centred(screen, "Tagline", 552f, ContentWidth, 64f);
         ScreenKit.Text(tagline, "loading_tagline", Theme.CaptionSize, Theme.TextMuted);
 
-        var toMods = ScreenKit.Centred(screen, "ToModsButton", 660f, ContentWidth, Theme.ButtonHeight);
+        // Browsing and what is installed sit side by side: both short words in every language.
+        var halfWidth = (ContentWidth - Theme.Gap) / 2f;
+        var toMods = ScreenKit.Rect(screen, "ToModsButton", Theme.Padding, 660f, halfWidth, Theme.ButtonHeight);
         view.ToModsButton = ScreenKit.Button(toMods, "menu_mods");
+        var myPacks = ScreenKit.Rect(screen, "MyPacksButton", Theme.Padding + halfWidth + Theme.Gap, 660f, halfWidth, Theme.ButtonHeight);
+        view.MyPacksButton = ScreenKit.Button(myPacks, "menu_my_packs", primary: false);
         var instructions = ScreenKit.Centred(screen, "InstructionsButton", 836f, ContentWidth, Theme.ButtonHeight);
         view.InstructionsButton = ScreenKit.Button(instructions, "menu_help", primary: false);
         var policy = ScreenKit.Centred(screen, "PolicyButton", 1012f, ContentWidth, Theme.ButtonHeight);
@@ -38,7 +42,7 @@ public static class MainMenuScene
         var soundRow = view.SoundBtn.SceneObject.Parent!.GetComponent<RectTransform>()!;
 
         var nativeAd = NativeAdPanel(screen);
-        SlideIn.Animate(view, logo, tagline, toMods, instructions, policy, soundRow, nativeAd);
+        SlideIn.Animate(view, logo, tagline, toMods, myPacks, instructions, policy, soundRow, nativeAd);
         return controller;
     }
 

@@ -63,4 +63,8 @@ public sealed class RecordingWindowsManager : IWindowsManager
     public void HideWatchAdPopup() => throw new NotSupportedException();
 
     public void HidePrevious() => throw new NotSupportedException();
+
+    public void ShowMyPacksScreen() => throw new NotSupportedException();
+
+    public void ShowConfirmPopup(CorvaneMods.UI.ConfirmPopup.ConfirmRequest request) => throw new NotSupportedException();
 }

@@ -66,6 +66,32 @@ public sealed class ModStateTests : IDisposable
         Assert.Equal("1.0.0", Assert.Single(PackLibrary.Instance!.Entries).Version!.ToString());
     }
 
+    [Fact]
+    public void A_world_made_from_the_mod_counts_as_installed_and_installing_it_again_asks_first()
+    {
+        var world = Path.Combine(app.GameFolder, "minecraftWorlds", "q1w2e3");
+        Directory.CreateDirectory(world);
+        File.WriteAllText(Path.Combine(world, "levelname.txt"), "Fresh Start");
+        PackLibrary.Instance!.Refresh();
+        app.SettleLibrary();
+        app.Click("Canvas/MainMenu/ToModsButton");
+        Assert.Equal("Installed", TextOf(Badge(3) + "/Caption"));
+        app.Click(Entry(3));
+
+        app.Click("Canvas/AppDescriptionScreen3/InstallButton");
+        Assert.True(app.IsActive("Canvas/ConfirmPopup"));
+        Assert.False(app.IsActive("Canvas/WatchAdPopup"));
+        app.Click("Canvas/ConfirmPopup/Card/CancelButton");
+        Assert.False(app.IsActive("Canvas/WatchAdPopup"));
+
+        app.Click("Canvas/AppDescriptionScreen3/InstallButton");
+        app.Click("Canvas/ConfirmPopup/Card/ConfirmButton");
+        Assert.True(app.IsActive("Canvas/WatchAdPopup"));
+
+        // A pack mod goes straight to the ad question, installed or not.
+        Assert.False(PackLibrary.Instance.IsWorld(0));
+    }
+
     // From the open description: install, Yes to the ad, the manual install, and the report.
     private void InstallManually(int modId)
     {

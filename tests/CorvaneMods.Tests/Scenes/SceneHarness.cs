@@ -99,11 +99,15 @@ public sealed class SceneHarness : IDisposable
         Host.Step(2);
     }
 
-    /// <summary>Lets the library's scans of the game folder finish, then runs the frame that applies them.</summary>
+    /// <summary>
+    /// Lets the library's scans of the game folder finish, then runs the frame that applies them and lays the
+    /// UI out as the window's drawing of that frame does, so rows made for the new entries can be clicked.
+    /// </summary>
     public void SettleLibrary()
     {
         Assert.True(CorvaneMods.Library.PackLibrary.Instance!.Scanning.Wait(TimeSpan.FromSeconds(30)), "the library scan did not finish");
         Host.Step();
+        UISystem.Current.Layout();
     }
 
     public void Advance(double seconds) => Host.Advance(seconds);

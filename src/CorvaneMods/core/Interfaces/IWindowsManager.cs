@@ -48,4 +48,10 @@ public interface IWindowsManager
     void HideWatchAdPopup();
 
     void HidePrevious();
+
+    /// <summary>Shows the list of installed packs.</summary>
+    void ShowMyPacksScreen();
+
+    /// <summary>Asks the question over the screen in front; a yes runs its action.</summary>
+    void ShowConfirmPopup(CorvaneMods.UI.ConfirmPopup.ConfirmRequest request);
 }

@@ -31,6 +31,7 @@ public class WindowsManager : Component, IWindowsManager
     private Action? onPolicyScreenClose;
     private IAdsManager? adsManager;
     private IUIPageController? pageController;
+    private LibraryScreens? libraryScreens;
 
     /// <summary>The scene's screens, set when the scene is built.</summary>
     public void SetScreens(WindowsManagerScreens screens)
@@ -162,6 +163,13 @@ public class WindowsManager : Component, IWindowsManager
     public void HideWatchAdPopup() => watchAdScreenController.HideScreen(null);
 
     public void HidePrevious() => pageController?.Hide();
+
+    /// <summary>The screens that manage installed packs, set when the scene is built.</summary>
+    public void SetLibraryScreens(LibraryScreens screens) => libraryScreens = screens;
+
+    public void ShowMyPacksScreen() => libraryScreens!.MyPacks.ShowScreen(false);
+
+    public void ShowConfirmPopup(UI.ConfirmPopup.ConfirmRequest request) => libraryScreens!.Confirm.Ask(request);
 
     // The scene's objects are created in hierarchy order, so the screens may not count as active yet.
     protected override void OnCreate() =>

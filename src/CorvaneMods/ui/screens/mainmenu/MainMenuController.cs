@@ -16,6 +16,7 @@ public class MainMenuController : BaseScreenControllerWithHeader
         base.SubscribeListeners();
         currentView!.SoundBtn.OnValueChanged.AddListener(SoundToggleClick);
         currentView.ToModsButton.OnClick.AddListener(ToModsButtonClick);
+        currentView.MyPacksButton.OnClick.AddListener(MyPacksButtonClick);
         currentView.InstructionsButton.OnClick.AddListener(InstructionsButtonClick);
         currentView.PolicyButton.OnClick.AddListener(PolicyButtonClick);
     }
@@ -24,6 +25,7 @@ public class MainMenuController : BaseScreenControllerWithHeader
     {
         currentView!.SoundBtn.OnValueChanged.RemoveListener(SoundToggleClick);
         currentView.ToModsButton.OnClick.RemoveListener(ToModsButtonClick);
+        currentView.MyPacksButton.OnClick.RemoveListener(MyPacksButtonClick);
         currentView.InstructionsButton.OnClick.RemoveListener(InstructionsButtonClick);
         currentView.PolicyButton.OnClick.RemoveListener(PolicyButtonClick);
         base.UnSubscribeListeners();
@@ -40,6 +42,12 @@ public class MainMenuController : BaseScreenControllerWithHeader
     {
         soundsManager?.PlayClick();
         windowsManager?.ShowModSelectionScreen();
+    }
+
+    private void MyPacksButtonClick()
+    {
+        soundsManager?.PlayClick();
+        windowsManager?.ShowMyPacksScreen();
     }
 
     private void InstructionsButtonClick()

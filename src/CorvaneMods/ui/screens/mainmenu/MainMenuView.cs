@@ -9,6 +9,8 @@ public class MainMenuView : BaseScreenViewWithHeader
 
     public Button ToModsButton { get; set; } = null!;
 
+    public Button MyPacksButton { get; set; } = null!;
+
     public Button InstructionsButton { get; set; } = null!;
 
     public Button PolicyButton { get; set; } = null!;

@@ -1,3 +1,5 @@
+using CorvaneMods.Library;
+using CorvaneMods.UI.ConfirmPopup;
 using Engine;
 
 namespace CorvaneMods.UI.AppDescriptionScreen;
@@ -31,10 +33,17 @@ public class AppDescriptionScreenController : BaseScreenControllerWithClose
 
     protected override void UnSubscribeListeners() => currentView!.InstallButton.OnClick.RemoveListener(OnInstallButtonClick);
 
-    // The install screen opens only once the watch-ad popup has had its rewarded-ad attempt.
+    // The install screen opens only once the watch-ad popup has had its rewarded-ad attempt. A world that
+    // is installed already would become a second copy, so that is asked first.
     private void OnInstallButtonClick()
     {
         soundsManager?.PlayClick();
-        windowsManager?.ShowWatchAdPopup(currentView!.ModId, () => windowsManager.ShowInstallModScreen(currentView.ModId));
+        if (PackLibrary.Instance is { } library && library.IsWorld(currentView!.ModId) && library.StateOf(currentView.ModId) == ModState.Installed)
+            windowsManager?.ShowConfirmPopup(new ConfirmRequest("world_again_title", "world_again_text", [], "world_again_confirm", AskForTheAd));
+        else
+            AskForTheAd();
     }
+
+    private void AskForTheAd() =>
+        windowsManager?.ShowWatchAdPopup(currentView!.ModId, () => windowsManager.ShowInstallModScreen(currentView.ModId));
 }

@@ -1,0 +1,7 @@
+using CorvaneMods.UI;
+using CorvaneMods.UI.ConfirmPopup;
+
+namespace CorvaneMods;
+
+/// <summary>The screens that manage what is installed, as the scene sets them for the windows manager.</summary>
+public sealed record LibraryScreens(BaseScreenController MyPacks, ConfirmPopupController Confirm);
