@@ -6,7 +6,10 @@ namespace CorvaneMods.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage = """
-        Usage: CorvaneMods.Desktop [options]
+        Usage: CorvaneMods.Desktop [options] [FILE...]
+
+          FILE...             pack files (.mcpack, .mcaddon, .mcworld, .mctemplate) to import,
+                              one after another, once the app has started
 
           --data-dir DIR      where settings, staged packs and the log are kept
                               (default: $XDG_DATA_HOME/corvane-mods or ~/.local/share/corvane-mods)
@@ -19,6 +22,9 @@ public sealed record DesktopOptions
                               request-fails or launch-fails
           --screenshot FILE   draw --frames frames, save a PNG of the window to FILE and exit
           --frames N          draw every frame, N of them, then exit (with --screenshot: default 30)
+          --install-desktop-entry
+                              install the desktop entry and the pack file types for this
+                              user (~/.local/share/applications, ~/.local/share/mime) and exit
           --help              show this text
         """;
 
@@ -36,6 +42,11 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool InstallDesktopEntry { get; init; }
+
+    /// <summary>The pack files named on the command line, in order.</summary>
+    public IReadOnlyList<string> Files { get; init; } = [];
+
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a message for the user.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -43,6 +54,9 @@ public sealed record DesktopOptions
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            // After "--" every argument is a file, even one that starts with a dash.
+            if (name == "--")
+                return options with { Files = [.. options.Files, .. args.Skip(i + 1)] };
             options = name switch
             {
                 "--help" or "-h" => options with { ShowHelp = true },
@@ -52,7 +66,9 @@ public sealed record DesktopOptions
                 "--game-dir" => options with { GameDir = Value(args, ref i) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--frames" => options with { Frames = PositiveInt(Value(args, ref i), name) },
-                _ => throw new FormatException($"Unknown option '{name}'."),
+                "--install-desktop-entry" => options with { InstallDesktopEntry = true },
+                _ when name.StartsWith('-') => throw new FormatException($"Unknown option '{name}'."),
+                _ => options with { Files = [.. options.Files, name] },
             };
         }
 

@@ -36,6 +36,9 @@ public static class Program
             return 0;
         }
 
+        if (options.InstallDesktopEntry)
+            return InstallDesktopEntry();
+
         return Run(options, ads, review);
     }
 
@@ -57,6 +60,8 @@ public static class Program
             ReviewManager.Behaviour = review;
             var settings = AppComposition.Prepare(world, options.GameDir, new SystemProcessLauncher());
             world.LoadScene(() => AppScene.Build(settings));
+            // Files named on the command line take the same way as files dropped on the window.
+            world.Platform.FileDrops.Add(options.Files.Select(Path.GetFullPath));
             var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = AppComposition.WindowTitle, ScreenshotPath = options.ScreenshotPath, Frames = options.Frames });
             using var terminate = CloseOn(PosixSignal.SIGTERM, host);
             using var interrupt = CloseOn(PosixSignal.SIGINT, host);
@@ -73,6 +78,21 @@ public static class Program
             PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30));
             if (fileLog is not null)
                 Log.RemoveSink(fileLog);
+        }
+    }
+
+    private static int InstallDesktopEntry()
+    {
+        try
+        {
+            foreach (var line in DesktopEntryInstaller.ForThisProcess(AppPaths.DefaultAssetsFolder()).Install())
+                Console.WriteLine(line);
+            return 0;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot install the desktop entry: {error.Message}");
+            return 1;
         }
     }
 

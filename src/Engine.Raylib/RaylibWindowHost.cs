@@ -80,6 +80,7 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
             if (focus.Poll())
                 world.MarkChanged();
             ui.ReadInput();
+            TakeDroppedFiles();
             drew = false;
             world.Tick(delta);
             if (!drew)
@@ -102,6 +103,24 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         }
 
         return 0;
+    }
+
+    private unsafe void TakeDroppedFiles()
+    {
+        if (!RL.IsFileDropped())
+            return;
+        var dropped = RL.LoadDroppedFiles();
+        try
+        {
+            var paths = new string[dropped.Count];
+            for (var i = 0; i < paths.Length; i++)
+                paths[i] = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)dropped.Paths[i]) ?? "";
+            world.Platform.FileDrops.Add(paths.Where(p => p.Length > 0));
+        }
+        finally
+        {
+            RL.UnloadDroppedFiles(dropped);
+        }
     }
 
     // Raylib's own wait spins for the last part of every wait; an idle window should sleep instead.

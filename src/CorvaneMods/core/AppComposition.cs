@@ -34,7 +34,7 @@ public static class AppComposition
 
         var activity = GamePlayer.currentActivity;
         activity.DataFolder = world.Paths.DataFolder;
-        activity.GameFolder = GameFolderLocator.ForCurrentUser(gameDir);
+        activity.GameFolder = Library.GameFolderChoice.Prepare(gameDir, world.Prefs);
         activity.Applications = DesktopEntries.ForCurrentUser();
         activity.Launcher = launcher;
         activity.GameFolder.Find();

@@ -106,6 +106,13 @@ public sealed class MinecraftPlugin : Component
         });
     }
 
+    /// <summary>True once the handlers of the install reports have been given.</summary>
+    public bool HasCallbacks => callback is not null;
+
+    /// <summary>A pack file the user has (dropped or named on the command line): handed to the plugin where it lies, as the manual install hands a staged one.</summary>
+    public void AddModFromFile(string path) =>
+        minecraftPlugin!.CallStatic("ApplyMod", path, "", Platform.AppIdentifier + ".provider");
+
     public bool CheckAppInstalled(string packageName) => minecraftPlugin!.CallStatic<bool>("IsAppInstalled", packageName);
 
     public void OpenApp(string packageName) => minecraftPlugin!.CallStatic("OpenAppByName", packageName);

@@ -47,6 +47,7 @@ public static class AppScene
         var installResult = InstallResultScene.Build(canvas);
         var privacy = PrivacyScene.Build(canvas);
         var myPacks = MyPacksScene.Build(canvas);
+        var settingsScreen = SettingsScene.Build(canvas);
         LoadingScene.Build(canvas);
         var consent = ConsentScene.Build(canvas);
         var watchAd = WatchAdScene.Build(canvas);
@@ -70,6 +71,10 @@ public static class AppScene
             InstallMod: install,
             InstallModResult: installResult,
             UniversalMessage: message));
-        windowsManager.SetLibraryScreens(new LibraryScreens(myPacks, confirm));
+        windowsManager.SetLibraryScreens(new LibraryScreens(myPacks, settingsScreen, confirm));
+
+        // Files handed to the app wait while any of these is in front.
+        string[] blockers = ["LoadingScreen", "ConsentScreen", "SavingPopup", "InstallResultScreen", "WatchAdPopup", "UniversalMessage", "ConfirmPopup"];
+        new SceneObject("LocalFileImport").AddComponent(new LocalFileImport { Blockers = [.. blockers.Select(name => canvas.Find(name)!)] });
     }
 }

@@ -20,7 +20,8 @@ public static class MainMenuScene
     public static MainMenuController Build(SceneObject canvas)
     {
         var (screen, view, controller) = ScreenKit.Screen<MainMenuView, MainMenuController>(canvas, "MainMenu");
-        ScreenKit.Header(screen, view, "menu_title", withClose: false);
+        var header = ScreenKit.Header(screen, view, "menu_title", withClose: false);
+        view.SettingsButton = SettingsButton(header);
 
         var logo = ScreenKit.Centred(screen, "Logo", 208f, 320f, 320f);
         ScreenKit.Picture(logo, "images/logo.png");
@@ -92,6 +93,18 @@ public static class MainMenuScene
             ButtonBack = buttonBack.SceneObject,
         });
         return slotRect;
+    }
+
+    // The menu has no close control, so the settings' gear takes its place at the left of the header.
+    private static Button SettingsButton(SceneObject header)
+    {
+        var rect = ScreenKit.Rect(header, "SettingsButton", 32f, (Theme.HeaderHeight - 96f) / 2f, 96f, 96f);
+        var hit = rect.SceneObject.AddComponent<Image>();
+        hit.Color = Theme.Surface;
+        hit.CornerRadius = 48f;
+        var button = rect.SceneObject.AddComponent<Button>();
+        ScreenKit.PlainText(ScreenKit.Stretched(rect.SceneObject, "Mark"), "⚙", Theme.TitleSize, Theme.Text);
+        return button;
     }
 
     // Every element of an ad opens the ad when clicked, so its texts take clicks.

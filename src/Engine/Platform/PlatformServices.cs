@@ -24,6 +24,9 @@ public sealed class PlatformServices(IUrlOpener urlOpener)
     /// <summary>Background and foreground changes of the app.</summary>
     public AppVisibilityNotifier AppVisibility { get; } = new();
 
+    /// <summary>Files handed to the app from outside, waiting to be taken.</summary>
+    public FileDrops FileDrops { get; } = new();
+
     /// <summary>The opener that addresses are handed to after checking.</summary>
     public IUrlOpener UrlOpener { get; set; } = urlOpener;
 

@@ -66,5 +66,9 @@ public sealed class RecordingWindowsManager : IWindowsManager
 
     public void ShowMyPacksScreen() => throw new NotSupportedException();
 
+    public void ShowSettingsScreen() => throw new NotSupportedException();
+
+    public void ShowAdChoices() => throw new NotSupportedException();
+
     public void ShowConfirmPopup(CorvaneMods.UI.ConfirmPopup.ConfirmRequest request) => throw new NotSupportedException();
 }

@@ -25,8 +25,10 @@ public sealed class SceneHarness : IDisposable
     /// Loads the scene; <paramref name="storedPrefs"/> are written to the settings file first (a returning user);
     /// a <paramref name="catalogueSize"/> above 0 repeats the build's mods into a catalogue of that many entries.
     /// With <paramref name="ads"/> both ad networks behave by that profile, as with --ads; else they are scripted.
+    /// The game folder is given as --game-dir unless <paramref name="gameDirOnCommandLine"/> is false: then the
+    /// stored choice, else the launchers' folders, are used.
     /// </summary>
-    public SceneHarness(bool withGameFolder = true, IReadOnlyDictionary<string, string>? storedPrefs = null, string language = "English", int catalogueSize = 0, AdsProfile? ads = null)
+    public SceneHarness(bool withGameFolder = true, IReadOnlyDictionary<string, string>? storedPrefs = null, string language = "English", int catalogueSize = 0, AdsProfile? ads = null, bool gameDirOnCommandLine = true)
     {
         GameFolder = temp.Combine("com.mojang");
         if (withGameFolder)
@@ -36,7 +38,7 @@ public sealed class SceneHarness : IDisposable
         if (storedPrefs is not null || language.Length > 0)
             WritePrefs(data, storedPrefs ?? new Dictionary<string, string>(), language);
         Host = new HeadlessHost(data);
-        Settings = AppComposition.Prepare(Host.World, GameFolder, Launcher);
+        Settings = AppComposition.Prepare(Host.World, gameDirOnCommandLine ? GameFolder : null, Launcher);
         if (catalogueSize > 0)
             Host.World.Provide(Settings = Repeated(Settings, catalogueSize));
         GamePlayer.currentActivity.Applications = new DesktopEntries([temp.Combine("applications")]);

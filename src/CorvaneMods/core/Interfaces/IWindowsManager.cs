@@ -52,6 +52,12 @@ public interface IWindowsManager
     /// <summary>Shows the list of installed packs.</summary>
     void ShowMyPacksScreen();
 
+    /// <summary>Shows sound, language, game folder and ad choices.</summary>
+    void ShowSettingsScreen();
+
+    /// <summary>Opens the consent questions again over the screen in front, set to the stored answers.</summary>
+    void ShowAdChoices();
+
     /// <summary>Asks the question over the screen in front; a yes runs its action.</summary>
     void ShowConfirmPopup(CorvaneMods.UI.ConfirmPopup.ConfirmRequest request);
 }

@@ -169,6 +169,20 @@ public class WindowsManager : Component, IWindowsManager
 
     public void ShowMyPacksScreen() => libraryScreens!.MyPacks.ShowScreen(false);
 
+    public void ShowSettingsScreen() => libraryScreens!.Settings.ShowScreen(false);
+
+    // The questions open on the answers given last, so accepting untouched keeps them.
+    public void ShowAdChoices()
+    {
+        if (consentScreenController.GetComponent<ConsentScreenView>() is { } consent)
+        {
+            consent.AdmobToggle.SetIsOnWithoutNotify(Prefs.GetString("IsAdmobNpa") == "0");
+            consent.UnityAdsToggle.SetIsOnWithoutNotify(Prefs.GetString("IsUnityAdsConsent") == "true");
+        }
+
+        ShowConsentPage(() => { });
+    }
+
     public void ShowConfirmPopup(UI.ConfirmPopup.ConfirmRequest request) => libraryScreens!.Confirm.Ask(request);
 
     // The scene's objects are created in hierarchy order, so the screens may not count as active yet.

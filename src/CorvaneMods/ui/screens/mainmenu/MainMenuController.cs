@@ -14,9 +14,12 @@ public class MainMenuController : BaseScreenControllerWithHeader
     protected override void SubscribeListeners()
     {
         base.SubscribeListeners();
-        currentView!.SoundBtn.OnValueChanged.AddListener(SoundToggleClick);
+        // The settings screen switches sound too, so the switch shows the flag each time the menu comes back.
+        currentView!.SoundBtn.SetIsOnWithoutNotify(SoundsManager.IsSoundOn);
+        currentView.SoundBtn.OnValueChanged.AddListener(SoundToggleClick);
         currentView.ToModsButton.OnClick.AddListener(ToModsButtonClick);
         currentView.MyPacksButton.OnClick.AddListener(MyPacksButtonClick);
+        currentView.SettingsButton.OnClick.AddListener(SettingsButtonClick);
         currentView.InstructionsButton.OnClick.AddListener(InstructionsButtonClick);
         currentView.PolicyButton.OnClick.AddListener(PolicyButtonClick);
     }
@@ -26,6 +29,7 @@ public class MainMenuController : BaseScreenControllerWithHeader
         currentView!.SoundBtn.OnValueChanged.RemoveListener(SoundToggleClick);
         currentView.ToModsButton.OnClick.RemoveListener(ToModsButtonClick);
         currentView.MyPacksButton.OnClick.RemoveListener(MyPacksButtonClick);
+        currentView.SettingsButton.OnClick.RemoveListener(SettingsButtonClick);
         currentView.InstructionsButton.OnClick.RemoveListener(InstructionsButtonClick);
         currentView.PolicyButton.OnClick.RemoveListener(PolicyButtonClick);
         base.UnSubscribeListeners();
@@ -48,6 +52,12 @@ public class MainMenuController : BaseScreenControllerWithHeader
     {
         soundsManager?.PlayClick();
         windowsManager?.ShowMyPacksScreen();
+    }
+
+    private void SettingsButtonClick()
+    {
+        soundsManager?.PlayClick();
+        windowsManager?.ShowSettingsScreen();
     }
 
     private void InstructionsButtonClick()

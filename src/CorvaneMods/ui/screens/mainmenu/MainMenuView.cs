@@ -11,6 +11,8 @@ public class MainMenuView : BaseScreenViewWithHeader
 
     public Button MyPacksButton { get; set; } = null!;
 
+    public Button SettingsButton { get; set; } = null!;
+
     public Button InstructionsButton { get; set; } = null!;
 
     public Button PolicyButton { get; set; } = null!;

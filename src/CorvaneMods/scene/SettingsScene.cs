@@ -1,0 +1,72 @@
+using CorvaneMods.UI.SettingsScreen;
+using Engine;
+using Engine.UI;
+
+namespace CorvaneMods.Scene;
+
+/// <summary>
+/// Builds the settings screen: header with close, then in a scroll view the sound switch, the language
+/// (opening the header's selector), the game folder with a button per candidate folder, and the ad choices.
+/// </summary>
+public static class SettingsScene
+{
+    /// <summary>The launcher folders and one folder chosen by hand.</summary>
+    public const int FolderChoiceCount = 3;
+
+    private const float ContentWidth = Canvas.ReferenceWidth - (2f * Theme.Padding);
+    private const float ChoiceHeight = 168f;
+
+    public static SettingsScreenController Build(SceneObject canvas)
+    {
+        var (screen, view, controller) = ScreenKit.Screen<SettingsScreenView, SettingsScreenController>(canvas, "SettingsScreen", hideIsByEscape: true);
+        ScreenKit.Header(screen, view, "settings_title", withClose: true);
+
+        var top = Theme.HeaderHeight + Theme.Padding;
+        var bottom = Canvas.ReferenceHeight - Theme.BannerHeight - Theme.Padding;
+        var list = ScreenKit.Centred(screen, "List", top, ContentWidth, bottom - top);
+        ScreenKit.ScrollView(list, out var content);
+
+        view.SoundToggle = ScreenKit.Switch(content, "SoundToggle", 0f, ContentWidth, "menu_sound", SoundsManager.StoredChoice);
+
+        var language = ScreenKit.Rect(content, "Language", 0f, 0f, ContentWidth, Theme.ButtonHeight);
+        ScreenKit.Text(ScreenKit.Rect(language.SceneObject, "Label", 0f, 0f, ContentWidth - 452f, Theme.ButtonHeight), "settings_language", alignment: HorizontalAlignment.Left);
+        view.LanguageButton = ScreenKit.Button(ScreenKit.Rect(language.SceneObject, "LanguageButton", ContentWidth - 420f, 0f, 420f, Theme.ButtonHeight), "language_english", primary: false);
+        view.LanguageCaption = view.LanguageButton.SceneObject.GetComponentInChildren<LeanLocalizedTextMesh>(includeInactive: true)!;
+
+        Flowing(content, "FolderHeading", "settings_folder_heading", Theme.HeadingSize, Theme.Text, bold: true);
+        view.FolderStatus = Flowing(content, "FolderStatus", "settings_folder_not_found", Theme.CaptionSize, Theme.TextMuted);
+        view.FolderChoices = [.. Enumerable.Range(0, FolderChoiceCount).Select(i => FolderChoice(content, i))];
+
+        Flowing(content, "AdsHeading", "settings_ads_heading", Theme.HeadingSize, Theme.Text, bold: true);
+        view.AdChoicesButton = ScreenKit.Button(ScreenKit.Rect(content, "AdChoicesButton", 0f, 0f, ContentWidth, Theme.ButtonHeight), "settings_ad_choices", primary: false);
+
+        SlideIn.Animate(view, list);
+        return controller;
+    }
+
+    private static FolderChoiceRow FolderChoice(SceneObject content, int index)
+    {
+        var rect = ScreenKit.Rect(content, $"FolderChoice{index}", 0f, 0f, ContentWidth, ChoiceHeight);
+        var background = rect.SceneObject.AddComponent<Image>();
+        background.Color = Theme.SurfaceRaised;
+        background.CornerRadius = Theme.ButtonRadius;
+        background.OutlineColor = Theme.Divider;
+        background.OutlineWidth = 4f;
+        var button = rect.SceneObject.AddComponent<Button>();
+        // A long path wraps between its characters onto a second line.
+        var path = ScreenKit.PlainText(ScreenKit.Rect(rect.SceneObject, "Path", 32f, 12f, ContentWidth - 64f, 96f), "", Theme.SmallSize, alignment: HorizontalAlignment.Left);
+        path.Wrap = true;
+        var state = ScreenKit.Text(ScreenKit.Rect(rect.SceneObject, "State", 32f, 112f, ContentWidth - 64f, 44f), "settings_folder_absent", Theme.SmallSize, Theme.TextMuted, HorizontalAlignment.Left);
+        return new FolderChoiceRow(rect.SceneObject, button, background, path, state.SceneObject.GetComponent<LeanLocalizedTextMesh>()!);
+    }
+
+    // A text of the scroll view that takes the height its lines need.
+    private static LeanLocalizedTextMesh Flowing(SceneObject content, string name, string phraseKey, float size, Color color, bool bold = false)
+    {
+        var label = ScreenKit.Text(ScreenKit.Rect(content, name, 0f, 0f, ContentWidth, 0f), phraseKey, size, color, HorizontalAlignment.Left, bold);
+        label.VerticalAlignment = VerticalAlignment.Top;
+        label.AutoHeight = true;
+        label.Wrap = true;
+        return label.SceneObject.GetComponent<LeanLocalizedTextMesh>()!;
+    }
+}

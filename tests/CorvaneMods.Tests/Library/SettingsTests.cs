@@ -1,0 +1,115 @@
+using CorvaneMods.Library;
+using CorvaneMods.Locator.Interfaces;
+using CorvaneMods.Tests.Install;
+using CorvaneMods.Tests.Scenes;
+using Engine;
+using Engine.UI;
+using NativePlugin;
+using Packages.ServiceLocator;
+using PrimaryAds;
+
+namespace CorvaneMods.Tests.Library;
+
+/// <summary>The settings screen on the real scene, started as without --game-dir, with a temporary home folder.</summary>
+public sealed class SettingsTests : IDisposable
+{
+    private const string Screen = "Canvas/SettingsScreen";
+    private const string Content = Screen + "/List/Viewport/Content";
+
+    private readonly TempFolder home = new();
+    private readonly string? realHome = Environment.GetEnvironmentVariable("HOME");
+    private readonly string launcherFolder;
+    private readonly string flatpakFolder;
+    private readonly SceneHarness app;
+
+    public SettingsTests()
+    {
+        Environment.SetEnvironmentVariable("HOME", home.Path);
+        launcherFolder = home.Combine(".local", "share", "mcpelauncher", "games", "com.mojang");
+        flatpakFolder = home.Combine(".var", "app", "io.mrarm.mcpelauncher", "data", "mcpelauncher", "games", "com.mojang");
+        Directory.CreateDirectory(launcherFolder);
+        Directory.CreateDirectory(Path.Combine(flatpakFolder, "minecraftWorlds", "w1"));
+        File.WriteAllText(Path.Combine(flatpakFolder, "minecraftWorlds", "w1", "levelname.txt"), "Flatpak World");
+
+        var harness = new SceneHarness(storedPrefs: MenuAndModsTests.ReturningUser, gameDirOnCommandLine: false);
+        RecordingAdsManager.Install(harness, "Canvas/ModSelectionScreen");
+        harness.Advance(6.5);
+        harness.Click("Canvas/LoadingScreen/StartButton");
+        harness.Click("Canvas/MainMenu/Header/SettingsButton");
+        app = harness;
+    }
+
+    public void Dispose()
+    {
+        app.Dispose();
+        Environment.SetEnvironmentVariable("HOME", realHome);
+        home.Dispose();
+    }
+
+    [Fact]
+    public void A_chosen_game_folder_is_stored_used_for_imports_and_the_list_and_kept_for_the_next_start()
+    {
+        Assert.True(app.IsActive(Screen));
+        Assert.Equal($"The game was found in {launcherFolder}. Choose another folder below if the game keeps its packs elsewhere.", TextOf(Content + "/FolderStatus"));
+        Assert.Equal(["In use", "Found: tap to use this folder"], new[] { 0, 1 }.Select(i => TextOf($"{Content}/FolderChoice{i}/State")));
+        Assert.False(app.IsActive(Content + "/FolderChoice2"));
+
+        app.Click(Content + "/FolderChoice1");
+        app.SettleLibrary();
+
+        Assert.Equal(flatpakFolder, Prefs.GetString(GameFolderChoice.PreferenceKey));
+        Assert.Equal(flatpakFolder, GamePlayer.currentActivity.GameFolder.Find());
+        Assert.Equal("In use", TextOf(Content + "/FolderChoice1/State"));
+        Assert.Equal("Flatpak World", Assert.Single(PackLibrary.Instance!.Entries).Name);
+
+        // The next start uses the stored folder; --game-dir still overrides it.
+        Assert.Equal(flatpakFolder, GameFolderChoice.Prepare(null, app.Host.World.Prefs).Find());
+        Assert.Equal(launcherFolder, GameFolderChoice.Prepare(launcherFolder, app.Host.World.Prefs).Find());
+    }
+
+    [Theory]
+    [InlineData("relative/path", "settings_folder_not_full")]
+    [InlineData("/no/such/folder", "settings_folder_missing")]
+    public void A_typed_folder_must_be_a_whole_path_that_exists(string typed, string problem)
+    {
+        Assert.Equal(problem, GameFolderChoice.Choose(typed));
+        Assert.False(Prefs.HasKey(GameFolderChoice.PreferenceKey));
+        Assert.Null(GameFolderChoice.Choose("~/.var/app/io.mrarm.mcpelauncher/data/mcpelauncher/games/com.mojang/"));
+        Assert.Equal(flatpakFolder, Prefs.GetString(GameFolderChoice.PreferenceKey));
+    }
+
+    [Fact]
+    public void Sound_switched_off_in_the_settings_shows_off_on_the_main_menu()
+    {
+        app.Click(Content + "/SoundToggle/Switch");
+
+        Assert.False(SoundsManager.IsSoundOn);
+        Assert.Equal(0, Prefs.GetInt("sound", -1));
+        app.PressEscape();
+        Assert.True(app.IsActive("Canvas/MainMenu"));
+        Assert.False(app.Find("Canvas/MainMenu/SoundToggle/Switch").GetComponent<Toggle>()!.IsOn);
+    }
+
+    [Fact]
+    public void Ad_choices_open_the_consent_on_the_stored_answers_and_a_withdrawn_consent_reaches_the_next_request()
+    {
+        app.Click(Content + "/AdChoicesButton");
+        Assert.True(app.IsActive("Canvas/ConsentScreen"));
+        app.Click("Canvas/ConsentScreen/SettingsButton");
+        var admob = app.Find("Canvas/ConsentScreen/SettingsSubPage/AdmobSwitch/Switch").GetComponent<Toggle>()!;
+        Assert.True(admob.IsOn);
+
+        app.Click("Canvas/ConsentScreen/SettingsSubPage/AdmobSwitch/Switch");
+        app.Click("Canvas/ConsentScreen/AcceptButton");
+
+        Assert.False(app.IsActive("Canvas/ConsentScreen"));
+        Assert.True(app.IsActive(Screen));
+        Assert.Equal("1", Prefs.GetString("IsAdmobNpa"));
+        Assert.Equal("true", Prefs.GetString("IsUnityAdsConsent"));
+        ServiceLocatorManager.Instance.Resolve<IAdsManager>()!.CreateAndLoadInterstitial();
+        app.Step(2);
+        Assert.Equal("1", PrimaryNetwork.Current.PendingLoads.Last(l => l.Format == AdFormat.Interstitial).Request.Extras["npa"]);
+    }
+
+    private string TextOf(string path) => app.Find(path).GetComponent<Label>()!.Text;
+}

@@ -1,0 +1,97 @@
+using System.Xml.Linq;
+using CorvaneMods.Desktop;
+using Desktop.Tests.Support;
+
+namespace Desktop.Tests;
+
+/// <summary>Pack files given to the executable, its options for them, and the desktop entry that hands them over.</summary>
+public sealed class LocalFilesTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly string scratch = Directory.CreateTempSubdirectory("corvane-local-").FullName;
+
+    public void Dispose() => Directory.Delete(scratch, recursive: true);
+
+    [WindowInputFact]
+    public void A_pack_file_on_the_command_line_is_imported_after_loading_and_ends_on_the_result_screen()
+    {
+        var data = Path.Combine(scratch, "data");
+        var game = Path.Combine(scratch, "game", "com.mojang");
+        Directory.CreateDirectory(game);
+        Directory.CreateDirectory(data);
+        // A returning user: the consent was answered, so loading leads straight to the start button.
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "IsAdmobNpa": { "string": "1" }, "IsUnityAdsConsent": { "string": "false" } }""");
+        var pack = Path.Combine(scratch, "Handy Recipes.mcpack");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "addons", "HandyRecipes.mcpack"), pack);
+
+        using var layout = new LayoutProbe(Width, Height, scratch);
+        using var app = DesktopProcess.Start(scratch, "--data-dir", data, "--game-dir", game, "--ads", "none", pack);
+        var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
+        try
+        {
+            var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
+            log.WaitFor("Page -> LoadingScreen (UIPage)", StepTimeout, from: 0);
+            Thread.Sleep(TimeSpan.FromSeconds(7));
+            var start = layout.Centre("Canvas/LoadingScreen", "StartButton");
+            X11.Click(window, start.X, start.Y, holdSeconds: 0.3);
+
+            log.WaitFor($"Importing the local file {pack}", StepTimeout);
+            log.WaitFor("Page -> InstallResultScreen (UIPage)", StepTimeout);
+            Thread.Sleep(TimeSpan.FromSeconds(1.0));
+            var shot = X11.Capture(window, Width, Height);
+            shot.Save(Path.Combine(AppContext.BaseDirectory, "screenshots", "local-file-result.png"));
+            var mark = layout.Centre("Canvas/InstallResultScreen", "ResultMark");
+            // Below the mark's centre its disc shows the success colour; the tick runs above.
+            Assert.True(shot.IsNear(mark.X, mark.Y + 40, 0x5DBB63, 24), "the result screen does not show the success mark");
+            Assert.Contains(Directory.GetFiles(game, "manifest.json", SearchOption.AllDirectories), m => m.StartsWith(Path.Combine(game, "behavior_packs"), StringComparison.Ordinal));
+
+            X11.RequestClose(window);
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
+        }
+        finally
+        {
+            if (!app.HasExited)
+                app.Kill(entireProcessTree: true);
+        }
+    }
+
+    [Fact]
+    public void Arguments_that_are_not_options_are_the_files_to_import()
+    {
+        Assert.Equal(["a.mcpack", "b c.mcworld"], DesktopOptions.Parse(["a.mcpack", "--ads", "none", "b c.mcworld"]).Files);
+        Assert.Equal(["--odd.mcpack"], DesktopOptions.Parse(["--", "--odd.mcpack"]).Files);
+        Assert.True(DesktopOptions.Parse(["--install-desktop-entry"]).InstallDesktopEntry);
+        Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--no-such-option"]));
+    }
+
+    [Fact]
+    public void The_desktop_entry_and_the_pack_types_are_written_for_the_user_with_this_executable()
+    {
+        var dataHome = Path.Combine(scratch, "share");
+        var installer = new DesktopEntryInstaller(dataHome, Path.Combine(AppContext.BaseDirectory, "packaging"),
+            ["/opt/Corvane Mods/CorvaneMods.Desktop"], "/opt/Corvane Mods/logo.png");
+
+        var report = installer.Install();
+
+        var entry = File.ReadAllLines(Path.Combine(dataHome, "applications", "corvane-mods.desktop"));
+        Assert.Contains("Exec=\"/opt/Corvane Mods/CorvaneMods.Desktop\" %F", entry);
+        Assert.Contains("Icon=/opt/Corvane Mods/logo.png", entry);
+        Assert.Contains("MimeType=application/x-mcpack;application/x-mcaddon;application/x-mcworld;application/x-mctemplate;", entry);
+        var types = XDocument.Load(Path.Combine(dataHome, "mime", "packages", "corvane-mods.xml"));
+        XNamespace mime = "http://www.freedesktop.org/standards/shared-mime-info";
+        Assert.Equal(["*.mcpack", "*.mcaddon", "*.mcworld", "*.mctemplate"], types.Descendants(mime + "glob").Select(g => (string)g.Attribute("pattern")!));
+        Assert.Equal(4, report.Count);
+        Assert.StartsWith("Wrote the desktop entry ", report[0]);
+    }
+
+    [Theory]
+    [InlineData("/usr/bin/corvane", "/usr/bin/corvane")]
+    [InlineData("/a b/c", "\"/a b/c\"")]
+    [InlineData("/x/$HOME/\"q\"", "\"/x/\\\\$HOME/\\\\\"q\\\\\"\"")]
+    [InlineData("/100%", "/100%%")]
+    public void Exec_arguments_are_quoted_by_the_desktop_entry_rules(string argument, string written) =>
+        Assert.Equal(written, DesktopEntryInstaller.Quote(argument));
+}
