@@ -1,6 +1,5 @@
 using CorvaneMods.Locator.Interfaces;
 using Engine;
-using NativePlugin;
 using Packages.ServiceLocator;
 
 namespace CorvaneMods.Library;
@@ -13,6 +12,9 @@ namespace CorvaneMods.Library;
 /// </summary>
 public sealed class LocalFileImport : Component
 {
+    /// <summary>The pack file types, as the desktop entry declares them.</summary>
+    public static readonly IReadOnlyList<string> Extensions = [".mcpack", ".mcaddon", ".mcworld", ".mctemplate"];
+
     private readonly Queue<string> waiting = new();
 
     /// <summary>Screens in front of which no import starts, and whose closing ends the one running.</summary>
@@ -37,9 +39,9 @@ public sealed class LocalFileImport : Component
         if (windows is null)
             return;
         var extension = Path.GetExtension(path).ToLowerInvariant();
-        if (!ArchiveContents.Extensions.Contains(extension))
+        if (!Extensions.Contains(extension))
         {
-            Log.Warning($"Refused to import {path}: only {string.Join(", ", ArchiveContents.Extensions)} files are packs");
+            Log.Warning($"Refused to import {path}: only {string.Join(", ", Extensions)} files are packs");
             windows.ShowUniversalMessage("local_file_unsupported");
             return;
         }
