@@ -52,7 +52,9 @@ public sealed class PackLibrary : Component
         {
             scanning = scanning.ContinueWith(_ =>
             {
-                var mods = readCatalogue?.Select(CatalogueReader.Read).ToArray();
+                // A catalogue may name one file many times; each is read once.
+                var read = new Dictionary<string, CatalogueMod>(StringComparer.Ordinal);
+                var mods = readCatalogue?.Select(path => read.TryGetValue(path, out var mod) ? mod : read[path] = CatalogueReader.Read(path)).ToArray();
                 var entries = folder is null ? [] : LibraryScanner.Scan(folder);
                 dispatcher.Enqueue(() => Apply(number, folder, entries, mods));
             }, TaskScheduler.Default);
