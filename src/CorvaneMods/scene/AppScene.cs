@@ -50,6 +50,7 @@ public static class AppScene
         var settingsScreen = SettingsScene.Build(canvas);
         LoadingScene.Build(canvas);
         var consent = ConsentScene.Build(canvas);
+        consent.SceneObject.AddComponent<BackKeyTarget>();
         var watchAd = WatchAdScene.Build(canvas);
         var message = UniversalMessageScene.Build(canvas);
         var saving = SavingScene.Build(canvas);

@@ -93,8 +93,14 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Ad_choices_open_the_consent_on_the_stored_answers_and_a_withdrawn_consent_reaches_the_next_request()
     {
+        // Escape closes the questions opened again, and only them.
         app.Click(Content + "/AdChoicesButton");
         Assert.True(app.IsActive("Canvas/ConsentScreen"));
+        app.PressEscape();
+        Assert.False(app.IsActive("Canvas/ConsentScreen"));
+        Assert.True(app.IsActive(Screen));
+
+        app.Click(Content + "/AdChoicesButton");
         app.Click("Canvas/ConsentScreen/SettingsButton");
         var admob = app.Find("Canvas/ConsentScreen/SettingsSubPage/AdmobSwitch/Switch").GetComponent<Toggle>()!;
         Assert.True(admob.IsOn);

@@ -88,6 +88,9 @@ public class WindowsManager : Component, IWindowsManager
     public void ShowConsentPage(Action callback)
     {
         consentScreenController.OnConsentClose = callback;
+        // The first run's questions must be answered; Escape goes nowhere, not to the screens beneath.
+        if (consentScreenController.GetComponent<BackKeyTarget>() is { } back)
+            back.OnBack = null;
         consentScreenController.ShowScreen(true);
     }
 
@@ -181,6 +184,9 @@ public class WindowsManager : Component, IWindowsManager
         }
 
         ShowConsentPage(() => { });
+        // Opened again, the questions close on Escape too; each toggle has stored its answer already.
+        if (consentScreenController.GetComponent<BackKeyTarget>() is { } back)
+            back.OnBack = HideConsentPage;
     }
 
     public void ShowConfirmPopup(UI.ConfirmPopup.ConfirmRequest request) => libraryScreens!.Confirm.Ask(request);
