@@ -100,7 +100,7 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         row.Root.SetActive(true);
         row.Name.Text = entry.Name;
         row.Icon.Texture = entry.Icon is null ? null : new Engine.UI.Texture(entry.Icon);
-        row.Icon.Color = entry.Icon is null ? Engine.UI.Theme.SurfaceRaised : Engine.UI.Color.White;
+        row.Icon.Color = entry.Icon is null ? Theme.SurfaceRaised : Engine.UI.Color.White;
         var size = SizeText(entry.Size);
         (string[] Args, string Key) details = entry switch
         {

@@ -1,6 +1,5 @@
 using CorvaneMods.Library;
 using Engine.Localization;
-using Engine.UI;
 
 namespace CorvaneMods.UI.SettingsScreen;
 
