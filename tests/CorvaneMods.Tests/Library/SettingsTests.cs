@@ -102,10 +102,10 @@ public sealed class SettingsTests : IDisposable
 
         app.Click(Content + "/AdChoicesButton");
         app.Click("Canvas/ConsentScreen/SettingsButton");
-        var admob = app.Find("Canvas/ConsentScreen/SettingsSubPage/AdmobSwitch/Switch").GetComponent<Toggle>()!;
+        var admob = app.Find("Canvas/ConsentScreen").GetComponent<CorvaneMods.UI.ConsentScreen.ConsentScreenView>()!.AdmobToggle;
         Assert.True(admob.IsOn);
 
-        app.Click("Canvas/ConsentScreen/SettingsSubPage/AdmobSwitch/Switch");
+        app.Click(admob.SceneObject.Path);
         app.Click("Canvas/ConsentScreen/AcceptButton");
 
         Assert.False(app.IsActive("Canvas/ConsentScreen"));
