@@ -18,6 +18,9 @@ public sealed class TextureCache(string assetsFolder) : IDisposable
     private long frame;
     private long bytes;
 
+    /// <summary>Bytes of the textures held now.</summary>
+    public long Bytes => bytes;
+
     /// <summary>Starts a drawn frame; textures drawn in it are not evicted before it ends.</summary>
     public void BeginFrame() => frame++;
 
