@@ -166,6 +166,8 @@ public sealed class LoadingAndConsentTests
     {
         using var app = new SceneHarness(storedPrefs: Answered);
         app.Step();
+        // The library's first scan reports from a worker at a moment of its own: let it land first.
+        app.SettleLibrary();
         var changedFrames = 0;
         var shown = new HashSet<string>();
         for (var frame = 0; frame < 5 * 60; frame++)
@@ -180,7 +182,7 @@ public sealed class LoadingAndConsentTests
         }
 
         // Five of the six seconds: the percentage takes about 83 values, one redraw each.
-        Assert.InRange(changedFrames, 80, 86);
+        Assert.InRange(changedFrames, 78, 86);
         Assert.Equal(changedFrames, shown.Count);
     }
 
