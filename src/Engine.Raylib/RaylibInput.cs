@@ -10,7 +10,7 @@ public sealed class RaylibInput : IDisposable
     private static readonly (KeyboardKey, Key)[] Repeating =
     [
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Backspace, Key.Backspace),
     ];
 
     private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.Open();
@@ -58,6 +58,9 @@ public sealed class RaylibInput : IDisposable
                 input.PressKey(key, shift);
         }
 
+        for (var typed = RL.GetCharPressed(); typed != 0; typed = RL.GetCharPressed())
+            input.TypeText(char.ConvertFromUtf32(typed));
+
         foreach (var (raylibKey, key) in Repeating)
         {
             if (RL.IsKeyPressedRepeat(raylibKey))
@@ -77,6 +80,7 @@ public sealed class RaylibInput : IDisposable
         KeyboardKey.PageDown => Key.PageDown,
         KeyboardKey.Home => Key.Home,
         KeyboardKey.End => Key.End,
+        KeyboardKey.Backspace => Key.Backspace,
         _ => null,
     };
 }

@@ -36,6 +36,7 @@ public static class SettingsScene
         Flowing(content, "FolderHeading", "settings_folder_heading", Theme.HeadingSize, Theme.Text, bold: true);
         view.FolderStatus = Flowing(content, "FolderStatus", "settings_folder_not_found", Theme.CaptionSize, Theme.TextMuted);
         view.FolderChoices = [.. Enumerable.Range(0, FolderChoiceCount).Select(i => FolderChoice(content, i))];
+        (view.FolderField, view.UseFolderButton) = TypedFolder(content);
 
         Flowing(content, "AdsHeading", "settings_ads_heading", Theme.HeadingSize, Theme.Text, bold: true);
         view.AdChoicesButton = ScreenKit.Button(ScreenKit.Rect(content, "AdChoicesButton", 0f, 0f, ContentWidth, Theme.ButtonHeight), "settings_ad_choices", primary: false);
@@ -58,6 +59,23 @@ public static class SettingsScene
         path.Wrap = true;
         var state = ScreenKit.Text(ScreenKit.Rect(rect.SceneObject, "State", 32f, 112f, ContentWidth - 64f, 44f), "settings_folder_absent", Theme.SmallSize, Theme.TextMuted, HorizontalAlignment.Left);
         return new FolderChoiceRow(rect.SceneObject, button, background, path, state.SceneObject.GetComponent<LeanLocalizedTextMesh>()!);
+    }
+
+    // A field for a path typed by hand, with the button that uses it (Enter in the field does the same).
+    private static (TextField Field, Button Use) TypedFolder(SceneObject content)
+    {
+        var row = ScreenKit.Rect(content, "TypedFolder", 0f, 0f, ContentWidth, Theme.ButtonHeight);
+        const float useWidth = 240f;
+        var box = ScreenKit.Rect(row.SceneObject, "FolderField", 0f, 0f, ContentWidth - useWidth - Theme.Gap, Theme.ButtonHeight);
+        var background = box.SceneObject.AddComponent<Image>();
+        background.Color = Theme.Surface;
+        background.CornerRadius = Theme.ButtonRadius;
+        background.OutlineColor = Theme.Divider;
+        background.OutlineWidth = 4f;
+        var field = box.SceneObject.AddComponent<TextField>();
+        field.TextLabel = ScreenKit.PlainText(ScreenKit.Stretched(box.SceneObject, "Text", 32f, 0f, 32f, 0f), "", Theme.CaptionSize, Theme.Text, HorizontalAlignment.Left);
+        var use = ScreenKit.Button(ScreenKit.Rect(row.SceneObject, "UseFolderButton", ContentWidth - useWidth, 0f, useWidth, Theme.ButtonHeight), "settings_folder_use");
+        return (field, use);
     }
 
     // A text of the scroll view that takes the height its lines need.

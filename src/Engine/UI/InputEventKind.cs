@@ -8,4 +8,5 @@ internal enum InputEventKind
     PointerUp,
     Wheel,
     KeyPress,
+    Text,
 }

@@ -48,6 +48,11 @@ internal sealed class InputRouter(UIInput input)
                     if (Raycast(canvases, scaler) is { } hit && UIRaycaster.FindAbove<ScrollRect>(hit) is { } scroll)
                         scroll.ScrollBy(-next.Amount * scroll.ScrollSensitivity);
                     break;
+                case InputEventKind.Text:
+                    TextField.Typing?.Type(next.Character);
+                    break;
+                case InputEventKind.KeyPress when TextField.Typing is { } field && field.Handle(next.Key):
+                    break;
                 case InputEventKind.KeyPress:
                     if (next.Key != Key.Escape || !BackKeyTarget.Deliver(canvases))
                         input.MarkPressed(next.Key);
@@ -91,6 +96,7 @@ internal sealed class InputRouter(UIInput input)
         if (pressedSelectable is { IsInteractable: true })
             pressedSelectable.Pressed = true;
         Focus.PointerPressed(pressedSelectable);
+        TextField.PointerPressed(pressedHandler);
     }
 
     private void Release(IReadOnlyList<Canvas> canvases, CanvasScaler scaler)

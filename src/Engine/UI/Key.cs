@@ -32,4 +32,7 @@ public enum Key
 
     /// <summary>End: scroll to the bottom.</summary>
     End,
+
+    /// <summary>Backspace: take the last character out of the text field that has the keyboard.</summary>
+    Backspace,
 }

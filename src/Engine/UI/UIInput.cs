@@ -34,6 +34,13 @@ public sealed class UIInput
     /// <summary>A key went down, with Shift held when <paramref name="shift"/> is true (once per press: not its auto-repeat).</summary>
     public void PressKey(Key key, bool shift = false) => queue.Add(new InputEvent(InputEventKind.KeyPress, Key: key, Shift: shift));
 
+    /// <summary>Characters were typed; they go to the text field that has the keyboard.</summary>
+    public void TypeText(string text)
+    {
+        foreach (var character in text)
+            queue.Add(new InputEvent(InputEventKind.Text, Character: character));
+    }
+
     /// <summary>Moves to a point, presses and releases there.</summary>
     public void Click(float x, float y)
     {

@@ -79,6 +79,37 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_typed_path_is_used_on_enter_or_the_use_button_and_a_wrong_one_is_refused_with_a_message()
+    {
+        const string field = Content + "/TypedFolder/FolderField";
+        var input = UISystem.Current.Input;
+        Assert.Equal("Or type a folder path…", TextOf(field + "/Text"));
+        app.Click(field);
+        input.TypeText("/no/such");
+        input.PressKey(Key.Backspace);
+        input.TypeText("h folder");
+        input.PressKey(Key.Enter);
+        app.Step();
+
+        Assert.Equal("/no/such folder|", TextOf(field + "/Text"));
+        Assert.True(app.IsActive("Canvas/UniversalMessage"));
+        Assert.Equal("There is no such folder. Check the path and try again.", TextOf("Canvas/UniversalMessage/Card/Text"));
+        Assert.False(Prefs.HasKey(GameFolderChoice.PreferenceKey));
+        app.Click("Canvas/UniversalMessage/Card/YesButton");
+
+        app.Click(field);
+        for (var i = 0; i < "/no/such folder".Length; i++)
+            input.PressKey(Key.Backspace);
+        input.TypeText(flatpakFolder);
+        app.Step();
+        app.Click(Content + "/TypedFolder/UseFolderButton");
+
+        Assert.Equal(flatpakFolder, Prefs.GetString(GameFolderChoice.PreferenceKey));
+        Assert.Equal("Or type a folder path…", TextOf(field + "/Text"));
+        Assert.Equal("In use", TextOf(Content + "/FolderChoice1/State"));
+    }
+
+    [Fact]
     public void Sound_switched_off_in_the_settings_shows_off_on_the_main_menu()
     {
         app.Click(Content + "/SoundToggle/Switch");

@@ -30,6 +30,8 @@ public class SettingsScreenController : BaseScreenControllerWithClose
         settingsView.SoundToggle.OnValueChanged.AddListener(OnSoundToggleClick);
         settingsView.LanguageButton.OnClick.AddListener(OnLanguageButtonClick);
         settingsView.AdChoicesButton.OnClick.AddListener(OnAdChoicesButtonClick);
+        settingsView.UseFolderButton.OnClick.AddListener(OnUseFolderButtonClick);
+        settingsView.FolderField.OnSubmit.AddListener(ChooseTypedFolder);
         OnLanguageChanged += ShowLanguage;
         if (PackLibrary.Instance is { } library)
             library.Changed += ShowFolders;
@@ -42,6 +44,8 @@ public class SettingsScreenController : BaseScreenControllerWithClose
         settingsView!.SoundToggle.OnValueChanged.RemoveListener(OnSoundToggleClick);
         settingsView.LanguageButton.OnClick.RemoveListener(OnLanguageButtonClick);
         settingsView.AdChoicesButton.OnClick.RemoveListener(OnAdChoicesButtonClick);
+        settingsView.UseFolderButton.OnClick.RemoveListener(OnUseFolderButtonClick);
+        settingsView.FolderField.OnSubmit.RemoveListener(ChooseTypedFolder);
         OnLanguageChanged -= ShowLanguage;
         if (PackLibrary.Instance is { } library)
             library.Changed -= ShowFolders;
@@ -77,8 +81,31 @@ public class SettingsScreenController : BaseScreenControllerWithClose
         ShowFolders();
     }
 
-    private void ShowLanguage() =>
+    private void OnUseFolderButtonClick()
+    {
+        soundsManager?.PlayClick();
+        ChooseTypedFolder(settingsView!.FolderField.Text);
+    }
+
+    private void ChooseTypedFolder(string typed)
+    {
+        if (GameFolderChoice.CommandLineFolder is not null || typed.Trim().Length == 0)
+            return;
+        if (GameFolderChoice.Choose(typed) is { } problem)
+        {
+            windowsManager?.ShowUniversalMessage(problem);
+            return;
+        }
+
+        settingsView!.FolderField.Text = "";
+        ShowFolders();
+    }
+
+    private void ShowLanguage()
+    {
         settingsView!.LanguageCaption.PhraseName = "language_" + LocalizationHub.CurrentLanguage.ToLowerInvariant();
+        settingsView.FolderField.Placeholder = LocalizationHub.GetTranslation("settings_folder_type")?.Text ?? "";
+    }
 
     private void ShowFolders()
     {
@@ -107,5 +134,8 @@ public class SettingsScreenController : BaseScreenControllerWithClose
             row.Background.Color = path == current ? Theme.Surface : Theme.SurfaceRaised;
             row.Button.Interactable = !overridden;
         }
+
+        settingsView.FolderField.Interactable = !overridden;
+        settingsView.UseFolderButton.Interactable = !overridden;
     }
 }

@@ -16,5 +16,9 @@ public class SettingsScreenView : BaseScreenViewWithClose
     /// <summary>One button per candidate folder, as many as there can be; the unused ones are hidden.</summary>
     public IReadOnlyList<FolderChoiceRow> FolderChoices { get; set; } = [];
 
+    public TextField FolderField { get; set; } = null!;
+
+    public Button UseFolderButton { get; set; } = null!;
+
     public Button AdChoicesButton { get; set; } = null!;
 }
