@@ -62,11 +62,15 @@ public static class OverlayBuilder
         return button;
     }
 
-    /// <summary>The badge every ad carries; its owner writes "Ad" (or "Test ad") into the label in its own words.</summary>
-    public static Label Badge(SceneObject parent, Vector2 anchor, Vector2 position)
+    /// <summary>
+    /// The badge every ad carries, the native ad in the app's menu included; its owner writes "Ad" (or "Test ad")
+    /// into the label in its own words. <paramref name="size"/> defaults to the full-screen ads' 176 × 48.
+    /// </summary>
+    public static Label Badge(SceneObject parent, Vector2 anchor, Vector2 position, Vector2? size = null)
     {
-        var badge = Place(parent, "AdBadge", anchor, position, new Vector2(176f, 48f));
-        Box(badge, Theme.Accent, 12f).RaycastTarget = false;
-        return Text(Stretch(badge, "Label"), 28f, Theme.Background, bold: true, align: HorizontalAlignment.Center);
+        var extent = size ?? new Vector2(176f, 48f);
+        var badge = Place(parent, "AdBadge", anchor, position, extent);
+        Box(badge, Theme.Accent, extent.Y / 4f).RaycastTarget = false;
+        return Text(Stretch(badge, "Label"), Theme.SmallSize, Theme.Background, bold: true, align: HorizontalAlignment.Center);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CorvaneMods.Ads;
 using CorvaneMods.UI.MainMenuScreen;
 using Engine;
@@ -14,8 +15,15 @@ public static class MainMenuScene
     public const float NativeAdStartDelay = 1f;
 
     private const float ContentWidth = Canvas.ReferenceWidth - (2f * Theme.Padding);
-    private const float NativeAdTop = 1332f;
-    private const float NativeAdHeight = Canvas.ReferenceHeight - Theme.BannerHeight - Theme.Padding - NativeAdTop;
+    private const float LogoSize = 320f;
+    private const float TaglineHeight = 64f;
+    private const float SwitchHeight = 96f;
+
+    // The tagline sits close under the logo; the buttons keep a little more room from it, the switch from them.
+    private const float TaglineGap = 24f;
+    private const float ButtonsGap = 44f;
+    private const float SwitchGap = 48f;
+    private const float NativeAdBottom = Canvas.ReferenceHeight - Theme.BannerHeight - Theme.Padding;
 
     public static MainMenuController Build(SceneObject canvas)
     {
@@ -23,26 +31,28 @@ public static class MainMenuScene
         var header = ScreenKit.Header(screen, view, "menu_title", withClose: false);
         view.SettingsButton = SettingsButton(header);
 
-        var logo = ScreenKit.Centred(screen, "Logo", 208f, 320f, 320f);
+        var rows = new RowStack(Theme.HeaderHeight + Theme.Padding);
+        var logo = ScreenKit.Centred(screen, "Logo", rows.Next(LogoSize, TaglineGap), LogoSize, LogoSize);
         ScreenKit.Picture(logo, "images/logo.png");
-        var tagline = ScreenKit.Centred(screen, "Tagline", 552f, ContentWidth, 64f);
+        var tagline = ScreenKit.Centred(screen, "Tagline", rows.Next(TaglineHeight, ButtonsGap), ContentWidth, TaglineHeight);
         ScreenKit.Text(tagline, "loading_tagline", Theme.CaptionSize, Theme.TextMuted);
 
         // Browsing and what is installed sit side by side: both short words in every language.
         var halfWidth = (ContentWidth - Theme.Gap) / 2f;
-        var toMods = ScreenKit.Rect(screen, "ToModsButton", Theme.Padding, 660f, halfWidth, Theme.ButtonHeight);
+        var firstRow = rows.Next(Theme.ButtonHeight);
+        var toMods = ScreenKit.Rect(screen, "ToModsButton", Theme.Padding, firstRow, halfWidth, Theme.ButtonHeight);
         view.ToModsButton = ScreenKit.Button(toMods, "menu_mods");
-        var myPacks = ScreenKit.Rect(screen, "MyPacksButton", Theme.Padding + halfWidth + Theme.Gap, 660f, halfWidth, Theme.ButtonHeight);
+        var myPacks = ScreenKit.Rect(screen, "MyPacksButton", Theme.Padding + halfWidth + Theme.Gap, firstRow, halfWidth, Theme.ButtonHeight);
         view.MyPacksButton = ScreenKit.Button(myPacks, "menu_my_packs", primary: false);
-        var instructions = ScreenKit.Centred(screen, "InstructionsButton", 836f, ContentWidth, Theme.ButtonHeight);
+        var instructions = ScreenKit.Centred(screen, "InstructionsButton", rows.Next(Theme.ButtonHeight), ContentWidth, Theme.ButtonHeight);
         view.InstructionsButton = ScreenKit.Button(instructions, "menu_help", primary: false);
-        var policy = ScreenKit.Centred(screen, "PolicyButton", 1012f, ContentWidth, Theme.ButtonHeight);
+        var policy = ScreenKit.Centred(screen, "PolicyButton", rows.Next(Theme.ButtonHeight, SwitchGap), ContentWidth, Theme.ButtonHeight);
         view.PolicyButton = ScreenKit.Button(policy, "menu_privacy", primary: false);
         // The core applies the stored choice only once the scene starts; reading it here shows it from the first frame.
-        view.SoundBtn = ScreenKit.Switch(screen, "SoundToggle", 1204f, ContentWidth, "menu_sound", SoundsManager.StoredChoice);
+        view.SoundBtn = ScreenKit.Switch(screen, "SoundToggle", rows.Next(SwitchHeight), ContentWidth, "menu_sound", SoundsManager.StoredChoice);
         var soundRow = view.SoundBtn.SceneObject.Parent!.GetComponent<RectTransform>()!;
 
-        var nativeAd = NativeAdPanel(screen);
+        var nativeAd = NativeAdPanel(screen, rows.Top);
         SlideIn.Animate(view, logo, tagline, toMods, myPacks, instructions, policy, soundRow, nativeAd);
         return controller;
     }
@@ -51,9 +61,10 @@ public static class MainMenuScene
     /// The native ad slot: the manager sits on an always-active object so that each showing of the menu
     /// requests an ad; the panel under it stays hidden until an ad has loaded.
     /// </summary>
-    private static RectTransform NativeAdPanel(SceneObject screen)
+    private static RectTransform NativeAdPanel(SceneObject screen, float top)
     {
-        var slotRect = ScreenKit.Centred(screen, "NativeAd", NativeAdTop, ContentWidth, NativeAdHeight);
+        var height = NativeAdBottom - top;
+        var slotRect = ScreenKit.Centred(screen, "NativeAd", top, ContentWidth, height);
         var slot = slotRect.SceneObject;
         var panelRect = ScreenKit.Stretched(slot, "Panel");
         ScreenKit.Panel(panelRect, Theme.Surface, Theme.CardRadius);
@@ -69,7 +80,7 @@ public static class MainMenuScene
         var store = AdText(ScreenKit.Rect(panel, "Store", 376f, 96f, 400f, 60f), Theme.CaptionSize, Theme.TextMuted);
         Badge(panel);
 
-        var body = AdText(ScreenKit.Rect(panel, "Body", 32f, 184f, 560f, NativeAdHeight - 184f - 32f), Theme.CaptionSize, Theme.TextMuted);
+        var body = AdText(ScreenKit.Rect(panel, "Body", 32f, 184f, 560f, height - 184f - 32f), Theme.CaptionSize, Theme.TextMuted);
         body.VerticalAlignment = VerticalAlignment.Top;
         var image = ScreenKit.Rect(panel, "Image", 624f, 184f, 328f, 184f).SceneObject.AddComponent<RawImage>();
 
@@ -116,10 +127,6 @@ public static class MainMenuScene
         return label;
     }
 
-    private static void Badge(SceneObject panel)
-    {
-        var badge = ScreenKit.Rect(panel, "AdBadge", 32f, 32f, 140f, 40f);
-        ScreenKit.Panel(badge, Theme.Accent, 8f);
-        ScreenKit.Text(ScreenKit.Stretched(badge.SceneObject, "Label"), "ad_badge", Theme.SmallSize, Theme.Background, bold: true);
-    }
+    private static void Badge(SceneObject panel) =>
+        ScreenKit.Localize(OverlayBuilder.Badge(panel, Vector2.Zero, new Vector2(32f, 32f), new Vector2(140f, 40f)), "ad_badge");
 }

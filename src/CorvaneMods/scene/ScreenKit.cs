@@ -110,9 +110,13 @@ public static class ScreenKit
         HorizontalAlignment alignment = HorizontalAlignment.Center, bool bold = false)
     {
         var label = PlainText(rect, "", size, color, alignment, bold);
-        rect.SceneObject.AddComponent(new LeanLocalizedTextMesh { FallbackText = phraseKey }).PhraseName = phraseKey;
+        Localize(label, phraseKey);
         return label;
     }
+
+    /// <summary>Makes <paramref name="label"/> show the localized phrase <paramref name="phraseKey"/>.</summary>
+    public static void Localize(Label label, string phraseKey) =>
+        label.SceneObject.AddComponent(new LeanLocalizedTextMesh { FallbackText = phraseKey }).PhraseName = phraseKey;
 
     /// <summary>A label whose text the screen's code sets.</summary>
     public static Label PlainText(RectTransform rect, string text, float size = Theme.BodySize, Color? color = null,

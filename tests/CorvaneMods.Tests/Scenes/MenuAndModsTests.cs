@@ -298,6 +298,21 @@ public sealed class MenuAndModsTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_rows_stand_one_under_another_from_the_header_down_to_above_the_banner()
+    {
+        var top = Bounds(MainMenu + "/Header").Bottom;
+        foreach (var row in new[] { "Logo", "Tagline", "ToModsButton", "InstructionsButton", "PolicyButton", "SoundToggle", "NativeAd" })
+        {
+            var bounds = Bounds(MainMenu + "/" + row);
+            Assert.True(bounds.Y >= top, $"{row} starts {top - bounds.Y} above the end of the row before it");
+            top = bounds.Bottom;
+        }
+
+        Assert.Equal(Bounds(MainMenu + "/ToModsButton").Y, Bounds(MainMenu + "/MyPacksButton").Y);
+        Assert.True(top <= Canvas.ReferenceHeight - Theme.BannerHeight);
+    }
+
+    [Fact]
     public void Entries_are_cards_of_the_list_and_every_last_action_stays_above_the_banner()
     {
         const float bannerTop = Canvas.ReferenceHeight - Theme.BannerHeight;
