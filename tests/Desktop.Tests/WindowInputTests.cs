@@ -32,7 +32,12 @@ public sealed class WindowInputTests : IDisposable
             if (Input.GetKeyDown(Key.Escape))
                 escapes++;
         });
-        world.Platform.AppVisibility.StateChanged += states.Add;
+        var stateChanges = 0;
+        world.Platform.AppVisibility.StateChanged += state =>
+        {
+            states.Add(state);
+            Interlocked.Increment(ref stateChanges);
+        };
         var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title });
         long drawnWhileIdle = -1, ticksWhileIdle = -1;
         Exception? driverFailure = null;
@@ -42,7 +47,7 @@ public sealed class WindowInputTests : IDisposable
             try
             {
                 var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));
-                X11.Focus(window);
+                X11.GiveFocus(window);
                 var (drawn, ticked) = (host.FramesDrawn, Interlocked.Read(ref ticks));
                 Thread.Sleep(1000);
                 (drawnWhileIdle, ticksWhileIdle) = (host.FramesDrawn - drawn, Interlocked.Read(ref ticks) - ticked);
@@ -50,7 +55,9 @@ public sealed class WindowInputTests : IDisposable
                 X11.WheelDown(window, 270, 500); // the scroll view: canvas y 800–1200
                 X11.PressKey(window, "Escape");
                 X11.Focus(0);
+                WaitFor(() => Volatile.Read(ref stateChanges) == 1, "the app went to the background");
                 X11.Focus(window);
+                WaitFor(() => Volatile.Read(ref stateChanges) == 2, "the app came back to the foreground");
             }
             catch (Exception exception)
             {
@@ -72,6 +79,16 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal([AppVisibility.Background, AppVisibility.Foreground], states);
         Assert.True(ticksWhileIdle > 30, $"only {ticksWhileIdle} ticks in a second");
         Assert.True(drawnWhileIdle <= 2, $"{drawnWhileIdle} frames drawn in a second of a static screen");
+    }
+
+    private static void WaitFor(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"Not seen within 10 s: {what}.");
+            Thread.Sleep(20);
+        }
     }
 
     // The frame is held while xdotool presses and releases, so both reach the window between the same two polls.

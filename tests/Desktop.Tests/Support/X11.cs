@@ -56,8 +56,8 @@ public static unsafe partial class X11
     public static void WheelDown(ulong window, int x, int y) =>
         Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window.ToString(), x.ToString(), y.ToString(), "click", "5");
 
-    /// <summary>Gives the keyboard focus to the window, or takes it from every window with 0.</summary>
-    public static void Focus(ulong window) => Xdotool(TimeSpan.FromSeconds(10), "windowfocus", window.ToString(), "sleep", "0.3");
+    /// <summary>Gives the keyboard focus to the window, or takes it from every window with 0, without waiting for the change.</summary>
+    public static void Focus(ulong window) => Xdotool(TimeSpan.FromSeconds(10), "windowfocus", window.ToString());
 
     /// <summary>Asks the window to close, as a window manager's close button does (WM_DELETE_WINDOW).</summary>
     public static void RequestClose(ulong window)
