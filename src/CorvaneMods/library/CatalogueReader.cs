@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Text.Json;
 using Engine;
 using NativePlugin;
 
@@ -10,7 +9,6 @@ public static class CatalogueReader
 {
     // Packs sit at the root of an archive or one or two folders down (an add-on of packs in one top folder).
     private const int MaxDepth = 3;
-    private const long MaxManifestBytes = 1 << 20;
 
     /// <summary>The contents of the archive at <paramref name="path"/>; <see cref="CatalogueMod.Unknown"/> when it cannot be read.</summary>
     public static CatalogueMod Read(string path)
@@ -39,18 +37,17 @@ public static class CatalogueReader
 
     private static CatalogueMod.Pack? ReadPack(ZipArchiveEntry entry)
     {
-        if (entry.Length > MaxManifestBytes)
+        if (entry.Length > PackManifest.DefaultMaxBytes)
             return null;
         try
         {
             using var stream = entry.Open();
-            using var document = JsonDocument.Parse(stream, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            var header = document.RootElement.GetProperty("header");
-            return Guid.TryParse(header.GetProperty("uuid").GetString(), out var uuid)
-                ? new CatalogueMod.Pack(uuid, PackVersion.FromJson(header.GetProperty("version")))
-                : null;
+            using var bytes = new MemoryStream((int)entry.Length);
+            stream.CopyTo(bytes);
+            var manifest = PackManifest.Parse(bytes.GetBuffer().AsMemory(0, (int)bytes.Length), entry.FullName);
+            return new CatalogueMod.Pack(manifest.Uuid, manifest.Version);
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or PackImportException)
+        catch (PackImportException e)
         {
             Log.Warning($"The manifest {entry.FullName} of a packaged mod cannot be read: {e.Message}");
             return null;

@@ -12,6 +12,9 @@ public static class LibraryScanner
 {
     public const string LevelNameFile = "levelname.txt";
 
+    // A name is looked up in the pack's English texts only when they are of a sane size.
+    private const long MaxTextsBytes = 4 << 20;
+
     private static readonly EnumerationOptions AllFiles = new()
     {
         RecurseSubdirectories = true,
@@ -74,7 +77,10 @@ public static class LibraryScanner
     private static InstalledPack ReadPack(string folder, string folderName, PackKind kind, long size)
     {
         var manifest = PackManifest.Read(folder, folderName);
-        var name = PackTexts.Resolve(folder, manifest.Name);
+        var texts = new FileInfo(Path.Combine(folder, "texts", "en_US.lang"));
+        if (texts.Exists && texts.Length <= MaxTextsBytes)
+            manifest = manifest.WithNameFrom(File.ReadAllBytes(texts.FullName));
+        var name = manifest.Name;
         return new InstalledPack(name.Length > 0 ? name : folderName, kind, manifest.Version, manifest.Uuid,
             folder, size, IconOf(folder, "pack_icon.png"));
     }
