@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Engine;
 
 namespace CorvaneMods.Desktop;
 
@@ -75,12 +76,7 @@ public sealed class DesktopEntryInstaller(string dataHome, string packagingFolde
         return quoted.Append('"').ToString().Replace("\\", "\\\\", StringComparison.Ordinal);
     }
 
-    private static void WriteAtomically(string path, string text)
-    {
-        var temporary = path + ".partial";
-        File.WriteAllText(temporary, text);
-        File.Move(temporary, path, overwrite: true);
-    }
+    private static void WriteAtomically(string path, string text) => AtomicFile.Write(path, Encoding.UTF8.GetBytes(text));
 
     private static string Refresh(string tool, string folder)
     {
