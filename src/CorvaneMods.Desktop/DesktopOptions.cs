@@ -25,6 +25,7 @@ public sealed record DesktopOptions
           --install-desktop-entry
                               install the desktop entry and the pack file types for this
                               user (~/.local/share/applications, ~/.local/share/mime) and exit
+          --verbose           also show information lines on the console (the log file always has them)
           --help              show this text
         """;
 
@@ -47,6 +48,8 @@ public sealed record DesktopOptions
     /// <summary>The pack files named on the command line, in order.</summary>
     public IReadOnlyList<string> Files { get; init; } = [];
 
+    public bool Verbose { get; init; }
+
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a message for the user.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -60,6 +63,7 @@ public sealed record DesktopOptions
             options = name switch
             {
                 "--help" or "-h" => options with { ShowHelp = true },
+                "--verbose" => options with { Verbose = true },
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
                 "--review" => options with { Review = Value(args, ref i) },
                 "--ads" => options with { Ads = Value(args, ref i) },

@@ -1,10 +1,14 @@
 namespace Engine;
 
-/// <summary>The process-wide log: info, warning and error lines, fanned out to the installed sinks.</summary>
+/// <summary>The process-wide log: info, warning and error lines, stamped with the wall time and fanned out to the installed sinks.</summary>
 public static class Log
 {
     private static readonly Lock gate = new();
-    private static ILogSink[] sinks = [new StderrLogSink()];
+
+    /// <summary>The standard-error sink, installed from the start; it shows warnings and errors unless lowered.</summary>
+    public static StderrLogSink Console { get; } = new();
+
+    private static ILogSink[] sinks = [Console];
 
     /// <summary>Adds a sink; lines written from now on reach it too.</summary>
     public static void AddSink(ILogSink sink)
@@ -35,7 +39,9 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        var entry = new LogEntry(level, message);
+#pragma warning disable RS0030 // A log line carries the wall time, also before any engine clock exists.
+        var entry = new LogEntry(level, message, DateTime.Now);
+#pragma warning restore RS0030
         foreach (var sink in Volatile.Read(ref sinks))
         {
             try
