@@ -11,16 +11,18 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly bool ownsDataFolder;
 
-    /// <summary>Starts an engine; <paramref name="dataFolder"/> defaults to a new temporary folder.</summary>
-    public HeadlessHost(string? dataFolder = null, string? assetsFolder = null)
+    /// <summary>
+    /// Starts an engine; <paramref name="dataFolder"/> defaults to a new temporary folder, and
+    /// <paramref name="files"/> to the real disk (tests pass one that fails like a full or read-only disk).
+    /// </summary>
+    public HeadlessHost(string? dataFolder = null, string? assetsFolder = null, DataFileSystem? files = null)
     {
         ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("engine-test-").FullName;
         Log.AddSink(Captured);
         var paths = new AppPaths(DataFolder, assetsFolder ?? AppPaths.DefaultAssetsFolder());
-        var prefs = paths.PrepareDataFolder()
-            ? PreferenceStore.Open(System.IO.Path.Combine(DataFolder, "prefs.json"))
-            : PreferenceStore.InMemory();
+        var writable = paths.PrepareDataFolder(files);
+        var prefs = PreferenceStore.Open(System.IO.Path.Combine(DataFolder, "prefs.json"), writable, files);
         var platform = new PlatformServices(UrlOpener) { SystemLanguage = SystemLanguage.English };
         World = new World(Clock, paths, prefs, platform, Audio);
     }

@@ -18,21 +18,23 @@ public sealed record AppPaths(string DataFolder, string AssetsFolder)
 
     /// <summary>
     /// Creates the data folder when missing and checks that it can be written. When it cannot, logs one
-    /// error naming the folder and returns false: the app then runs with its settings in memory.
+    /// error naming the folder and returns false: stored settings are then read and used, but changes
+    /// last for this run only.
     /// </summary>
-    public bool PrepareDataFolder()
+    public bool PrepareDataFolder(DataFileSystem? files = null)
     {
+        files ??= DataFileSystem.Real;
         try
         {
-            Directory.CreateDirectory(DataFolder);
+            files.CreateDirectory(DataFolder);
             var probe = System.IO.Path.Combine(DataFolder, ".write-check");
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
+            files.WriteFlushed(probe, []);
+            files.Delete(probe);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Data folder '{DataFolder}' cannot be written ({exception.Message}); settings are kept in memory for this run.");
+            Log.Error($"Data folder '{DataFolder}' cannot be written ({exception.Message}); stored settings are used, but changes will not be kept.");
             return false;
         }
     }

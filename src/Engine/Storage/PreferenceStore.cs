@@ -1,35 +1,57 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Engine;
 
 /// <summary>
-/// The key-value preference store: ints, floats and strings in one JSON file. Writes go to a temporary
-/// file that is flushed and renamed over the old one, so a crash never leaves half a file. A damaged
-/// file is kept aside under a new name and the store starts empty. Without a file (an unwritable data
-/// folder) it works in memory only.
+/// The key-value preference store: ints, floats and strings in one JSON file. Changes are made on the main
+/// thread; <see cref="Save"/> only hands a snapshot to a background writer, which writes it to a temporary
+/// file, flushes it and renames it over the old one, so a crash never leaves half a file. A damaged or
+/// unreadable file is kept aside under a new name and the store starts empty. In a data folder that cannot
+/// be written the stored values are still read and used, and changes last for this run only.
 /// </summary>
 public sealed class PreferenceStore
 {
+    private static readonly TimeSpan FinalFlushTimeout = TimeSpan.FromSeconds(10);
+
     private readonly Dictionary<string, object> values = [];
     private readonly string? filePath;
-    private bool saveFailed;
+    private readonly DataFileSystem files;
+    private readonly PreferenceWriter? writer;
+    private volatile bool saveFailed;
 
-    private PreferenceStore(string? filePath) => this.filePath = filePath;
+    private PreferenceStore(string? filePath, bool writable, DataFileSystem files)
+    {
+        this.filePath = filePath;
+        this.files = files;
+        if (filePath is not null && writable)
+        {
+            writer = new PreferenceWriter(filePath, files);
+            writer.Written += OnWritten;
+        }
+    }
+
+    /// <summary>Raised, on the writer's thread, when a save fails after the last one succeeded.</summary>
+    public event Action? SaveFailed;
 
     /// <summary>True when a value changed since the last save.</summary>
     public bool IsChanged { get; private set; }
 
-    /// <summary>A store that never touches the disk.</summary>
-    public static PreferenceStore InMemory() => new(null);
+    /// <summary>True while changes reach the disk: the file is writable and the last save did not fail.</summary>
+    public bool CanSave => writer is not null && !saveFailed;
 
-    /// <summary>Loads the store from <paramref name="filePath"/>; a missing file gives an empty store.</summary>
-    public static PreferenceStore Open(string filePath)
+    /// <summary>A store that never touches the disk.</summary>
+    public static PreferenceStore InMemory() => new(null, false, DataFileSystem.Real);
+
+    /// <summary>
+    /// Loads the store from <paramref name="filePath"/>; a missing file gives an empty store. When
+    /// <paramref name="writable"/> is false the file is only read.
+    /// </summary>
+    public static PreferenceStore Open(string filePath, bool writable = true, DataFileSystem? files = null)
     {
-        var store = new PreferenceStore(filePath);
-        if (File.Exists(filePath))
-            store.Load();
+        var store = new PreferenceStore(filePath, writable, files ?? DataFileSystem.Real);
+        store.Load();
         return store;
     }
 
@@ -45,8 +67,9 @@ public sealed class PreferenceStore
     /// <summary>Stores an integer.</summary>
     public void SetInt(string key, int value) => Set(key, value);
 
-    /// <summary>Stores a float.</summary>
-    public void SetFloat(string key, float value) => Set(key, value);
+    /// <summary>Stores a float; JSON has no NaN or infinity, so those are refused.</summary>
+    public void SetFloat(string key, float value) =>
+        Set(key, float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Only finite numbers can be stored."));
 
     /// <summary>Stores a string.</summary>
     public void SetString(string key, string value) => Set(key, value ?? throw new ArgumentNullException(nameof(value)));
@@ -62,35 +85,47 @@ public sealed class PreferenceStore
             IsChanged = true;
     }
 
-    /// <summary>Writes the store to its file now (write to temp, flush, rename).</summary>
+    /// <summary>Hands the current values to the background writer; returns without waiting for the disk.</summary>
     public void Save()
     {
         World.EnsureMainThread("Saving preferences");
         IsChanged = false;
-        if (filePath is null)
-            return;
-        try
-        {
-            AtomicFile.Write(filePath, stream =>
-            {
-                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-                Serialize(writer);
-            });
-            saveFailed = false;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            if (!saveFailed)
-                Log.Error($"Cannot save settings to '{filePath}': {exception.Message} Settings are kept in memory for this run.");
-            saveFailed = true;
-        }
+        writer?.Queue(Serialize());
     }
 
-    /// <summary>Saves when something changed since the last save.</summary>
+    /// <summary>Queues a save when something changed since the last one.</summary>
     public void SaveIfChanged()
     {
         if (IsChanged)
             Save();
+    }
+
+    /// <summary>
+    /// Saves what changed and waits until the writer has put everything on disk, at most
+    /// <paramref name="timeout"/> (10 s by default); false, with a warning, when the disk did not answer in time.
+    /// </summary>
+    public bool Flush(TimeSpan? timeout = null)
+    {
+        SaveIfChanged();
+        if (writer is null || writer.WaitUntilIdle(timeout ?? FinalFlushTimeout))
+            return true;
+        Log.Warning($"Settings were still being written to '{filePath}' when the app stopped waiting for the disk.");
+        return false;
+    }
+
+    private void OnWritten(Exception? failure)
+    {
+        if (failure is null)
+        {
+            saveFailed = false;
+            return;
+        }
+
+        if (saveFailed)
+            return;
+        saveFailed = true;
+        Log.Error($"Cannot save settings to '{filePath}': {failure.Message} Changes are kept for this run only.");
+        SaveFailed?.Invoke();
     }
 
     private void Set(string key, object value)
@@ -103,65 +138,109 @@ public sealed class PreferenceStore
         IsChanged = true;
     }
 
-    private void Serialize(Utf8JsonWriter writer)
+    private byte[] Serialize()
     {
-        writer.WriteStartObject();
-        foreach (var (key, value) in values)
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            writer.WriteStartObject(key);
-            switch (value)
+            json.WriteStartObject();
+            foreach (var (key, value) in values)
             {
-                case int i: writer.WriteNumber("int", i); break;
-                case float f: writer.WriteNumber("float", f); break;
-                case string s: writer.WriteString("string", s); break;
+                json.WriteStartObject(key);
+                switch (value)
+                {
+                    case int i: json.WriteNumber("int", i); break;
+                    case float f: json.WriteNumber("float", f); break;
+                    case string s: json.WriteString("string", s); break;
+                }
+
+                json.WriteEndObject();
             }
 
-            writer.WriteEndObject();
+            json.WriteEndObject();
         }
 
-        writer.WriteEndObject();
+        return buffer.WrittenSpan.ToArray();
     }
 
     private void Load()
     {
+        if (filePath is null || !files.Exists(filePath))
+            return;
+        string problem;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(filePath!)) as JsonObject
-                ?? throw new FormatException("the top level is not an object");
-            foreach (var (key, node) in root)
-                values[key] = ParseValue(key, node);
+            Parse(files.ReadAllBytes(filePath));
+            return;
         }
-        catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException)
+        catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {
-            values.Clear();
-            var keptAs = KeepAside();
-            Log.Warning($"Settings file '{filePath}' is damaged ({exception.Message}); kept as '{keptAs}', starting with empty settings.");
+            return;
+        }
+        catch (Exception exception) when (exception is JsonException or FormatException)
+        {
+            problem = $"is damaged ({exception.Message})";
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot be read ({exception.Message})";
+        }
+
+        values.Clear();
+        var keptAs = KeepAside();
+        var where = keptAs is null ? "it could not be moved aside" : $"kept as '{keptAs}'";
+        Log.Warning($"Settings file '{filePath}' {problem}; {where}; starting with default settings.");
+    }
+
+    private void Parse(byte[] bytes)
+    {
+        using var document = JsonDocument.Parse(bytes);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new FormatException("the top level is not an object");
+        foreach (var entry in document.RootElement.EnumerateObject())
+        {
+            if (!values.TryAdd(entry.Name, ParseValue(entry.Name, entry.Value)))
+                throw new FormatException($"entry '{entry.Name}' appears twice");
         }
     }
 
-    private static object ParseValue(string key, JsonNode? node)
+    private static object ParseValue(string key, JsonElement entry)
     {
-        if (node is not JsonObject entry || entry.Count != 1)
+        if (entry.ValueKind != JsonValueKind.Object)
             throw new FormatException($"entry '{key}' is not a single typed value");
-        var (type, value) = entry.First();
+        using var members = entry.EnumerateObject();
+        if (!members.MoveNext())
+            throw new FormatException($"entry '{key}' is not a single typed value");
+        var (type, value) = (members.Current.Name, members.Current.Value);
+        if (members.MoveNext())
+            throw new FormatException($"entry '{key}' is not a single typed value");
         return type switch
         {
-            "int" => value!.GetValue<int>(),
-            "float" => value!.GetValue<float>(),
-            "string" => value!.GetValue<string>(),
+            "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) => i,
+            "float" when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && float.IsFinite(f) => f,
+            "string" when value.ValueKind == JsonValueKind.String => value.GetString()!,
+            "int" or "float" or "string" => throw new FormatException($"entry '{key}' does not hold a valid {type}"),
             _ => throw new FormatException($"entry '{key}' has unknown type '{type}'"),
         };
     }
 
-    private string KeepAside()
+    // Returns the new name, or null when the file cannot be moved (a read-only folder): it is then left as it is.
+    private string? KeepAside()
     {
-        for (var n = 1; ; n++)
+        try
         {
-            var candidate = $"{filePath}.damaged-{n.ToString(CultureInfo.InvariantCulture)}";
-            if (File.Exists(candidate))
-                continue;
-            File.Move(filePath!, candidate);
-            return candidate;
+            for (var n = 1; ; n++)
+            {
+                var candidate = $"{filePath}.damaged-{n.ToString(CultureInfo.InvariantCulture)}";
+                if (files.Exists(candidate))
+                    continue;
+                files.Move(filePath!, candidate, overwrite: false);
+                return candidate;
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 }

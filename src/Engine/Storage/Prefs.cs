@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>The running engine's preference store; saved at the end of a frame in which it changed and on quit.</summary>
+/// <summary>
+/// The running engine's preference store: a save is queued to the background writer at the end of a frame
+/// in which it changed, and on quit the engine waits for the writer to finish.
+/// </summary>
 public static class Prefs
 {
     private static PreferenceStore Store => World.Current.Prefs;
@@ -29,6 +32,6 @@ public static class Prefs
     /// <summary>Removes the value under <paramref name="key"/>.</summary>
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
-    /// <summary>Writes the store now.</summary>
+    /// <summary>Queues a save now; the background writer puts it on disk.</summary>
     public static void Save() => Store.Save();
 }

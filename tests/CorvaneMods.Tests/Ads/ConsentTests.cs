@@ -49,6 +49,7 @@ public sealed class ConsentTests
         Answer(ads.Ads, admob: true, unity: true);
 
         Assert.False(ads.Ads.NeedShowConsentPage);
+        Assert.True(ads.Host.World.Prefs.Flush());
         var saved = File.ReadAllText(Path.Combine(ads.Host.DataFolder, "prefs.json"));
         Assert.Contains("IsAdmobNpa", saved);
         Assert.Contains("IsUnityAdsConsent", saved);

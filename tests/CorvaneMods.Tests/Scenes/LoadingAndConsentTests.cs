@@ -271,6 +271,7 @@ public sealed class LoadingAndConsentTests
     // The answers must be saved at once, not only kept in memory.
     private static string? StoredOnDisk(SceneHarness app, string key)
     {
+        Assert.True(app.Host.World.Prefs.Flush());
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(app.Host.DataFolder, "prefs.json")));
         return prefs.RootElement.TryGetProperty(key, out var entry) ? entry.GetProperty("string").GetString() : null;
     }
