@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 
 namespace Engine;
 
@@ -6,12 +7,18 @@ namespace Engine;
 /// The running engine: the scene, the clock, the preference store and the frame loop.
 /// One <see cref="Tick"/>: clock → input systems → pending OnStart → queued main-thread actions →
 /// OnUpdate → after-update systems (tweens) → routines and jobs → deferred destroys → draw systems →
-/// end-of-frame routines → preference save when something changed.
+/// end-of-frame routines → preference save queued when something changed. A frame that takes more than
+/// 50 ms of real time (after the first) logs one warning with what each of these steps cost.
 /// Scene load: build the tree (no hooks), then OnCreate/OnEnable of every active object in hierarchy
 /// order, then the after-first-load hooks (the app's bootstrap), then frames.
 /// </summary>
 public sealed class World : IDisposable
 {
+    private const double SlowFrameSeconds = 0.05;
+
+    private static readonly string[] StepNames =
+        ["input", "starts", "queued actions", "updates", "after-update systems", "routines", "destroys", "draw", "end-of-frame routines", "preference save"];
+
     private static World? current;
 
     private readonly int mainThreadId = Environment.CurrentManagedThreadId;
@@ -22,6 +29,7 @@ public sealed class World : IDisposable
     private readonly List<Action>[] systems = [[], [], []];
     private readonly List<Action> afterFirstLoad = [];
     private readonly Dictionary<Type, object> provided = [];
+    private readonly double[] stepSeconds = new double[StepNames.Length];
     private bool updatesHaveGaps;
     private bool firstSceneLoaded;
 
@@ -149,22 +157,37 @@ public sealed class World : IDisposable
         EnsureMainThread("Tick");
         FrameCount++;
         Clock.Advance(deltaTime);
+        var start = Clock.Timestamp;
+        var mark = start;
         RunSystems(FramePhase.Input);
+        mark = Lap(0, mark);
         RunStarts();
+        mark = Lap(1, mark);
         Dispatcher.Drain();
+        mark = Lap(2, mark);
         RunUpdates();
+        mark = Lap(3, mark);
         RunSystems(FramePhase.AfterUpdate);
+        mark = Lap(4, mark);
         Routines.RunFramePhase();
+        mark = Lap(5, mark);
         FlushDestroys();
+        mark = Lap(6, mark);
         RunSystems(FramePhase.Draw);
+        mark = Lap(7, mark);
         Routines.RunEndOfFrame();
+        mark = Lap(8, mark);
         Prefs.SaveIfChanged();
+        mark = Lap(9, mark);
+        // The first frame loads every font and texture the scene shows: slow by design, not worth a warning.
+        if (mark - start > SlowFrameSeconds && FrameCount > 1)
+            LogSlowFrame(mark - start);
     }
 
     /// <summary>Makes a job from a routine and starts it; its first step runs next frame.</summary>
     public Job StartJob(IEnumerator routine) => Jobs.Make(routine).Start();
 
-    /// <summary>Destroys every object, saves the preferences and stops being the current engine.</summary>
+    /// <summary>Destroys every object, saves the preferences and waits for them to reach the disk, then stops being the current engine.</summary>
     public void Dispose()
     {
         if (current != this)
@@ -173,7 +196,7 @@ public sealed class World : IDisposable
         {
             foreach (var root in Scene.Roots.ToArray())
                 SceneObject.DestroyImmediate(root);
-            Prefs.Save();
+            Prefs.Flush();
         }
 
         current = null;
@@ -207,6 +230,24 @@ public sealed class World : IDisposable
     }
 
     internal void QueueDestroy(SceneObject target) => destroyQueue.Add(target);
+
+    private double Lap(int step, double since)
+    {
+        var now = Clock.Timestamp;
+        stepSeconds[step] = now - since;
+        return now;
+    }
+
+    private void LogSlowFrame(double seconds)
+    {
+        var costs = Enumerable.Range(0, StepNames.Length)
+            .Where(i => stepSeconds[i] >= 0.0005)
+            .OrderByDescending(i => stepSeconds[i])
+            .Select(i => $"{StepNames[i]} {Milliseconds(stepSeconds[i])}");
+        Log.Warning($"Frame {FrameCount} took {Milliseconds(seconds)}: {string.Join(", ", costs)}.");
+    }
+
+    private static string Milliseconds(double seconds) => (seconds * 1000).ToString("0", CultureInfo.InvariantCulture) + " ms";
 
     private void RunStarts()
     {

@@ -12,6 +12,9 @@ public abstract class Clock
     /// <summary>Local date and time.</summary>
     public abstract DateTime Now { get; }
 
+    /// <summary>A steady reading of real time in seconds, for measuring how long work took (not game time).</summary>
+    public abstract double Timestamp { get; }
+
     internal void Advance(float deltaTime)
     {
         DeltaTime = deltaTime;
