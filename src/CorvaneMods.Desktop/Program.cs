@@ -14,6 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ProcessCulture.Settle();
         DesktopOptions options;
         AdsProfile ads;
         ReviewBehaviour review;
@@ -39,6 +40,8 @@ public static class Program
         if (options.InstallDesktopEntry)
             return InstallDesktopEntry();
 
+        if (options.Verbose)
+            Log.Console.Minimum = LogLevel.Info;
         return Run(options, ads, review);
     }
 
@@ -49,7 +52,7 @@ public static class Program
         using var fileLog = writable ? new FileLogSink(Path.Combine(paths.DataFolder, "corvane-mods.log")) : null;
         if (fileLog is not null)
             Log.AddSink(fileLog);
-        var prefs = writable ? PreferenceStore.Open(Path.Combine(paths.DataFolder, "prefs.json")) : PreferenceStore.InMemory();
+        var prefs = PreferenceStore.Open(Path.Combine(paths.DataFolder, "prefs.json"), writable);
         var platform = new PlatformServices(new SystemUrlOpener()) { SystemLanguage = SystemLanguageDetector.FromEnvironment() };
 
         using var audio = new RaylibAudioDevice(paths.AssetsFolder);

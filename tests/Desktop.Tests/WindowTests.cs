@@ -33,6 +33,21 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(textPixels > 500, $"only {textPixels} text pixels: the system font was not found or drew nothing");
         Assert.True(File.Exists(Path.Combine(data, "corvane-mods.log")));
+        Assert.DoesNotContain("[info]", errors);
+    }
+
+    [WindowTheory]
+    [InlineData("LANG")]
+    [InlineData("LC_ALL")]
+    public void A_locale_the_runtime_cannot_use_still_starts_the_app(string variable)
+    {
+        var environment = new Dictionary<string, string?> { ["LANGUAGE"] = null, ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANG"] = "C.UTF-8", [variable] = "@@@" };
+
+        // Starting the window reaps a child process (the font lookup): that used to abort the process.
+        var (exitCode, errors) = DesktopProcess.Run(scratch, TimeSpan.FromSeconds(60), environment, "--screenshot", Path.Combine(scratch, "shot.png"), "--frames", "5", "--data-dir", Path.Combine(scratch, "data"), "--game-dir", Path.Combine(scratch, "game"), "--verbose");
+
+        Assert.True(exitCode == 0, errors);
+        Assert.Contains("[info] Screenshot saved", errors);
     }
 
     [WindowInputFact]

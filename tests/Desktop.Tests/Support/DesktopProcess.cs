@@ -21,9 +21,22 @@ public static class DesktopProcess
     }
 
     /// <summary>Runs the app with <paramref name="arguments"/> and waits for it to exit; returns the exit code and what it wrote to stderr.</summary>
-    public static (int ExitCode, string Errors) Run(string scratch, TimeSpan timeout, params string[] arguments)
+    public static (int ExitCode, string Errors) Run(string scratch, TimeSpan timeout, params string[] arguments) =>
+        Run(scratch, timeout, new Dictionary<string, string?>(), arguments);
+
+    /// <summary>As <see cref="Run(string, TimeSpan, string[])"/>, with environment variables set (a null value removes one).</summary>
+    public static (int ExitCode, string Errors) Run(string scratch, TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
-        using var process = Process.Start(StartInfo(scratch, arguments))!;
+        var start = StartInfo(scratch, arguments);
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
+
+        using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))

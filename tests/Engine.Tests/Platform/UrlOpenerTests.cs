@@ -28,6 +28,7 @@ public sealed class UrlOpenerTests
     [InlineData("pl:en", SystemLanguage.Polish)]
     [InlineData("de_DE.UTF-8", SystemLanguage.Unknown)]
     [InlineData("C", SystemLanguage.Unknown)]
+    [InlineData("@@@", SystemLanguage.Unknown)]
     [InlineData(null, SystemLanguage.Unknown)]
     public void The_system_language_comes_from_the_locale(string? locale, SystemLanguage expected)
     {
