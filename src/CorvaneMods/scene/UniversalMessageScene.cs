@@ -4,7 +4,7 @@ using Engine.UI;
 
 namespace CorvaneMods.Scene;
 
-/// <summary>Builds the message popup (a title, the message the windows manager sets, and OK; Escape closes it as OK does) and the notice of addresses not opened.</summary>
+/// <summary>Builds the message popup (a title, the message the windows manager sets, and OK; Escape closes it as OK does) and the notices shown in it: addresses not opened, settings not saved.</summary>
 public static class UniversalMessageScene
 {
     private const float CardHeight = 660f;
@@ -16,8 +16,9 @@ public static class UniversalMessageScene
         view.MessageText = PopupKit.Message(card, 260f);
         view.YesButton = PopupKit.WideButton(card, CardHeight, "YesButton", "message_ok");
         controller.GetComponent<BackKeyTarget>()!.OnBack = controller.OnYesButtonClick;
-        // The canvas stays active, so the notice hears every address the system did not open.
+        // The canvas stays active, so the notices hear every address the system did not open and every failed save.
         canvas.AddComponent(new LaunchFailureNotice { Message = controller });
+        canvas.AddComponent(new SettingsNotice { Message = controller });
         return controller;
     }
 }

@@ -41,6 +41,9 @@ public sealed class PreferenceStore
     /// <summary>True while changes reach the disk: the file is writable and the last save did not fail.</summary>
     public bool CanSave => writer is not null && !saveFailed;
 
+    /// <summary>True for a store kept in a file that cannot be written now: what changes lasts for this run only.</summary>
+    public bool ChangesAreLost => filePath is not null && !CanSave;
+
     /// <summary>A store that never touches the disk.</summary>
     public static PreferenceStore InMemory() => new(null, false, DataFileSystem.Real);
 

@@ -27,8 +27,9 @@ public sealed class SceneHarness : IDisposable
     /// With <paramref name="ads"/> both ad networks behave by that profile, as with --ads; else they are scripted.
     /// The game folder is given as --game-dir unless <paramref name="gameDirOnCommandLine"/> is false: then the
     /// stored choice, else the launchers' folders, are used.
+    /// <paramref name="files"/> stands in for the data folder's disk (one that fails like a full or read-only one).
     /// </summary>
-    public SceneHarness(bool withGameFolder = true, IReadOnlyDictionary<string, string>? storedPrefs = null, string language = "English", int catalogueSize = 0, AdsProfile? ads = null, bool gameDirOnCommandLine = true)
+    public SceneHarness(bool withGameFolder = true, IReadOnlyDictionary<string, string>? storedPrefs = null, string language = "English", int catalogueSize = 0, AdsProfile? ads = null, bool gameDirOnCommandLine = true, DataFileSystem? files = null)
     {
         GameFolder = temp.Combine("com.mojang");
         if (withGameFolder)
@@ -37,7 +38,7 @@ public sealed class SceneHarness : IDisposable
         var data = temp.Combine("data");
         if (storedPrefs is not null || language.Length > 0)
             WritePrefs(data, storedPrefs ?? new Dictionary<string, string>(), language);
-        Host = new HeadlessHost(data);
+        Host = new HeadlessHost(data, files: files);
         Settings = AppComposition.Prepare(Host.World, gameDirOnCommandLine ? GameFolder : null, Launcher);
         if (catalogueSize > 0)
             Host.World.Provide(Settings = Repeated(Settings, catalogueSize));

@@ -1,3 +1,5 @@
+using Tests.Shared;
+
 namespace Engine.Tests;
 
 public sealed class PreferenceStoreTests : IDisposable

@@ -1,4 +1,6 @@
-namespace Engine.Tests;
+using Engine;
+
+namespace Tests.Shared;
 
 /// <summary>The real disk, with faults switched on by the test: failing reads or writes, or writes held until released.</summary>
 public sealed class FaultyDisk : DataFileSystem
