@@ -127,7 +127,7 @@ public sealed class PreferenceStore
         if (saveFailed)
             return;
         saveFailed = true;
-        Log.Error($"Cannot save settings to '{filePath}': {failure.Message} Changes are kept for this run only.");
+        Log.Error($"Cannot save settings to '{filePath}' ({failure.Message}); changes are kept for this run only.");
         SaveFailed?.Invoke();
     }
 
