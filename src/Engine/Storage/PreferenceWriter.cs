@@ -50,7 +50,16 @@ internal sealed class PreferenceWriter(string filePath, DataFileSystem files)
                 pending = null;
             }
 
-            Written?.Invoke(Write(snapshot));
+            var failure = Write(snapshot);
+            try
+            {
+                Written?.Invoke(failure);
+            }
+            catch (Exception exception)
+            {
+                // A listener's fault must not end the process or leave the writer marked as running.
+                Log.Exception(exception, "Preference writer listener");
+            }
         }
     }
 
