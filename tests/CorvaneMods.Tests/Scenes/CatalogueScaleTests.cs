@@ -83,6 +83,9 @@ public sealed class CatalogueScaleTests
         app.Click("Canvas/MainMenu/ToModsButton");
         app.Advance(1.0);
         Assert.True(app.IsActive(ModList));
+
+        // The library's scan ends on a worker at its own time; its frame is not the one measured.
+        app.SettleLibrary();
         return app;
     }
 
