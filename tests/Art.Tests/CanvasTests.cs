@@ -8,7 +8,7 @@ public sealed class CanvasTests
     [InlineData(1.0, 1.0, 3.0, 3.0, 255, 255)] // whole pixels: the square is fully covered, its outside untouched
     [InlineData(1.5, 1.0, 3.0, 3.0, 128, 255)] // the left column half covered
     [InlineData(1.0, 1.25, 3.0, 3.0, 191, 255)] // the top row three quarters covered
-    public void ShapesCoverPixelsByTheirExactArea(double x0, double y0, double x1, double y1, int edgeAlpha, int insideAlpha)
+    public void Shapes_cover_pixels_by_their_exact_area(double x0, double y0, double x1, double y1, int edgeAlpha, int insideAlpha)
     {
         var canvas = new Canvas(4, 4);
         canvas.Fill(Shape.Rect(x0, y0, x1, y1), Colour.White);
@@ -19,7 +19,7 @@ public sealed class CanvasTests
     }
 
     [Fact]
-    public void AReversedInnerContourCutsAHole()
+    public void A_reversed_inner_contour_cuts_a_hole()
     {
         var canvas = new Canvas(6, 6);
         canvas.Fill(new Shape(Shape.Rect(0, 0, 6, 6), Shape.Reversed(Shape.Rect(2, 2, 4, 4))), Colour.White);
@@ -29,7 +29,7 @@ public sealed class CanvasTests
     }
 
     [Fact]
-    public void DownscalingAveragesColourByAlpha()
+    public void Downscaling_averages_colour_by_alpha()
     {
         // Left half opaque red, right half transparent black: the average is red at half alpha, not a dark red.
         var canvas = new Canvas(4, 4);

@@ -6,7 +6,7 @@ public sealed class CommittedArtTests
 
     [Theory]
     [MemberData(nameof(Paths))]
-    public void RegeneratingGivesTheCommittedBytes(string path)
+    public void Regenerating_gives_the_committed_bytes(string path)
     {
         var file = ArtCatalogue.Files.Single(f => f.Path == path);
         var committed = File.ReadAllBytes(Path.Combine(Repository.Assets, path));
@@ -15,7 +15,7 @@ public sealed class CommittedArtTests
     }
 
     [Fact]
-    public void EveryShippedPictureComesFromTheTool()
+    public void Every_shipped_picture_comes_from_the_tool()
     {
         var made = ArtCatalogue.Files.Select(f => f.Path).ToHashSet();
         var shipped = Directory.EnumerateFiles(Repository.Assets, "*", SearchOption.AllDirectories)

@@ -9,7 +9,7 @@ public sealed class PngWriterTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void DecodesBackToThePixelsItWasGiven(bool withAlpha)
+    public void Decodes_back_to_the_pixels_it_was_given(bool withAlpha)
     {
         // Rows of noise, flat colour and ramps, so that every row filter gets picked somewhere.
         const int width = 37, height = 23;
@@ -29,7 +29,7 @@ public sealed class PngWriterTests
     }
 
     [Fact]
-    public void RefusesPixelsOfTheWrongLength() =>
+    public void Refuses_pixels_of_the_wrong_length() =>
         Assert.Throws<ArgumentException>(() => PngWriter.Encode(4, 4, withAlpha: true, new byte[4 * 4 * 3]));
 
     // Enough of a PNG reader for the writer's output: one IHDR, IDAT chunks, the five row filters.

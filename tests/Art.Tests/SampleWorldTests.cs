@@ -8,7 +8,7 @@ public sealed class SampleWorldTests
     private static readonly string World = Path.Combine(Repository.Assets, "mods", "SkyIsland");
 
     [Fact]
-    public void LevelDatHoldsWhatTheGameNeedsToOpenAndGenerateTheWorld()
+    public void Level_dat_holds_what_the_game_needs_to_open_and_generate_the_world()
     {
         var file = File.ReadAllBytes(Path.Combine(World, "level.dat"));
 
@@ -32,7 +32,7 @@ public sealed class SampleWorldTests
     }
 
     [Fact]
-    public void WorldIconIsABaselineJpegInSixteenByNine()
+    public void World_icon_is_a_baseline_jpeg_in_sixteen_by_nine()
     {
         var jpeg = File.ReadAllBytes(Path.Combine(World, "world_icon.jpeg"));
         var markers = new List<byte>();

@@ -38,7 +38,7 @@ public sealed partial class PhraseFilesTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void EveryPhraseHasALowerSnakeCaseKeyAndAText(string language)
+    public void Every_phrase_has_a_lower_snake_case_key_and_a_text(string language)
     {
         foreach (var (key, text) in Read(language))
         {
@@ -48,7 +48,7 @@ public sealed partial class PhraseFilesTests
     }
 
     [Fact]
-    public void AllLanguagesHaveTheSameKeys()
+    public void All_languages_have_the_same_keys()
     {
         var english = Read("English").Keys.ToHashSet();
         foreach (var language in LanguageNames.Skip(1))
@@ -60,7 +60,7 @@ public sealed partial class PhraseFilesTests
     }
 
     [Fact]
-    public void PlaceholdersAndLinksAreTheSameInEveryLanguage()
+    public void Placeholders_and_links_are_the_same_in_every_language()
     {
         foreach (var (key, byLanguage) in PhrasesByKey())
         {
@@ -75,7 +75,7 @@ public sealed partial class PhraseFilesTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void RichTextTagsAreKnownAndBalanced(string language)
+    public void Rich_text_tags_are_known_and_balanced(string language)
     {
         foreach (var (key, text) in Read(language))
         {
@@ -100,7 +100,7 @@ public sealed partial class PhraseFilesTests
     }
 
     [Fact]
-    public void LanguageNamesAreWrittenInTheirOwnLanguageEverywhere()
+    public void Language_names_are_written_in_their_own_language_everywhere()
     {
         foreach (var language in LanguageNames)
         {

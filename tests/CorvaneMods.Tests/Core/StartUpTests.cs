@@ -30,7 +30,7 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
-    public void StartUpRegistersTheServicesInOrderThenThePluginHalfASecondLater()
+    public void Start_up_registers_the_services_in_order_then_the_plugin_half_a_second_later()
     {
         WindowsManager? windows = null;
         AdsManager? ads = null;
@@ -64,7 +64,7 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
-    public void CatalogueComesFromTheBuildSettings()
+    public void Catalogue_comes_from_the_build_settings()
     {
         host.LoadScene(() => CoreObjects.Build(settings));
         var core = AppCore.Instance!;
@@ -77,7 +77,7 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
-    public void ASecondAppCoreLeavesTheFirstAndIsGoneByTheNextFrame()
+    public void A_second_app_core_leaves_the_first_and_is_gone_by_the_next_frame()
     {
         host.LoadScene(() => CoreObjects.Build(settings));
         var first = AppCore.Instance;
@@ -96,7 +96,7 @@ public sealed class StartUpTests : IDisposable
     [InlineData(1, true, 1)]
     [InlineData(0, false, 0)]
     [InlineData(7, false, 0)]
-    public void StoredSoundChoiceIsAppliedAtCreationAndClicksFollowIt(int? stored, bool soundOn, int storedAfter)
+    public void Stored_sound_choice_is_applied_at_creation_and_clicks_follow_it(int? stored, bool soundOn, int storedAfter)
     {
         if (stored is { } value)
             host.World.Prefs.SetInt("sound", value);

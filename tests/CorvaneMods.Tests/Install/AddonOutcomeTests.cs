@@ -20,7 +20,7 @@ public sealed class AddonOutcomeTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     [Fact]
-    public void EveryPackOfAnAddonIsAccountedForOnItsOwn()
+    public void Every_pack_of_an_addon_is_accounted_for_on_its_own()
     {
         var newerOres = SamplePacks.CopyTo("GlowingOres", temp.Combine("newer"));
         var manifest = Path.Combine(newerOres, "manifest.json");
@@ -54,7 +54,7 @@ public sealed class AddonOutcomeTests : IDisposable
     }
 
     [Fact]
-    public void LeftoversOfCutShortImportsAreRemovedAndARunningOnesFolderIsKept()
+    public void Leftovers_of_cut_short_imports_are_removed_and_a_running_ones_folder_is_kept()
     {
         var dead = Path.Combine(game, ".import-5f0c");
         SamplePacks.CopyTo("Fireflies/Fireflies BP", Path.Combine(dead, "0"));

@@ -30,7 +30,7 @@ public sealed class ArchiveFormsTests : IDisposable
     [InlineData("add-on with a nested world")]
     [InlineData("template")]
     [InlineData("pack named by a translation key")]
-    public void EachFormLandsWhereTheGameExpectsIt(string form)
+    public void Each_form_lands_where_the_game_expects_it(string form)
     {
         var (archive, saveName, expected) = Build(form);
 

@@ -52,7 +52,7 @@ public sealed class DamagedArchiveTests : IDisposable
     [InlineData("nested bomb", ImportCode.ExpansionRatio, "\"Bomb.mcpack\": entry \"zeros.bin\" unpacks to 1048576000 bytes from ")]
     [InlineData("oversized manifest", ImportCode.ManifestTooLarge, "the manifest.json of the pack is larger than 1048576 bytes")]
     [InlineData("more than the disk has free", ImportCode.NoSpace, "it unpacks to ")]
-    public void RefusedWithItsReasonAndNothingWritten(string form, ImportCode code, string reason)
+    public void Refused_with_its_reason_and_nothing_written(string form, ImportCode code, string reason)
     {
         var archive = Build(form);
         var before = FolderSnapshot.Take(temp.Path);
@@ -67,7 +67,7 @@ public sealed class DamagedArchiveTests : IDisposable
     }
 
     [Fact]
-    public void VersionIsDecidedFromTheManifestBeforeAnyEntryIsRead()
+    public void Version_is_decided_from_the_manifest_before_any_entry_is_read()
     {
         var importer = new PackImporter(ArchiveLimits.Default);
         var ores = SamplePacks.Folder("GlowingOres");

@@ -23,7 +23,7 @@ public sealed class DownloadTests : IDisposable
     public void Dispose() => app.Dispose();
 
     [Fact]
-    public void SuccessfulDownloadWritesFiresStoresThenCallsThePlugin()
+    public void Successful_download_writes_fires_stores_then_calls_the_plugin()
     {
         var body = File.ReadAllBytes(AppHarness.PackagedMod("GlowingOres.mcpack"));
         using var server = new LoopbackServer(LoopbackServer.Answer(200, body));
@@ -43,17 +43,17 @@ public sealed class DownloadTests : IDisposable
     [Theory]
     [InlineData(404, 7, 7, "HTTP/1.1 404 Not Found")]
     [InlineData(200, 10, 100, "Reading the response body failed")]
-    public void FailedDownloadWritesNothingAndFiresFalse(int status, int sent, int announced, string logged)
+    public void Failed_download_writes_nothing_and_fires_false(int status, int sent, int announced, string logged)
     {
         using var server = new LoopbackServer(LoopbackServer.Answer(status, new byte[sent], announced));
         AssertDownloadFails(server.Url("Net.mcpack"), logged);
     }
 
     [Fact]
-    public void RefusedConnectionWritesNothingAndFiresFalse() => AssertDownloadFails(LoopbackServer.ClosedPortUrl(), "");
+    public void Refused_connection_writes_nothing_and_fires_false() => AssertDownloadFails(LoopbackServer.ClosedPortUrl(), "");
 
     [Fact]
-    public void ExistingFileSkipsTheDownload()
+    public void Existing_file_skips_the_download()
     {
         using var server = new LoopbackServer(LoopbackServer.Answer(200, "new"u8.ToArray()));
         Directory.CreateDirectory(app.ModsFolder);
@@ -77,7 +77,7 @@ public sealed class DownloadTests : IDisposable
     [InlineData("Net.mcpack", "file:///etc/passwd")]
     [InlineData("Net.mcpack", "ftp://127.0.0.1/Net.mcpack")]
     [InlineData("Net.mcpack", "not an address")]
-    public void UnsafeNameOrAddressIsRefusedAtOnce(string modName, string url)
+    public void Unsafe_name_or_address_is_refused_at_once(string modName, string url)
     {
         AppHarness.Plugin.AddModFromNetwork(url, modName);
 

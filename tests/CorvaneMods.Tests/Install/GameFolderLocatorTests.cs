@@ -17,7 +17,7 @@ public sealed class GameFolderLocatorTests : IDisposable
     }
 
     [Fact]
-    public void FirstLauncherFolderThatExistsIsChosenAndLogged()
+    public void First_launcher_folder_that_exists_is_chosen_and_logged()
     {
         var locator = new GameFolderLocator(null, home.Path);
         Assert.Null(locator.Find());
@@ -37,7 +37,7 @@ public sealed class GameFolderLocatorTests : IDisposable
     }
 
     [Fact]
-    public void GivenFolderIsTheOnlyOneLookedAt()
+    public void Given_folder_is_the_only_one_looked_at()
     {
         Directory.CreateDirectory(home.Combine(".local/share/mcpelauncher/games/com.mojang"));
         var given = home.Combine("custom");

@@ -17,7 +17,7 @@ public sealed class ImportOutcomeTests
 
     [Theory]
     [MemberData(nameof(Verdicts))]
-    public void SuccessNeedsAnImportedPackAndNoRefusal(ImportCode code, ImportCode[] packs, bool succeeded, bool allAlreadyInstalled)
+    public void Success_needs_an_imported_pack_and_no_refusal(ImportCode code, ImportCode[] packs, bool succeeded, bool allAlreadyInstalled)
     {
         var outcome = new ImportOutcome("a.mcaddon", code, "", [.. packs.Select(c => Pack(c))]);
 
@@ -25,7 +25,7 @@ public sealed class ImportOutcomeTests
     }
 
     [Fact]
-    public void JsonCarriesEveryFieldWithEnumsByName()
+    public void Json_carries_every_field_with_enums_by_name()
     {
         var outcome = new ImportOutcome("Fireflies.mcaddon", ImportCode.Imported, "Imported Fireflies.mcaddon",
             [Pack(ImportCode.Replaced, "1.0.0"), Pack(ImportCode.UnsafeEntry)]);

@@ -51,7 +51,7 @@ public sealed class PackImporterTests : IDisposable
 
     [Theory]
     [MemberData(nameof(HostileArchives))]
-    public void RefusedArchiveNamesFileAndReasonAndLeavesGameFolderAsItWas(string fileName, (string, string)[] entries, string reason)
+    public void Refused_archive_names_file_and_reason_and_leaves_game_folder_as_it_was(string fileName, (string, string)[] entries, string reason)
     {
         var archive = TestArchive.Write(temp.Combine(fileName), entries);
         var before = FolderSnapshot.Take(game);
@@ -67,7 +67,7 @@ public sealed class PackImporterTests : IDisposable
     [Theory]
     [InlineData("not a zip at all")]
     [InlineData("PK\u0003\u0004 truncated local header")]
-    public void CorruptZipIsRefused(string content)
+    public void Corrupt_zip_is_refused(string content)
     {
         var archive = temp.Combine("corrupt.mcpack");
         File.WriteAllText(archive, content);
@@ -81,7 +81,7 @@ public sealed class PackImporterTests : IDisposable
     }
 
     [Fact]
-    public void MissingFileIsRefused()
+    public void Missing_file_is_refused()
     {
         var outcome = importer.Import(temp.Combine("gone.mcpack"), "Gone", game);
 
@@ -90,7 +90,7 @@ public sealed class PackImporterTests : IDisposable
 
     [Fact]
     [SupportedOSPlatform("linux")]
-    public void ModesAndLinksStoredInTheArchiveAreNotApplied()
+    public void Modes_and_links_stored_in_the_archive_are_not_applied()
     {
         var archive = temp.Combine("modes.mcpack");
         using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create))
@@ -123,7 +123,7 @@ public sealed class PackImporterTests : IDisposable
     [InlineData("script", ".mcpack", "behavior_packs")]
     [InlineData("skin_pack", ".mcpack", "skin_packs")]
     [InlineData("world_template", ".mctemplate", "world_templates")]
-    public void ModuleTypeDecidesGameFolder(string moduleType, string extension, string folder)
+    public void Module_type_decides_game_folder(string moduleType, string extension, string folder)
     {
         var archive = TestArchive.Write(temp.Combine($"pack{extension}"),
             ("Top/manifest.json", TestArchive.Manifest("Pack", KnownUuid, moduleType: moduleType)),
@@ -145,7 +145,7 @@ public sealed class PackImporterTests : IDisposable
     [InlineData("[1, 9, 0]", "[1, 10, 0]", true)]
     [InlineData("\"1.2.3\"", "[1, 3, 0]", true)]
     [InlineData("[1, 3, 0]", "\"1.2.9\"", false)]
-    public void InstalledVersionDecidesBetweenReplaceAndAlreadyInstalled(string installed, string offered, bool replaced)
+    public void Installed_version_decides_between_replace_and_already_installed(string installed, string offered, bool replaced)
     {
         var old = Path.Combine(game, "resource_packs", "Old Copy");
         Directory.CreateDirectory(old);
@@ -163,7 +163,7 @@ public sealed class PackImporterTests : IDisposable
     }
 
     [Fact]
-    public void AddonInstallsEveryPackAndOneWorldAndSkipsPacksAlreadyInstalled()
+    public void Addon_installs_every_pack_and_one_world_and_skips_packs_already_installed()
     {
         var behaviorUuid = Guid.NewGuid().ToString();
         var archive = TestArchive.Write(temp.Combine("both.mcaddon"),
@@ -190,7 +190,7 @@ public sealed class PackImporterTests : IDisposable
     [InlineData("", "§6Shiny Pack!", "6Shiny Pack")]
     [InlineData("...", "???", KnownUuid)]
     [InlineData("", "Existing", "Existing 2")]
-    public void FolderNameIsSafeAndUnique(string saveName, string packName, string folder)
+    public void Folder_name_is_safe_and_unique(string saveName, string packName, string folder)
     {
         var archive = TestArchive.Write(temp.Combine("named.mcpack"),
             ("manifest.json", TestArchive.Manifest(packName, KnownUuid)));

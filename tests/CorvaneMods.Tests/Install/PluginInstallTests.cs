@@ -11,7 +11,7 @@ public sealed class PluginInstallTests
     private static readonly int MainThread = Environment.CurrentManagedThreadId;
 
     [Fact]
-    public void EverySampleModInstallsThroughTheManualPathAndReportsOnTheMainThread()
+    public void Every_sample_mod_installs_through_the_manual_path_and_reports_on_the_main_thread()
     {
         using var app = new AppHarness();
         // Where the sample packs land; a world gets a folder of its own, and a mod added later is only checked for success.
@@ -69,7 +69,7 @@ public sealed class PluginInstallTests
     }
 
     [Fact]
-    public void MissingPackagedFileFailsStagingWithItsNameAndWritesNothing()
+    public void Missing_packaged_file_fails_staging_with_its_name_and_writes_nothing()
     {
         using var app = new AppHarness();
 
@@ -85,7 +85,7 @@ public sealed class PluginInstallTests
     }
 
     [Fact]
-    public void StagingReplacesTheStagedCopyAndAFailedCopyKeepsTheOldOne()
+    public void Staging_replaces_the_staged_copy_and_a_failed_copy_keeps_the_old_one()
     {
         using var app = new AppHarness();
         var staged = Path.Combine(app.ModsFolder, "GlowingOres.mcpack");
@@ -113,7 +113,7 @@ public sealed class PluginInstallTests
     }
 
     [Fact]
-    public void AutomaticInstallStagesThenOpensTheStagedFileOnly()
+    public void Automatic_install_stages_then_opens_the_staged_file_only()
     {
         using var app = new AppHarness();
 
@@ -134,7 +134,7 @@ public sealed class PluginInstallTests
     }
 
     [Fact]
-    public void WithoutAGameFolderTheGameIsNotInstalledAndImportsFail()
+    public void Without_a_game_folder_the_game_is_not_installed_and_imports_fail()
     {
         using var app = new AppHarness(withGameFolder: false);
 
@@ -153,7 +153,7 @@ public sealed class PluginInstallTests
     }
 
     [Fact]
-    public void DesktopEntriesAnswerIsAppInstalledAndOpenApp()
+    public void Desktop_entries_answer_is_app_installed_and_open_app()
     {
         using var app = new AppHarness();
         Directory.CreateDirectory(app.ApplicationsFolder);

@@ -14,7 +14,7 @@ public sealed class SystemProcessLauncherTests
     // The automatic install tells the user what the opener did, so the launcher must wait for its real exit status.
     [Theory]
     [MemberData(nameof(Ends))]
-    public async Task ARunEndsWithTheProgramsExitStatusOrNotStarted(string program, string[] arguments, LaunchResult expected)
+    public async Task A_run_ends_with_the_programs_exit_status_or_not_started(string program, string[] arguments, LaunchResult expected)
     {
         var result = await new SystemProcessLauncher().Run(program, arguments).WaitAsync(TimeSpan.FromSeconds(30));
 

@@ -38,7 +38,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     public void Dispose() => app.Dispose();
 
     [Fact]
-    public void AutomaticInstallWithoutTheGameShowsOneMessageAndStagesNothing()
+    public void Automatic_install_without_the_game_shows_one_message_and_stages_nothing()
     {
         Start(withGameFolder: false);
         OpenInstallScreen(0);
@@ -66,7 +66,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Fact]
-    public void AutomaticInstallShowsTheResultBeforeHandingThePackToTheSystem()
+    public void Automatic_install_shows_the_result_before_handing_the_pack_to_the_system()
     {
         Start();
         OpenInstallScreen(0);
@@ -88,7 +88,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Fact]
-    public void AutomaticInstallThatCannotStageThePackSaysSoInTheUsersLanguageAndLogsTheDetail()
+    public void Automatic_install_that_cannot_stage_the_pack_says_so_in_the_users_language_and_logs_the_detail()
     {
         Start(language: "Polish");
         File.WriteAllText(app.ModsFolder, "a file where the mods folder belongs");
@@ -111,7 +111,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         "This computer has no program that opens files for other apps (xdg-open), so the pack was not handed to the game. Install it manually instead.")]
     [InlineData(true, "English", "The pack was not opened", "Your system could not open the pack: no program took it. Install it manually instead.")]
     [InlineData(true, "Russian", "Пак не открыт", "Системе не удалось открыть пак: ни одна программа его не приняла. Установите его вручную.")]
-    public void AutomaticInstallWhoseOpenerIsMissingOrFailsSaysSoAndOffersTheManualInstallOfTheSameMod(
+    public void Automatic_install_whose_opener_is_missing_or_fails_says_so_and_offers_the_manual_install_of_the_same_mod(
         bool openerRuns, string language, string heading, string text)
     {
         Start(language: language);
@@ -139,7 +139,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Fact]
-    public void AutomaticInstallWaitsForTheOpenerAndTakesOneStillRunningAfterTenSecondsAsHandedOver()
+    public void Automatic_install_waits_for_the_opener_and_takes_one_still_running_after_ten_seconds_as_handed_over()
     {
         Start();
         app.Launcher.Result = null;
@@ -163,7 +163,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         "Glowing Ores 1.0.0 (texture pack): installed in resource_packs/Glowing Ores\nNext: in the game, open a world's settings and turn the pack on under Resource Packs.")]
     [InlineData(false, "English", "Something went wrong", "The game folder was not found. Install the game and start it once, then try again.", "")]
     [InlineData(false, "Russian", "Что-то пошло не так", "Папка игры не найдена. Установите игру, запустите её один раз и попробуйте снова.", "")]
-    public void ManualInstallEndsOnTheResultScreenWithThePluginsOutcomeAndBackLeadsToTheInstallScreen(
+    public void Manual_install_ends_on_the_result_screen_with_the_plugins_outcome_and_back_leads_to_the_install_screen(
         bool withGameFolder, string language, string heading, string text, string packLines)
     {
         Start(withGameFolder, language);
@@ -205,7 +205,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         "Dalej: w grze otwórz ustawienia świata i włącz paczkę w sekcji „Paczki zachowań”.\n" +
         "Dalej: w grze otwórz ustawienia świata i włącz paczkę w sekcji „Paczki zasobów”.")]
     [InlineData(3, "English", "Fresh Start (world): installed in minecraftWorlds/{world}\nNext: in the game, press Play: the world is in your worlds list.")]
-    public void TheResultNamesEachPackItsFolderAndTheNextStepForItsKind(int modId, string language, string packLines)
+    public void The_result_names_each_pack_its_folder_and_the_next_step_for_its_kind(int modId, string language, string packLines)
     {
         Start(language: language);
         OpenInstallScreen(modId);
@@ -221,7 +221,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Fact]
-    public void InstallingAnInstalledPackAgainIsItsOwnNeutralOutcomeInTheUsersLanguage()
+    public void Installing_an_installed_pack_again_is_its_own_neutral_outcome_in_the_users_language()
     {
         Start(language: "Russian");
         OpenInstallScreen(0);
@@ -248,7 +248,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Fact]
-    public void AnImportShownAsItStandsTellsWhichPackWasRefusedAndWhyAndTheStepForTheOneInstalled()
+    public void An_import_shown_as_it_stands_tells_which_pack_was_refused_and_why_and_the_step_for_the_one_installed()
     {
         Start(language: "Polish");
         OpenInstallScreen(0);
@@ -272,7 +272,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Fact]
-    public void ManualInstallCallsThePluginATenthOfASecondLaterWithFileNameThenSaveNameEvenWithoutTheGame()
+    public void Manual_install_calls_the_plugin_a_tenth_of_a_second_later_with_file_name_then_save_name_even_without_the_game()
     {
         Start(withGameFolder: false, plugin: typeof(RecordingPlugin));
         OpenInstallScreen(1);
@@ -297,7 +297,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Fact]
-    public void ManualInstallWhosePluginFailsBeforeTakingThePackEndsOnTheFailureInsteadOfTheSavingPopup()
+    public void Manual_install_whose_plugin_fails_before_taking_the_pack_ends_on_the_failure_instead_of_the_saving_popup()
     {
         Start(plugin: typeof(ThrowingPlugin));
         OpenInstallScreen(0);
@@ -313,7 +313,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Fact]
-    public void InstallManuallyRightAfterBackDoesNothingAndTheScreenGoesBack()
+    public void Install_manually_right_after_back_does_nothing_and_the_screen_goes_back()
     {
         Start();
         OpenInstallScreen(0);
@@ -333,7 +333,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Fact]
-    public void ASavingPopupWithoutAReportEndsAfterAMinuteAsAFailureAndALateReportChangesNothing()
+    public void A_saving_popup_without_a_report_ends_after_a_minute_as_a_failure_and_a_late_report_changes_nothing()
     {
         Start(plugin: typeof(RecordingPlugin));
         OpenInstallScreen(0);
@@ -366,7 +366,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Fact]
-    public void BackToModsHidesBothInstallScreensThenShowsTheModListAndAsksForTheBannerLast()
+    public void Back_to_mods_hides_both_install_screens_then_shows_the_mod_list_and_asks_for_the_banner_last()
     {
         Start();
         OpenInstallScreen(0);
@@ -390,7 +390,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     [Theory]
     [InlineData(0, "Glowing Ores")]
     [InlineData(4, "Blocky Heroes")]
-    public void TheInstallScreenShowsTheModsTitleAndVersionsLineAndGoesBackToItsDescription(int modId, string title)
+    public void The_install_screen_shows_the_mods_title_and_versions_line_and_goes_back_to_its_description(int modId, string title)
     {
         Start();
 
@@ -411,7 +411,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     [Theory]
     [InlineData(ReviewBehaviour.RequestFails, "Review flow info error! -> ServiceUnavailable")]
     [InlineData(ReviewBehaviour.LaunchFails, "Review flow result error! -> DialogFailed")]
-    public void RateUsWithTheReviewServiceFailingOnlyLogsTheError(ReviewBehaviour behaviour, string error)
+    public void Rate_us_with_the_review_service_failing_only_logs_the_error(ReviewBehaviour behaviour, string error)
     {
         Start();
         ReviewManager.Behaviour = behaviour;
@@ -429,7 +429,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Fact]
-    public void RateUsOnTheResultScreenOpensTheRatingDialogWhichNeedsAStarToSubmit()
+    public void Rate_us_on_the_result_screen_opens_the_rating_dialog_which_needs_a_star_to_submit()
     {
         Start();
         OpenInstallScreen(0);
@@ -454,7 +454,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Fact]
-    public void WatchAdNoKeepsTheDescriptionAndYesRunsTheLatestRequestEvenWithoutAnAd()
+    public void Watch_ad_no_keeps_the_description_and_yes_runs_the_latest_request_even_without_an_ad()
     {
         Start();
         app.Click(MainMenu + "/ToModsButton");

@@ -18,7 +18,7 @@ public sealed class LaunchFailureTests : IDisposable
     [Theory]
     [InlineData("policy", "English", "Your system could not open {0}. The address is copied to the clipboard: paste it into your browser or mail app.")]
     [InlineData("support_email", "Polish", "System nie mógł otworzyć {0}. Adres skopiowano do schowka: wklej go w przeglądarce lub programie pocztowym.")]
-    public void ALinkTheSystemDoesNotOpenIsNamedInAMessageAndCopied(string linkId, string language, string message)
+    public void A_link_the_system_does_not_open_is_named_in_a_message_and_copied(string linkId, string language, string message)
     {
         OpenPrivacy(language);
         var addresses = PrivacyAddresses.Load(Paths.AssetsFolder);

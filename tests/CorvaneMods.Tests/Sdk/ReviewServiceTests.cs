@@ -17,18 +17,18 @@ public sealed class ReviewServiceTests : IDisposable
     [InlineData("ok", ReviewBehaviour.Ok)]
     [InlineData("request-fails", ReviewBehaviour.RequestFails)]
     [InlineData("launch-fails", ReviewBehaviour.LaunchFails)]
-    public void TheHostOptionNamesABehaviour(string option, ReviewBehaviour behaviour) =>
+    public void The_host_option_names_a_behaviour(string option, ReviewBehaviour behaviour) =>
         Assert.Equal(behaviour, ReviewManager.ParseBehaviour(option));
 
     [Fact]
-    public void AnUnknownHostOptionSaysWhatIsAllowed()
+    public void An_unknown_host_option_says_what_is_allowed()
     {
         var error = Assert.Throws<ArgumentException>(() => ReviewManager.ParseBehaviour("sometimes"));
         Assert.Equal("--review: 'sometimes' is neither ok, request-fails nor launch-fails.", error.Message);
     }
 
     [Fact]
-    public void EachReviewInfoLaunchesOnceAndOnlyOneDialogIsOpenAtATime()
+    public void Each_review_info_launches_once_and_only_one_dialog_is_open_at_a_time()
     {
         var manager = new ReviewManager();
         var firstRequest = manager.RequestReviewFlow();

@@ -5,7 +5,7 @@ namespace Engine.Tests.Java;
 public sealed class JavaBridgeTests
 {
     [Fact]
-    public void StaticCallPassesArgumentsAndReturnsResult()
+    public void Static_call_passes_arguments_and_returns_result()
     {
         using var registration = new Registration(typeof(Calculator));
         using var calculator = new JavaClass(registration.Name);
@@ -18,7 +18,7 @@ public sealed class JavaBridgeTests
     }
 
     [Fact]
-    public void StaticFieldsAndPropertiesReadAndWrite()
+    public void Static_fields_and_properties_read_and_write()
     {
         using var registration = new Registration(typeof(Player));
         using var player = new JavaClass(registration.Name);
@@ -32,7 +32,7 @@ public sealed class JavaBridgeTests
     }
 
     [Fact]
-    public void ObjectIsConstructedWithArgumentsAndCalled()
+    public void Object_is_constructed_with_arguments_and_called()
     {
         using var registration = new Registration(typeof(Counter));
         using var counter = new JavaObject(registration.Name, "mods", 3);
@@ -48,7 +48,7 @@ public sealed class JavaBridgeTests
     }
 
     [Fact]
-    public void MissingClassMethodOrFieldThrowsJavaStyle()
+    public void Missing_class_method_or_field_throws_java_style()
     {
         using var registration = new Registration(typeof(Counter));
         using var counterClass = new JavaClass(registration.Name);
@@ -78,7 +78,7 @@ public sealed class JavaBridgeTests
     }
 
     [Fact]
-    public void UnregisteredClassIsNotFoundAnyMore()
+    public void Unregistered_class_is_not_found_any_more()
     {
         var registration = new Registration(typeof(Calculator));
         Assert.True(JavaClassRegistry.IsRegistered(registration.Name));
@@ -90,7 +90,7 @@ public sealed class JavaBridgeTests
     }
 
     [Fact]
-    public void ExceptionInsideImplementationIsWrapped()
+    public void Exception_inside_implementation_is_wrapped()
     {
         using var registration = new Registration(typeof(Faulty));
         using var faulty = new JavaClass(registration.Name);
@@ -111,7 +111,7 @@ public sealed class JavaBridgeTests
     }
 
     [Fact]
-    public void ProxyIsInvokedByMethodName()
+    public void Proxy_is_invoked_by_method_name()
     {
         var callback = new RecordingCallback();
 
@@ -127,7 +127,7 @@ public sealed class JavaBridgeTests
     }
 
     [Fact]
-    public void JavaObjectArgumentsReachTheImplementationUnwrapped()
+    public void Java_object_arguments_reach_the_implementation_unwrapped()
     {
         using var playerRegistration = new Registration(typeof(Player));
         using var pluginRegistration = new Registration(typeof(Plugin));
@@ -145,7 +145,7 @@ public sealed class JavaBridgeTests
     }
 
     [Fact]
-    public void ResultOfTheWrongKindIsAClassCast()
+    public void Result_of_the_wrong_kind_is_a_class_cast()
     {
         using var registration = new Registration(typeof(Calculator));
         using var calculator = new JavaClass(registration.Name);
@@ -157,7 +157,7 @@ public sealed class JavaBridgeTests
     }
 
     [Fact]
-    public void CallsAfterDisposeThrow()
+    public void Calls_after_dispose_throw()
     {
         using var registration = new Registration(typeof(Counter));
         var counterClass = new JavaClass(registration.Name);

@@ -13,7 +13,7 @@ public sealed class WebRequestTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void CompleteResponseSucceedsWithBody(bool withLength)
+    public void Complete_response_succeeds_with_body(bool withLength)
     {
         var body = Encoding.UTF8.GetBytes("mod bytes ✓");
         using var server = new LoopbackServer(stream => LoopbackServer.WriteAsync(stream, 200, "OK", body, withLength));
@@ -30,7 +30,7 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public void ErrorStatusIsProtocolErrorAndKeepsBody()
+    public void Error_status_is_protocol_error_and_keeps_body()
     {
         using var server = new LoopbackServer(stream => LoopbackServer.WriteAsync(stream, 404, "Not Found", "no such mod"u8.ToArray()));
         using var request = WebRequest.Get(server.Url());
@@ -44,7 +44,7 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public void RefusedConnectionIsConnectionError()
+    public void Refused_connection_is_connection_error()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
@@ -61,7 +61,7 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public void SlowBodyReportsPartialProgressUntilDone()
+    public void Slow_body_reports_partial_progress_until_done()
     {
         var body = new byte[1000];
         Random.Shared.NextBytes(body);
@@ -92,7 +92,7 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public void RoutineYieldingTheRequestResumesOnlyOnceItIsDone()
+    public void Routine_yielding_the_request_resumes_only_once_it_is_done()
     {
         var rest = new TaskCompletionSource();
         using var server = new LoopbackServer(async stream =>
@@ -122,7 +122,7 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public void BodyShorterThanContentLengthIsDataProcessingError()
+    public void Body_shorter_than_content_length_is_data_processing_error()
     {
         using var server = new LoopbackServer(async stream =>
         {
@@ -140,7 +140,7 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public void AbortEndsARunningRequestAtOnce()
+    public void Abort_ends_a_running_request_at_once()
     {
         var never = new TaskCompletionSource();
         using var server = new LoopbackServer(async stream =>
@@ -161,7 +161,7 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public void FileUriReadsTheFile()
+    public void File_uri_reads_the_file()
     {
         var path = Path.Combine(Path.GetTempPath(), $"webrequest {Guid.NewGuid():N}.mcaddon");
         var body = new byte[200_000];
@@ -184,7 +184,7 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public void MissingFileIsConnectionErrorNamingTheFile()
+    public void Missing_file_is_connection_error_naming_the_file()
     {
         var path = Path.Combine(Path.GetTempPath(), $"missing-{Guid.NewGuid():N}", "mod.mcaddon");
         using var request = WebRequest.Get(new Uri(path).AbsoluteUri);
@@ -197,7 +197,7 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public void UnreadableFileIsDataProcessingError()
+    public void Unreadable_file_is_data_processing_error()
     {
         var folder = Directory.CreateTempSubdirectory("webrequest-");
         try
@@ -220,7 +220,7 @@ public sealed class WebRequestTests
     [InlineData("not a url", "Malformed URL")]
     [InlineData("", "Malformed URL")]
     [InlineData("/tmp/mod.zip", "file: URI")]
-    public void UnusableAddressFailsAtOnce(string url, string reason)
+    public void Unusable_address_fails_at_once(string url, string reason)
     {
         using var request = WebRequest.Get(url);
 
