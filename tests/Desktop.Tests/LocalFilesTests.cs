@@ -7,10 +7,6 @@ namespace Desktop.Tests;
 /// <summary>Pack files given to the executable, its options for them, and the desktop entry that hands them over.</summary>
 public sealed class LocalFilesTests : IDisposable
 {
-    private const int Width = 540;
-    private const int Height = 960;
-    private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(30);
-
     private readonly string scratch = Directory.CreateTempSubdirectory("corvane-local-").FullName;
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);
@@ -27,21 +23,20 @@ public sealed class LocalFilesTests : IDisposable
         var pack = Path.Combine(scratch, "Handy Recipes.mcpack");
         File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "addons", "HandyRecipes.mcpack"), pack);
 
-        using var layout = new LayoutProbe(Width, Height, scratch);
+        using var layout = new LayoutProbe(AppDriver.Width, AppDriver.Height, scratch);
         using var app = DesktopProcess.Start(scratch, "--data-dir", data, "--game-dir", game, "--ads", "none", pack);
         var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
         try
         {
             var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
-            log.WaitFor("Page -> LoadingScreen (UIPage)", StepTimeout, from: 0);
-            Thread.Sleep(TimeSpan.FromSeconds(7));
-            var start = layout.Centre("Canvas/LoadingScreen", "StartButton");
-            X11.Click(window, start.X, start.Y, holdSeconds: 0.3);
+            var user = new AppDriver(window, log, layout);
+            user.WaitForLog("Page -> LoadingScreen (UIPage)", from: 0);
+            user.WaitForStartButton();
+            user.Click("Canvas/LoadingScreen", "StartButton");
 
-            log.WaitFor($"Importing the local file {pack}", StepTimeout);
-            log.WaitFor("Page -> InstallResultScreen (UIPage)", StepTimeout);
-            Thread.Sleep(TimeSpan.FromSeconds(1.0));
-            var shot = X11.Capture(window, Width, Height);
+            user.WaitForLog($"Importing the local file {pack}");
+            user.WaitForLog("Page -> InstallResultScreen (UIPage)");
+            var shot = user.Still();
             shot.Save(Path.Combine(AppContext.BaseDirectory, "screenshots", "local-file-result.png"));
             var mark = layout.Centre("Canvas/InstallResultScreen", "ResultMark");
             // Below the mark's centre its disc shows the success colour; the tick runs above.

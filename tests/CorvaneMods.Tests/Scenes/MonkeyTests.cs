@@ -122,7 +122,7 @@ public sealed class MonkeyTests
     // Closes the topmost open thing the way a user would (its close control, Escape, waiting), a bounded number of times.
     private static void BackToTheMainMenu(SceneHarness app)
     {
-        for (var attempt = 0; attempt < 60; attempt++)
+        for (var step = 0; step < 60; step++)
         {
             var open = OpenThings(app);
             if (open.SequenceEqual(["MainMenu"]))

@@ -126,12 +126,19 @@ public sealed class AppDriver
     /// </summary>
     public void WaitOutLoading()
     {
-        var start = layout.Rect("Canvas/LoadingScreen", "StartButton");
-        bool StartShown(Screenshot screen) => screen.IsNear(start.X + 16, start.Y + (start.Height / 2), 0x5DBB63, 24);
         WaitUntilLogged("App open ad loaded");
         WaitUntil(screen => AdShown(screen) || StartShown(screen), "the start button or an ad");
         Ready();
-        WaitUntil(StartShown, "the start button");
+        WaitForStartButton();
+    }
+
+    /// <summary>Waits for the loading screen's start button, where no ad can come (the none profile).</summary>
+    public void WaitForStartButton() => WaitUntil(StartShown, "the start button");
+
+    private bool StartShown(Screenshot screen)
+    {
+        var start = layout.Rect("Canvas/LoadingScreen", "StartButton");
+        return screen.IsNear(start.X + 16, start.Y + (start.Height / 2), 0x5DBB63, 24);
     }
 
     /// <summary>
