@@ -25,10 +25,20 @@ public static unsafe partial class X11
     /// <summary>Waits until a window with exactly this title (of the given process, when one is named) is mapped and returns its id.</summary>
     public static ulong FindWindow(string title, TimeSpan timeout, int? processId = null)
     {
-        var output = processId is { } pid
-            ? Xdotool(timeout, "search", "--sync", "--all", "--pid", pid.ToString(), "--name", $"^{title}$")
-            : Xdotool(timeout, "search", "--sync", "--name", $"^{title}$");
-        return ulong.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
+        // A search ends without a window when another window vanishes while xdotool reads it (an X error),
+        // so the wait goes on until the window is there or the time is up.
+        var deadline = DateTime.UtcNow + timeout;
+        for (var left = timeout; left > TimeSpan.Zero; left = deadline - DateTime.UtcNow)
+        {
+            var output = processId is { } pid
+                ? Xdotool(left, "search", "--sync", "--all", "--pid", pid.ToString(), "--name", $"^{title}$")
+                : Xdotool(left, "search", "--sync", "--name", $"^{title}$");
+            var found = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (found.Length > 0)
+                return ulong.Parse(found[0]);
+        }
+
+        throw new TimeoutException($"No window titled '{title}' within {timeout.TotalSeconds} s.");
     }
 
     /// <summary>Presses and releases a key slowly enough for a frame to see both.</summary>
