@@ -1,32 +1,38 @@
 using System.Globalization;
+using AdSimulation;
 using Engine;
 using Engine.UI;
 
 namespace PrimaryAds;
 
 /// <summary>The bar and text that count a rewarded ad down to its reward; active only while one is on screen.</summary>
-public sealed class RewardCountdown(PrimaryNetwork network, Image fill, Label text) : Component
+public sealed class RewardCountdown(PrimaryNetwork network, Image fill, Label text) : PlaybackCountdown(fill, text)
 {
-    private int shownSecondsLeft = int.MinValue;
-    private PrimaryAdTexts? shownTexts;
+    // Once granted the caption stops counting: -1 stands for "earned".
+    private const int Earned = -1;
 
-    protected override void OnEnable() => shownSecondsLeft = int.MinValue;
+    protected override object Texts => PrimaryAdsSdk.Texts;
 
-    protected override void OnUpdate()
+    protected override bool TryReadProgress(out float filled, out int secondsLeft)
     {
+        filled = 0;
+        secondsLeft = 0;
         if (network.Presented is not RewardedAd rewarded)
-            return;
-        var seconds = network.Behaviour?.RewardSeconds ?? 0f;
+            return false;
+        var seconds = RewardSeconds;
         var played = Time.Elapsed - rewarded.ShownAt;
-        fill.FillAmount = rewarded.RewardGranted || seconds <= 0 ? 1f : (float)(played / seconds);
-        var left = rewarded.RewardGranted ? -1 : (int)Math.Ceiling(Math.Max(0, seconds - played));
-        var texts = PrimaryAdsSdk.Texts;
-        if (left == shownSecondsLeft && ReferenceEquals(texts, shownTexts))
-            return;
-        shownSecondsLeft = left;
-        shownTexts = texts;
-        text.Text = rewarded.RewardGranted ? texts.RewardEarned
-            : seconds <= 0 ? texts.WatchToTheEnd
-            : string.Format(CultureInfo.InvariantCulture, texts.RewardIn, left);
+        filled = rewarded.RewardGranted || seconds <= 0 ? 1f : (float)(played / seconds);
+        secondsLeft = rewarded.RewardGranted ? Earned : (int)Math.Ceiling(Math.Max(0, seconds - played));
+        return true;
     }
+
+    protected override string Caption(int secondsLeft)
+    {
+        var texts = PrimaryAdsSdk.Texts;
+        return secondsLeft == Earned ? texts.RewardEarned
+            : RewardSeconds <= 0 ? texts.WatchToTheEnd
+            : string.Format(CultureInfo.InvariantCulture, texts.RewardIn, secondsLeft);
+    }
+
+    private float RewardSeconds => network.Behaviour?.RewardSeconds ?? 0f;
 }

@@ -1,30 +1,31 @@
 using System.Globalization;
+using AdSimulation;
 using Engine;
 using Engine.UI;
 
 namespace SecondaryAds;
 
 /// <summary>The bar and text that show how far the video on screen has played; active only while one is.</summary>
-public sealed class VideoProgress(SecondaryNetwork network, Image fill, Label text) : Component
+public sealed class VideoProgress(SecondaryNetwork network, Image fill, Label text) : PlaybackCountdown(fill, text)
 {
-    private int shownSecondsLeft = int.MinValue;
-    private SecondaryAdTexts? shownTexts;
+    protected override object Texts => SecondaryAdsSdk.Texts;
 
-    protected override void OnEnable() => shownSecondsLeft = int.MinValue;
-
-    protected override void OnUpdate()
+    protected override bool TryReadProgress(out float filled, out int secondsLeft)
     {
+        filled = 0;
+        secondsLeft = 0;
         if (network.Showing is not { } show)
-            return;
+            return false;
         var seconds = network.Behaviour?.VideoSeconds ?? 0f;
         var played = Time.Elapsed - show.StartedAt;
-        fill.FillAmount = seconds <= 0 ? 1f : (float)Math.Min(1, played / seconds);
-        var left = seconds <= 0 ? 0 : (int)Math.Ceiling(Math.Max(0, seconds - played));
+        filled = seconds <= 0 ? 1f : (float)Math.Min(1, played / seconds);
+        secondsLeft = seconds <= 0 ? 0 : (int)Math.Ceiling(Math.Max(0, seconds - played));
+        return true;
+    }
+
+    protected override string Caption(int secondsLeft)
+    {
         var texts = SecondaryAdsSdk.Texts;
-        if (left == shownSecondsLeft && ReferenceEquals(texts, shownTexts))
-            return;
-        shownSecondsLeft = left;
-        shownTexts = texts;
-        text.Text = left == 0 ? texts.VideoComplete : string.Format(CultureInfo.InvariantCulture, texts.VideoEndsIn, left);
+        return secondsLeft == 0 ? texts.VideoComplete : string.Format(CultureInfo.InvariantCulture, texts.VideoEndsIn, secondsLeft);
     }
 }
