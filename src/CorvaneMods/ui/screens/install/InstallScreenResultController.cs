@@ -62,37 +62,25 @@ public class InstallScreenResultController : InstallScreenBaseController
         var view = currentView!;
         view.SetInstallManuallyOffered(InstallOutcome.Current.CanInstallManually);
         view.PackLines.Show(null);
-        switch (InstallOutcome.Current.State)
-        {
-            case InstallResultState.Opening:
-                view.ShowOutcome(ResultTone.Pending, "result_heading_opening", "result_auto_opening");
-                break;
-            case InstallResultState.Opened:
-                view.ShowOutcome(ResultTone.Success, "result_heading_opened", "result_auto_opened");
-                break;
-            case InstallResultState.StageFailed:
-                view.ShowOutcome(ResultTone.Failure, "result_heading_not_opened", "result_auto_stage_failed");
-                break;
-            case InstallResultState.OpenerMissing:
-                view.ShowOutcome(ResultTone.Failure, "result_heading_not_opened", "result_auto_no_opener");
-                break;
-            case InstallResultState.OpenerFailed:
-                view.ShowOutcome(ResultTone.Failure, "result_heading_not_opened", "result_auto_opener_failed");
-                break;
-            case InstallResultState.TimedOut:
-                view.ShowOutcome(ResultTone.Failure, "result_heading_failure", "result_timed_out");
-                break;
-            case InstallResultState.PluginFailed:
-                view.ShowOutcome(ResultTone.Failure, "result_heading_failure", "result_plugin_failed");
-                break;
-            case InstallResultState.Import:
-                ShowImport(view, InstallOutcome.Current.Import);
-                break;
-            default:
-                ShowImport(view, AppCore.Instance?.LastImportOutcome);
-                break;
-        }
+        var state = InstallOutcome.Current.State;
+        if (Phrases(state) is { } phrases)
+            view.ShowOutcome(phrases.Tone, phrases.Heading, phrases.Body);
+        else
+            ShowImport(view, state == InstallResultState.Import ? InstallOutcome.Current.Import : AppCore.Instance?.LastImportOutcome);
     }
+
+    // The outcomes told without an import report; the rest are told from the importer's report.
+    private static (ResultTone Tone, string Heading, string Body)? Phrases(InstallResultState state) => state switch
+    {
+        InstallResultState.Opening => (ResultTone.Pending, "result_heading_opening", "result_auto_opening"),
+        InstallResultState.Opened => (ResultTone.Success, "result_heading_opened", "result_auto_opened"),
+        InstallResultState.StageFailed => (ResultTone.Failure, "result_heading_not_opened", "result_auto_stage_failed"),
+        InstallResultState.OpenerMissing => (ResultTone.Failure, "result_heading_not_opened", "result_auto_no_opener"),
+        InstallResultState.OpenerFailed => (ResultTone.Failure, "result_heading_not_opened", "result_auto_opener_failed"),
+        InstallResultState.TimedOut => (ResultTone.Failure, "result_heading_failure", "result_timed_out"),
+        InstallResultState.PluginFailed => (ResultTone.Failure, "result_heading_failure", "result_plugin_failed"),
+        _ => null,
+    };
 
     // Every reason shown comes from the importer's codes; its English message stays in the log.
     private static void ShowImport(InstallResultScreenView view, ImportOutcome? outcome)
