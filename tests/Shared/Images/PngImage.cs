@@ -1,11 +1,14 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 
-namespace Desktop.Tests.Support;
+namespace Tests.Shared.Images;
 
-/// <summary>Reads the 8-bit RGB and RGBA PNGs that screenshots are saved as, to check pixels.</summary>
+/// <summary>Reads 8-bit RGB and RGBA PNGs (screenshots, the art tool's output), checking every chunk's CRC, to check pixels.</summary>
 public sealed class PngImage
 {
+    private static readonly byte[] Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
     private readonly byte[] pixels;
     private readonly int channels;
 
@@ -21,6 +24,12 @@ public sealed class PngImage
 
     public int Height { get; }
 
+    /// <summary>3 for RGB, 4 for RGBA.</summary>
+    public int Channels => channels;
+
+    /// <summary>The pixels, row by row, <see cref="Channels"/> bytes each.</summary>
+    public ReadOnlySpan<byte> Pixels => pixels;
+
     /// <summary>The pixel as 0xRRGGBB.</summary>
     public int Rgb(int x, int y)
     {
@@ -28,9 +37,13 @@ public sealed class PngImage
         return (pixels[i] << 16) | (pixels[i + 1] << 8) | pixels[i + 2];
     }
 
-    public static PngImage Load(string path)
+    public static PngImage Load(string path) => Decode(File.ReadAllBytes(path), path);
+
+    /// <summary>Decodes a whole PNG file; <paramref name="name"/> names it in errors.</summary>
+    public static PngImage Decode(byte[] data, string name)
     {
-        var data = File.ReadAllBytes(path);
+        if (!data.AsSpan(0, 8).SequenceEqual(Signature))
+            throw new InvalidDataException($"'{name}' is not a PNG.");
         int width = 0, height = 0, channels = 0;
         using var compressed = new MemoryStream();
         for (var at = 8; at < data.Length;)
@@ -38,6 +51,8 @@ public sealed class PngImage
             var length = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(at));
             var type = System.Text.Encoding.ASCII.GetString(data, at + 4, 4);
             var body = data.AsSpan(at + 8, length);
+            if (Crc32.HashToUInt32(data.AsSpan(at + 4, length + 4)) != BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at + 8 + length)))
+                throw new InvalidDataException($"Chunk {type} of '{name}' fails its CRC.");
             if (type == "IHDR")
             {
                 width = BinaryPrimitives.ReadInt32BigEndian(body);
@@ -46,10 +61,10 @@ public sealed class PngImage
                 {
                     2 => 3,
                     6 => 4,
-                    _ => throw new NotSupportedException($"PNG colour type {body[9]} in '{path}'."),
+                    _ => throw new NotSupportedException($"PNG colour type {body[9]} in '{name}'."),
                 };
                 if (body[8] != 8 || body[12] != 0)
-                    throw new NotSupportedException($"Only 8-bit, non-interlaced PNGs are read ('{path}').");
+                    throw new NotSupportedException($"Only 8-bit, non-interlaced PNGs are read ('{name}').");
             }
             else if (type == "IDAT")
             {
