@@ -59,7 +59,7 @@ public sealed record DesktopOptions
             var name = args[i];
             // After "--" every argument is a file, even one that starts with a dash.
             if (name == "--")
-                return options with { Files = [.. options.Files, .. args.Skip(i + 1)] };
+                return WithFiles(options, args.Skip(i + 1));
             options = name switch
             {
                 "--help" or "-h" => options with { ShowHelp = true },
@@ -72,12 +72,16 @@ public sealed record DesktopOptions
                 "--frames" => options with { Frames = PositiveInt(Value(args, ref i), name) },
                 "--install-desktop-entry" => options with { InstallDesktopEntry = true },
                 _ when name.StartsWith('-') => throw new FormatException($"Unknown option '{name}'."),
-                _ => options with { Files = [.. options.Files, name] },
+                _ => WithFiles(options, [name]),
             };
         }
 
         return options;
     }
+
+    // An empty argument (an unset shell variable) names no file; saying so beats importing the current folder.
+    private static DesktopOptions WithFiles(DesktopOptions options, IEnumerable<string> files) =>
+        options with { Files = [.. options.Files, .. files.Select(f => f.Length > 0 ? f : throw new FormatException("A file name on the command line is empty."))] };
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {

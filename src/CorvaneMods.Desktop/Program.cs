@@ -49,6 +49,16 @@ public static class Program
     {
         var paths = new AppPaths(options.DataDir ?? AppPaths.DefaultDataFolder(AppComposition.DataFolderName), AppPaths.DefaultAssetsFolder());
         var writable = paths.PrepareDataFolder();
+        // Opening a pack from the file manager while the app runs hands it to the open window.
+        var files = options.Files.Select(Path.GetFullPath).ToArray();
+        var interactive = options.ScreenshotPath is null && options.Frames is null;
+        if (interactive && SingleInstance.TryHandOver(paths.DataFolder, files))
+        {
+            Console.WriteLine(files.Length == 0 ? "CorvaneMods is already running: its window was brought to the front."
+                : $"CorvaneMods is already running: {files.Length} file(s) handed to its window.");
+            return 0;
+        }
+
         using var fileLog = writable ? new FileLogSink(Path.Combine(paths.DataFolder, "corvane-mods.log")) : null;
         if (fileLog is not null)
             Log.AddSink(fileLog);
@@ -64,8 +74,13 @@ public static class Program
             var settings = AppComposition.Prepare(world, options.GameDir, new SystemProcessLauncher());
             world.LoadScene(() => AppScene.Build(settings));
             // Files named on the command line take the same way as files dropped on the window.
-            world.Platform.FileDrops.Add(options.Files.Select(Path.GetFullPath));
+            world.Platform.FileDrops.Add(files);
             var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = AppComposition.WindowTitle, ScreenshotPath = options.ScreenshotPath, Frames = options.Frames });
+            using var instance = interactive ? SingleInstance.Listen(paths.DataFolder, handed => world.Dispatcher.Enqueue(() =>
+            {
+                world.Platform.FileDrops.Add(handed);
+                host.BringToFront();
+            })) : null;
             using var terminate = CloseOn(PosixSignal.SIGTERM, host);
             using var interrupt = CloseOn(PosixSignal.SIGINT, host);
             return host.Run();

@@ -23,6 +23,17 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
     /// <summary>Ends the loop after the current frame, as closing the window does; safe from any thread (signal handlers).</summary>
     public void RequestClose() => closeRequested = true;
 
+    /// <summary>Shows the window over the others, restored if minimised, as when the user picks it; main thread only.</summary>
+    public void BringToFront()
+    {
+        if (!RL.IsWindowReady())
+            return;
+        if (RL.IsWindowMinimized())
+            RL.RestoreWindow();
+        RL.SetWindowFocused();
+        world.MarkChanged();
+    }
+
     /// <summary>Opens the window and runs until it is closed; returns the process exit code.</summary>
     public int Run()
     {

@@ -14,14 +14,7 @@ public sealed class LocalFilesTests : IDisposable
     [WindowInputFact]
     public void A_pack_file_on_the_command_line_is_imported_after_loading_and_ends_on_the_result_screen()
     {
-        var data = Path.Combine(scratch, "data");
-        var game = Path.Combine(scratch, "game", "com.mojang");
-        Directory.CreateDirectory(game);
-        Directory.CreateDirectory(data);
-        // A returning user: the consent was answered, so loading leads straight to the start button.
-        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "IsAdmobNpa": { "string": "1" }, "IsUnityAdsConsent": { "string": "false" } }""");
-        var pack = Path.Combine(scratch, "Handy Recipes.mcpack");
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "addons", "HandyRecipes.mcpack"), pack);
+        var (data, game, pack) = ReturningUserWithPack();
 
         using var layout = new LayoutProbe(AppDriver.Width, AppDriver.Height, scratch);
         using var app = DesktopProcess.Start(scratch, "--data-dir", data, "--game-dir", game, "--ads", "none", pack);
@@ -34,17 +27,41 @@ public sealed class LocalFilesTests : IDisposable
             user.WaitForStartButton();
             user.Click("Canvas/LoadingScreen", "StartButton");
 
-            user.WaitForLog($"Importing the local file {pack}");
-            user.WaitForLog("Page -> InstallResultScreen (UIPage)");
-            var shot = user.Still();
-            shot.Save(Path.Combine(AppContext.BaseDirectory, "screenshots", "local-file-result.png"));
-            var mark = layout.Centre("Canvas/InstallResultScreen", "ResultMark");
-            // Below the mark's centre its disc shows the success colour; the tick runs above.
-            Assert.True(shot.IsNear(mark.X, mark.Y + 40, 0x5DBB63, 24), "the result screen does not show the success mark");
-            Assert.Contains(Directory.GetFiles(game, "manifest.json", SearchOption.AllDirectories), m => m.StartsWith(Path.Combine(game, "behavior_packs"), StringComparison.Ordinal));
+            ExpectImported(user, layout, pack, game, "local-file-result.png");
 
             X11.RequestClose(window);
             Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
+        }
+        finally
+        {
+            if (!app.HasExited)
+                app.Kill(entireProcessTree: true);
+        }
+    }
+
+    [WindowInputFact]
+    public void A_pack_opened_while_the_app_runs_is_handed_to_its_window_instead_of_a_second_one()
+    {
+        var (data, game, pack) = ReturningUserWithPack();
+        using var layout = new LayoutProbe(AppDriver.Width, AppDriver.Height, scratch);
+        using var app = DesktopProcess.Start(scratch, "--data-dir", data, "--game-dir", game, "--ads", "none");
+        var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
+        try
+        {
+            var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
+            var user = new AppDriver(window, log, layout);
+            user.WaitForLog("Page -> LoadingScreen (UIPage)", from: 0);
+            user.WaitForStartButton();
+            user.Click("Canvas/LoadingScreen", "StartButton");
+
+            // As the file manager starts it: the same data folder, the pack as the only argument.
+            var (exitCode, errors) = DesktopProcess.Run(scratch, TimeSpan.FromSeconds(60), "--data-dir", data, pack);
+            Assert.True(exitCode == 0, $"the second start ended with {exitCode}: {errors}");
+
+            ExpectImported(user, layout, pack, game, "handed-over-result.png");
+            X11.RequestClose(window);
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
+            Assert.False(File.Exists(Path.Combine(data, "instance.sock")), "the window left its socket behind");
         }
         finally
         {
@@ -60,6 +77,8 @@ public sealed class LocalFilesTests : IDisposable
         Assert.Equal(["--odd.mcpack"], DesktopOptions.Parse(["--", "--odd.mcpack"]).Files);
         Assert.True(DesktopOptions.Parse(["--install-desktop-entry"]).InstallDesktopEntry);
         Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--no-such-option"]));
+        Assert.Throws<FormatException>(() => DesktopOptions.Parse(["a.mcpack", ""]));
+        Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--", ""]));
     }
 
     [Fact]
@@ -89,4 +108,29 @@ public sealed class LocalFilesTests : IDisposable
     [InlineData("/100%", "/100%%")]
     public void Exec_arguments_are_quoted_by_the_desktop_entry_rules(string argument, string written) =>
         Assert.Equal(written, DesktopEntryInstaller.Quote(argument));
+
+    // A returning user (the consent was answered, so loading leads straight to the start button) and a pack to open.
+    private (string Data, string Game, string Pack) ReturningUserWithPack()
+    {
+        var data = Path.Combine(scratch, "data");
+        var game = Path.Combine(scratch, "game", "com.mojang");
+        Directory.CreateDirectory(game);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "IsAdmobNpa": { "string": "1" }, "IsUnityAdsConsent": { "string": "false" } }""");
+        var pack = Path.Combine(scratch, "Handy Recipes.mcpack");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "addons", "HandyRecipes.mcpack"), pack);
+        return (data, game, pack);
+    }
+
+    private static void ExpectImported(AppDriver user, LayoutProbe layout, string pack, string game, string screenshot)
+    {
+        user.WaitForLog($"Importing the local file {pack}");
+        user.WaitForLog("Page -> InstallResultScreen (UIPage)");
+        var shot = user.Still();
+        shot.Save(Path.Combine(AppContext.BaseDirectory, "screenshots", screenshot));
+        var mark = layout.Centre("Canvas/InstallResultScreen", "ResultMark");
+        // Below the mark's centre its disc shows the success colour; the tick runs above.
+        Assert.True(shot.IsNear(mark.X, mark.Y + 40, 0x5DBB63, 24), "the result screen does not show the success mark");
+        Assert.Contains(Directory.GetFiles(game, "manifest.json", SearchOption.AllDirectories), m => m.StartsWith(Path.Combine(game, "behavior_packs"), StringComparison.Ordinal));
+    }
 }
