@@ -7,4 +7,7 @@ public sealed class RaylibClipboard : IClipboard
 {
     /// <inheritdoc />
     public void SetText(string text) => RL.SetClipboardText(text);
+
+    /// <inheritdoc />
+    public string GetText() => RL.GetClipboardText_() ?? "";
 }

@@ -11,6 +11,7 @@ public sealed class RaylibInput : IDisposable
     [
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
     ];
 
     private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.Open();
@@ -52,9 +53,10 @@ public sealed class RaylibInput : IDisposable
     private static void ReadKeys(UIInput input)
     {
         var shift = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
+        var control = RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl);
         for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
         {
-            if (ToKey((KeyboardKey)pressed) is { } key)
+            if (ToKey((KeyboardKey)pressed, shift, control) is { } key)
                 input.PressKey(key, shift);
         }
 
@@ -68,8 +70,10 @@ public sealed class RaylibInput : IDisposable
         }
     }
 
-    private static Key? ToKey(KeyboardKey key) => key switch
+    private static Key? ToKey(KeyboardKey key, bool shift, bool control) => key switch
     {
+        KeyboardKey.V when control => Key.Paste,
+        KeyboardKey.Insert when shift => Key.Paste,
         KeyboardKey.Escape => Key.Escape,
         KeyboardKey.Tab => Key.Tab,
         KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
@@ -81,6 +85,9 @@ public sealed class RaylibInput : IDisposable
         KeyboardKey.Home => Key.Home,
         KeyboardKey.End => Key.End,
         KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Delete => Key.Delete,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
         _ => null,
     };
 }

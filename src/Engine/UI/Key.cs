@@ -33,6 +33,18 @@ public enum Key
     /// <summary>End: scroll to the bottom.</summary>
     End,
 
-    /// <summary>Backspace: take the last character out of the text field that has the keyboard.</summary>
+    /// <summary>Backspace: take the character before the caret out of the text field that has the keyboard.</summary>
     Backspace,
+
+    /// <summary>Delete: take the character after the caret out of the text field that has the keyboard.</summary>
+    Delete,
+
+    /// <summary>Arrow left: move a text field's caret back.</summary>
+    Left,
+
+    /// <summary>Arrow right: move a text field's caret on.</summary>
+    Right,
+
+    /// <summary>Ctrl+V or Shift+Insert: paste the clipboard's text at a text field's caret.</summary>
+    Paste,
 }

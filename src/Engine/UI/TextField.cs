@@ -1,15 +1,17 @@
 namespace Engine.UI;
 
 /// <summary>
-/// A one-line text entry. A click gives it the keyboard until the next press elsewhere; typed characters
-/// go in at the end, Backspace takes the last one out and Enter submits. Its label shows the text with a
-/// caret while it has the keyboard, and the placeholder while it is empty and has not.
+/// A one-line text entry. A click gives it the keyboard until the next press elsewhere; typed and pasted
+/// text goes in at the caret, which the arrows, Home and End move; Backspace and Delete take out the
+/// character before or after it, and Enter submits. Its label shows the text with the caret while it has
+/// the keyboard, and the placeholder while it is empty and has not.
 /// </summary>
 public sealed class TextField : Selectable
 {
     private static TextField? focused;
     private string text = "";
     private string placeholder = "";
+    private int caret;
 
     /// <summary>The label that shows the text.</summary>
     public Label? TextLabel { get; set; }
@@ -25,16 +27,20 @@ public sealed class TextField : Selectable
         }
     }
 
-    /// <summary>The text typed so far.</summary>
+    /// <summary>The text typed so far; setting it puts the caret at its end.</summary>
     public string Text
     {
         get => text;
         set
         {
             text = value ?? "";
+            caret = text.Length;
             Show();
         }
     }
+
+    /// <summary>Where typed text goes in, as a count of the UTF-16 units before it.</summary>
+    public int Caret => caret;
 
     /// <summary>The most characters the field takes.</summary>
     public int MaxLength { get; set; } = 1024;
@@ -57,11 +63,11 @@ public sealed class TextField : Selectable
             before?.Show();
     }
 
-    /// <summary>Adds a typed character; control characters are ignored.</summary>
+    /// <summary>Adds a typed character at the caret; control characters are ignored.</summary>
     internal void Type(char character)
     {
-        if (!char.IsControl(character) && text.Length < MaxLength)
-            Text = text + character;
+        if (!char.IsControl(character))
+            Insert(character.ToString());
     }
 
     /// <summary>Handles a key meant for the field; false for keys it leaves to the rest of the app.</summary>
@@ -69,12 +75,31 @@ public sealed class TextField : Selectable
     {
         switch (key)
         {
-            case Key.Backspace:
-                if (text.Length > 0)
-                    Text = text[..(char.IsLowSurrogate(text[^1]) && text.Length > 1 ? text.Length - 2 : text.Length - 1)];
+            case Key.Backspace when caret > 0:
+                Remove(Step(caret, -1), caret);
+                return true;
+            case Key.Delete when caret < text.Length:
+                Remove(caret, Step(caret, +1));
+                return true;
+            case Key.Left:
+                MoveCaret(Step(caret, -1));
+                return true;
+            case Key.Right:
+                MoveCaret(Step(caret, +1));
+                return true;
+            case Key.Home:
+                MoveCaret(0);
+                return true;
+            case Key.End:
+                MoveCaret(text.Length);
+                return true;
+            case Key.Paste:
+                Paste();
                 return true;
             case Key.Enter:
                 OnSubmit.Invoke(text);
+                return true;
+            case Key.Backspace or Key.Delete:
                 return true;
             case Key.Space:
                 // The space itself arrives as a typed character.
@@ -106,9 +131,53 @@ public sealed class TextField : Selectable
         base.OnDisable();
     }
 
+    // A copied path often ends in a line break, and a field has one line: the first line is what was meant.
+    private void Paste()
+    {
+        var pasted = (World.CurrentOrNull?.Platform.Clipboard.GetText() ?? "").Split('\n')[0];
+        Insert(string.Concat(pasted.Where(c => !char.IsControl(c))));
+    }
+
+    private void Insert(string typed)
+    {
+        var room = MaxLength - text.Length;
+        if (room <= 0 || typed.Length == 0)
+            return;
+        if (typed.Length > room)
+            typed = typed[..(char.IsHighSurrogate(typed[room - 1]) ? room - 1 : room)];
+        // The second half of a character whose first half found no room.
+        if (typed.Length == 1 && char.IsLowSurrogate(typed[0]) && (caret == 0 || !char.IsHighSurrogate(text[caret - 1])))
+            return;
+        text = text.Insert(caret, typed);
+        caret += typed.Length;
+        Show();
+    }
+
+    private void Remove(int from, int to)
+    {
+        text = text.Remove(from, to - from);
+        caret = from;
+        Show();
+    }
+
+    private void MoveCaret(int to)
+    {
+        caret = to;
+        Show();
+    }
+
+    // One character on or back, a surrogate pair counting as one.
+    private int Step(int from, int direction)
+    {
+        var to = Math.Clamp(from + direction, 0, text.Length);
+        if (to > 0 && to < text.Length && char.IsLowSurrogate(text[to]) && char.IsHighSurrogate(text[to - 1]))
+            to += direction;
+        return to;
+    }
+
     private void Show()
     {
         if (TextLabel is not null)
-            TextLabel.Text = HasKeyboard ? text + "|" : text.Length > 0 ? text : placeholder;
+            TextLabel.Text = HasKeyboard ? text.Insert(caret, "|") : text.Length > 0 ? text : placeholder;
     }
 }
