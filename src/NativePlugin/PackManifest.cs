@@ -84,7 +84,8 @@ public sealed record PackManifest(string Name, Guid Uuid, PackVersion Version, P
                 && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
             kinds.Add(type switch
             {
-                "data" or "script" => PackKind.BehaviorPack,
+                // Older add-ons' script modules ("client_data", "javascript") live in behaviour packs too.
+                "data" or "script" or "client_data" or "javascript" => PackKind.BehaviorPack,
                 "resources" => PackKind.ResourcePack,
                 "skin_pack" => PackKind.SkinPack,
                 "world_template" => PackKind.WorldTemplate,

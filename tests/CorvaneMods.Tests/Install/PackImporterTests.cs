@@ -40,6 +40,7 @@ public sealed class PackImporterTests : IDisposable
             { "badjson.mcpack", [("manifest.json", "{ not json")], "the manifest.json of the pack is not valid JSON" },
             { "nouuid.mcpack", [("manifest.json", TestArchive.Manifest("Evil", "not-a-uuid"))], "the manifest.json of the pack has no valid header uuid" },
             { "badversion.mcpack", [("manifest.json", TestArchive.Manifest("Evil", KnownUuid, "[1, \"x\"]"))], "its version [1, \"x\"] is not a list of whole numbers" },
+            { "badlabel.mcpack", [("manifest.json", TestArchive.Manifest("Evil", KnownUuid, "\"1.0.0-\""))], "its version \"1.0.0-\" is not a list of whole numbers" },
             { "notemplate.mctemplate", [manifest], "it holds no world_template module" },
             { "noworld.mcworld", [("db/CURRENT", "x")], "it holds no world (no level.dat or levelname.txt)" },
             { "twoworlds.mcaddon", [("A/levelname.txt", "A"), ("B/levelname.txt", "B")], "it holds more than one world" },
@@ -121,6 +122,8 @@ public sealed class PackImporterTests : IDisposable
     [InlineData("resources", ".mcpack", "resource_packs")]
     [InlineData("data", ".mcpack", "behavior_packs")]
     [InlineData("script", ".mcpack", "behavior_packs")]
+    [InlineData("client_data", ".mcpack", "behavior_packs")]
+    [InlineData("javascript", ".mcpack", "behavior_packs")]
     [InlineData("skin_pack", ".mcpack", "skin_packs")]
     [InlineData("world_template", ".mctemplate", "world_templates")]
     public void Module_type_decides_game_folder(string moduleType, string extension, string folder)
