@@ -15,59 +15,21 @@ public sealed class LocalFilesTests : IDisposable
     public void A_pack_file_on_the_command_line_is_imported_after_loading_and_ends_on_the_result_screen()
     {
         var (data, game, pack) = ReturningUserWithPack();
-
-        using var layout = new LayoutProbe(AppDriver.Width, AppDriver.Height, scratch);
-        using var app = DesktopProcess.Start(scratch, "--data-dir", data, "--game-dir", game, "--ads", "none", pack);
-        var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
-        try
-        {
-            var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
-            var user = new AppDriver(window, log, layout);
-            user.WaitForLog("Page -> LoadingScreen (UIPage)", from: 0);
-            user.WaitForStartButton();
-            user.Click("Canvas/LoadingScreen", "StartButton");
-
-            ExpectImported(user, layout, pack, game, "local-file-result.png");
-
-            X11.RequestClose(window);
-            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
-        }
-        finally
-        {
-            if (!app.HasExited)
-                app.Kill(entireProcessTree: true);
-        }
+        PastLoading(data, game, [pack], (user, layout) => ExpectImported(user, layout, pack, game, "local-file-result.png"));
     }
 
     [WindowInputFact]
     public void A_pack_opened_while_the_app_runs_is_handed_to_its_window_instead_of_a_second_one()
     {
         var (data, game, pack) = ReturningUserWithPack();
-        using var layout = new LayoutProbe(AppDriver.Width, AppDriver.Height, scratch);
-        using var app = DesktopProcess.Start(scratch, "--data-dir", data, "--game-dir", game, "--ads", "none");
-        var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
-        try
+        PastLoading(data, game, [], (user, layout) =>
         {
-            var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
-            var user = new AppDriver(window, log, layout);
-            user.WaitForLog("Page -> LoadingScreen (UIPage)", from: 0);
-            user.WaitForStartButton();
-            user.Click("Canvas/LoadingScreen", "StartButton");
-
             // As the file manager starts it: the same data folder, the pack as the only argument.
             var (exitCode, errors) = DesktopProcess.Run(scratch, TimeSpan.FromSeconds(60), "--data-dir", data, pack);
             Assert.True(exitCode == 0, $"the second start ended with {exitCode}: {errors}");
-
             ExpectImported(user, layout, pack, game, "handed-over-result.png");
-            X11.RequestClose(window);
-            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
-            Assert.False(File.Exists(Path.Combine(data, "instance.sock")), "the window left its socket behind");
-        }
-        finally
-        {
-            if (!app.HasExited)
-                app.Kill(entireProcessTree: true);
-        }
+        });
+        Assert.False(File.Exists(Path.Combine(data, "instance.sock")), "the window left its socket behind");
     }
 
     [Fact]
@@ -120,6 +82,30 @@ public sealed class LocalFilesTests : IDisposable
         var pack = Path.Combine(scratch, "Handy Recipes.mcpack");
         File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "addons", "HandyRecipes.mcpack"), pack);
         return (data, game, pack);
+    }
+
+    // Opens the window, clicks the start button once loading ends, runs the steps and closes the window.
+    private void PastLoading(string data, string game, string[] files, Action<AppDriver, LayoutProbe> steps)
+    {
+        using var layout = new LayoutProbe(AppDriver.Width, AppDriver.Height, scratch);
+        using var app = DesktopProcess.Start(scratch, ["--data-dir", data, "--game-dir", game, "--ads", "none", .. files]);
+        var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
+        try
+        {
+            var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
+            var user = new AppDriver(window, log, layout);
+            user.WaitForLog("Page -> LoadingScreen (UIPage)", from: 0);
+            user.WaitForStartButton();
+            user.Click("Canvas/LoadingScreen", "StartButton");
+            steps(user, layout);
+            X11.RequestClose(window);
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
+        }
+        finally
+        {
+            if (!app.HasExited)
+                app.Kill(entireProcessTree: true);
+        }
     }
 
     private static void ExpectImported(AppDriver user, LayoutProbe layout, string pack, string game, string screenshot)
