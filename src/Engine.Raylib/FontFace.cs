@@ -3,11 +3,16 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>One font atlas at one pixel size, with a table of glyph advances so measuring needs no native calls.</summary>
+/// <summary>
+/// One font atlas at one pixel size, with tables of glyph advances and glyph boxes, so measuring needs no native
+/// calls and drawing a glyph needs no search of the font's glyph list.
+/// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
     private readonly float[] advances;
+    private readonly ushort[] glyphIndex;
     private readonly float fallbackAdvance;
+    private readonly int fallbackGlyph;
     private readonly bool owned;
 
     public FontFace(Font font, bool owned)
@@ -18,14 +23,17 @@ internal sealed unsafe class FontFace : IDisposable
         for (var i = 0; i < font.GlyphCount; i++)
             highest = Math.Max(highest, font.Glyphs[i].Value);
         advances = new float[highest + 1];
+        glyphIndex = new ushort[highest + 1];
         var scale = 1f / font.BaseSize;
-        for (var i = 0; i < font.GlyphCount; i++)
+        for (var i = font.GlyphCount - 1; i >= 0; i--)
         {
             var glyph = font.Glyphs[i];
             advances[glyph.Value] = (glyph.AdvanceX > 0 ? glyph.AdvanceX : font.Recs[i].Width) * scale;
+            glyphIndex[glyph.Value] = (ushort)i;
         }
 
         fallbackAdvance = '?' < advances.Length ? advances['?'] : 0.5f;
+        fallbackGlyph = '?' < glyphIndex.Length ? glyphIndex['?'] : 0;
     }
 
     public Font Font { get; }
@@ -41,6 +49,20 @@ internal sealed unsafe class FontFace : IDisposable
     {
         var unit = codepoint >= 0 && codepoint < advances.Length && advances[codepoint] > 0f ? advances[codepoint] : fallbackAdvance;
         return unit * pixelSize;
+    }
+
+    /// <summary>
+    /// Where a codepoint's glyph lies in the atlas and where it sits from the pen, at the atlas's own size; the
+    /// atlas's transparent padding around it is left out, as it would add nothing but pixels to blend. A glyph
+    /// the atlas lacks is drawn as '?', as raylib does.
+    /// </summary>
+    public (Rectangle Source, int OffsetX, int OffsetY) Glyph(int codepoint)
+    {
+        var index = codepoint >= 0 && codepoint < glyphIndex.Length && (glyphIndex[codepoint] != 0 || Font.Glyphs[0].Value == codepoint)
+            ? glyphIndex[codepoint]
+            : fallbackGlyph;
+        var glyph = Font.Glyphs[index];
+        return (Font.Recs[index], glyph.OffsetX, glyph.OffsetY);
     }
 
     public void Dispose()

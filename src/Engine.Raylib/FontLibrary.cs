@@ -83,7 +83,9 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
             RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
             if (RL.IsFontValid(font))
             {
-                RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+                // Glyphs are drawn at the atlas's own size on whole pixels, where blending neighbouring texels
+                // adds nothing but work for the software renderer.
+                RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Point);
                 // Drawing needs only the atlas texture and the glyph boxes: the glyphs' own images go.
                 for (var i = 0; i < font.GlyphCount; i++)
                 {

@@ -66,12 +66,22 @@ public sealed class RaylibPainter(FontLibrary fonts, TextureCache textures) : IU
         var face = fonts.Face(pixelSize, bold);
         var tint = ToColor(color);
         var size = MathF.Round(pixelSize);
+        // A stand-in atlas of another size is scaled for the frame until the right one is built.
+        var scale = size / face.Font.BaseSize;
         var penX = MathF.Round(x);
         var penY = MathF.Round(y);
         foreach (var codepoint in codepoints)
         {
             if (codepoint != ' ')
-                RL.DrawTextCodepoint(face.Font, codepoint, new Vector2(MathF.Round(penX), penY), size, tint);
+            {
+                var (source, offsetX, offsetY) = face.Glyph(codepoint);
+                if (source.Width > 0f && source.Height > 0f)
+                {
+                    var target = new Rectangle(MathF.Round(penX) + (offsetX * scale), penY + (offsetY * scale), source.Width * scale, source.Height * scale);
+                    RL.DrawTexturePro(face.Font.Texture, source, target, Vector2.Zero, 0f, tint);
+                }
+            }
+
             penX += fonts.Advance(codepoint, size, bold);
         }
     }
