@@ -15,6 +15,9 @@ public sealed class SceneObject
     internal bool activeInHierarchy;
     internal bool destroyQueued;
 
+    [ThreadStatic]
+    private static long componentLookups;
+
     /// <summary>Creates an active object, as a root of the scene or as the last child of <paramref name="parent"/>.</summary>
     public SceneObject(string name, SceneObject? parent = null)
     {
@@ -24,7 +27,7 @@ public sealed class SceneObject
         if (parent is null)
             world.Scene.AddRoot(this);
         else
-            parent.children.Add(this);
+            parent.AddChild(this);
         Parent = parent;
         activeInHierarchy = !world.IsLoading && (parent?.activeInHierarchy ?? true);
         world.MarkChanged();
@@ -68,6 +71,15 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Component lookups made on this thread so far: how much of the scene a pass walks, counted rather than timed.</summary>
+    public static long ComponentLookups => componentLookups;
+
+    /// <summary>
+    /// Goes up whenever something that can move stacked children changes: a child added, removed, moved among
+    /// its siblings or (de)activated, a component added to a child, a child's rectangle changed.
+    /// </summary>
+    internal int ChildrenVersion { get; private set; }
+
     /// <summary>Names from the root down, joined with '/': "Canvas/MainMenu/SoundToggle".</summary>
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
 
@@ -81,6 +93,7 @@ public sealed class SceneObject
         if (activeSelf == value || !IsAlive)
             return;
         activeSelf = value;
+        Parent?.ChildrenChanged();
         world.MarkChanged();
         if (world.IsLoading)
             return;
@@ -106,12 +119,12 @@ public sealed class SceneObject
         if (Parent is null)
             world.Scene.RemoveRoot(this);
         else
-            Parent.children.Remove(this);
+            Parent.RemoveChild(this);
         Parent = parent;
         if (parent is null)
             world.Scene.AddRoot(this);
         else
-            parent.children.Add(this);
+            parent.AddChild(this);
         world.MarkChanged();
         if (world.IsLoading)
             return;
@@ -133,8 +146,8 @@ public sealed class SceneObject
         }
         else
         {
-            Parent.children.Remove(this);
-            Parent.children.Add(this);
+            Parent.RemoveChild(this);
+            Parent.AddChild(this);
         }
 
         world.MarkChanged();
@@ -147,6 +160,7 @@ public sealed class SceneObject
         var siblings = Parent?.children ?? throw new InvalidOperationException($"'{Path}' is a root object; only children have a sibling order to change.");
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        Parent.ChildrenChanged();
         world.MarkChanged();
     }
 
@@ -168,6 +182,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.SceneObject.Path}'.");
         component.SceneObject = this;
         components.Add(component);
+        Parent?.ChildrenChanged();
         world.MarkChanged();
         if (activeInHierarchy)
             Enable(component);
@@ -178,6 +193,7 @@ public sealed class SceneObject
     public T? GetComponent<T>()
         where T : class
     {
+        componentLookups++;
         foreach (var component in components)
         {
             if (component is T match)
@@ -245,13 +261,27 @@ public sealed class SceneObject
         if (target.Parent is null)
             target.world.Scene.RemoveRoot(target);
         else
-            target.Parent.children.Remove(target);
+            target.Parent.RemoveChild(target);
         target.DestroyTree();
         target.world.MarkChanged();
     }
 
     /// <inheritdoc />
     public override string ToString() => Name;
+
+    internal void ChildrenChanged() => ChildrenVersion++;
+
+    private void AddChild(SceneObject child)
+    {
+        children.Add(child);
+        ChildrenChanged();
+    }
+
+    private void RemoveChild(SceneObject child)
+    {
+        children.Remove(child);
+        ChildrenChanged();
+    }
 
     private void DestroyTree()
     {

@@ -44,7 +44,16 @@ public sealed class Label : Graphic
     public bool RichTextEnabled { get => richText; set => UIProperty.Set(ref richText, value); }
 
     /// <summary>The layout pass fits the label's height to its text.</summary>
-    public bool AutoHeight { get => autoHeight; set => UIProperty.Set(ref autoHeight, value); }
+    public bool AutoHeight
+    {
+        get => autoHeight;
+        set
+        {
+            // A layout above lays out a label of changing height even out of view.
+            if (UIProperty.Set(ref autoHeight, value))
+                SceneObject?.Parent?.ChildrenChanged();
+        }
+    }
 
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing { get => lineSpacing; set => UIProperty.Set(ref lineSpacing, value); }

@@ -19,19 +19,19 @@ public sealed class RectTransform : Component
     private float depth;
 
     /// <summary>The near anchor as a fraction of the parent (0, 0 = top left).</summary>
-    public Vector2 AnchorMin { get => anchorMin; set => UIProperty.Set(ref anchorMin, value); }
+    public Vector2 AnchorMin { get => anchorMin; set => Placed(UIProperty.Set(ref anchorMin, value)); }
 
     /// <summary>The far anchor as a fraction of the parent (1, 1 = bottom right).</summary>
-    public Vector2 AnchorMax { get => anchorMax; set => UIProperty.Set(ref anchorMax, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => Placed(UIProperty.Set(ref anchorMax, value)); }
 
     /// <summary>The point of this rectangle, as a fraction of its size, placed at the anchored position.</summary>
-    public Vector2 Pivot { get => pivot; set => UIProperty.Set(ref pivot, value); }
+    public Vector2 Pivot { get => pivot; set => Placed(UIProperty.Set(ref pivot, value)); }
 
     /// <summary>Offset of the pivot from the anchor reference point, in canvas units.</summary>
-    public Vector2 AnchoredPosition { get => anchoredPosition; set => UIProperty.Set(ref anchoredPosition, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Placed(UIProperty.Set(ref anchoredPosition, value)); }
 
     /// <summary>Added to the size of the anchor region; the full size when both anchors coincide.</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set => UIProperty.Set(ref sizeDelta, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => Placed(UIProperty.Set(ref sizeDelta, value)); }
 
     /// <summary>The anchored position with a depth: what position tweens move.</summary>
     public Vector3 LocalPosition
@@ -76,6 +76,13 @@ public sealed class RectTransform : Component
         Pivot = new Vector2(0.5f, 0.5f);
         SizeDelta = new Vector2(-(left + right), -(top + bottom));
         AnchoredPosition = new Vector2((left - right) / 2f, (top - bottom) / 2f);
+    }
+
+    // A vertical layout above restacks its children when one of their rectangles changed.
+    private void Placed(bool changed)
+    {
+        if (changed)
+            SceneObject?.Parent?.ChildrenChanged();
     }
 
     /// <summary>This rectangle placed inside <paramref name="parent"/>.</summary>

@@ -104,10 +104,14 @@ internal static class UIDrawer
             painter.SetClip(inner);
         }
 
-        var stacked = inner is not null && node.GetComponent<VerticalLayout>() is { IsActiveAndEnabled: true };
+        var layout = inner is not null && node.GetComponent<VerticalLayout>() is { IsActiveAndEnabled: true } found ? found : null;
+        var stacked = layout is not null;
         var seenVisible = false;
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++)
+        var (from, to) = (0, children.Count);
+        if (layout is not null && RowsIn(layout, canvasRect, inner!.Value, scaler) is { } band)
+            (from, to) = band;
+        for (var i = from; i < to; i++)
         {
             var child = children[i];
             if (stacked && child.ActiveSelf && child.GetComponent<RectTransform>() is { } childRect)
@@ -128,6 +132,16 @@ internal static class UIDrawer
 
         if (inner != clip)
             painter.SetClip(clip);
+    }
+
+    // The children from the first to the last row in the clip's band, when the layout's stacking is current.
+    private static (int From, int To)? RowsIn(VerticalLayout layout, UIRect own, ScreenRect clip, CanvasScaler scaler)
+    {
+        var top = scaler.ToCanvas(new System.Numerics.Vector2(clip.X, clip.Y)).Y - own.Y;
+        var bottom = scaler.ToCanvas(new System.Numerics.Vector2(clip.X, clip.Bottom)).Y - own.Y;
+        if (!layout.TryRowsIn(top - 1f, bottom + 1f, out var first, out var end))
+            return null;
+        return first == end ? (0, 0) : (layout.RowChild(first), layout.RowChild(end - 1) + 1);
     }
 
     private static float GroupAlpha(SceneObject node) =>

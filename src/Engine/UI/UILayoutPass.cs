@@ -5,10 +5,14 @@ namespace Engine.UI;
 /// stretch their children across (top down), auto-height labels fit their text, then layouts stack their
 /// children and fit their height (bottom up), and scroll views keep their offset within the content.
 /// A stacked child of fixed height that lies outside its mask is not laid out inside: nothing in it can move
-/// its siblings, and drawing lays it out again the moment it comes into view.
+/// its siblings, and drawing lays it out again the moment it comes into view. Where no child changed since
+/// the last stacking, the rows out of view are not even looked at.
 /// </summary>
 internal static class UILayoutPass
 {
+    // Canvas units around a band searched for rows, against rounding; each row found is tested exactly.
+    private const float Slack = 1f;
+
     public static void Run(IReadOnlyList<Canvas> canvases)
     {
         for (var i = 0; i < canvases.Count; i++)
@@ -23,7 +27,9 @@ internal static class UILayoutPass
         if (!node.ActiveInHierarchy)
             return;
         var layout = node.GetComponent<VerticalLayout>() is { IsActiveAndEnabled: true } found ? found : null;
-        layout?.StretchChildren();
+        var restack = layout is not null && !layout.IsStacked;
+        if (restack)
+            layout!.StretchChildren();
         if (node.GetComponent<Label>() is { IsActiveAndEnabled: true, AutoHeight: true } label && node.GetComponent<RectTransform>() is { } rect)
             rect.SizeDelta = rect.SizeDelta with { Y = MathF.Ceiling(label.PreferredHeight) };
         if (node.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
@@ -31,22 +37,50 @@ internal static class UILayoutPass
         var stacked = layout is not null && clip is not null;
         var own = stacked ? RectTransform.RectOf(node) : default;
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++)
+        if (stacked && !restack && layout!.TryRowsIn(clip!.Value.Y - own.Y - Slack, clip.Value.Bottom - own.Y + Slack, out var first, out var end))
+            RunRowsInView(layout, children, own, clip.Value, first, end);
+        else
         {
-            var child = children[i];
-            if (stacked && HasFixedHeight(child) && child.GetComponent<RectTransform>() is { } childRect && !Overlaps(childRect.Place(own), clip!.Value))
-                continue;
-            Run(child, clip);
+            for (var i = 0; i < children.Count; i++)
+            {
+                var child = children[i];
+                if (stacked && VerticalLayout.HasFixedHeight(child) && child.GetComponent<RectTransform>() is { } childRect && !Overlaps(childRect.Place(own), clip!.Value))
+                    continue;
+                Run(child, clip);
+            }
         }
 
-        layout?.StackChildren();
+        if (layout is not null)
+        {
+            if (layout.IsStacked)
+                layout.Restacked();
+            else
+                layout.StackChildren();
+        }
+
         if (node.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } scroll)
             scroll.KeepInBounds();
     }
 
-    private static bool HasFixedHeight(SceneObject node) =>
-        node.GetComponent<Label>() is not { IsActiveAndEnabled: true, AutoHeight: true }
-        && node.GetComponent<VerticalLayout>() is not { IsActiveAndEnabled: true, FitHeight: true };
+    // An unchanged stacking: the rows in the band of the clip, and those whose height follows their content, in child order.
+    private static void RunRowsInView(VerticalLayout layout, IReadOnlyList<SceneObject> children, UIRect own, UIRect clip, int first, int end)
+    {
+        var flexible = layout.FlexibleChildren;
+        var next = 0;
+        for (var position = first; position <= end; position++)
+        {
+            var row = position < end ? layout.RowChild(position) : children.Count;
+            for (; next < flexible.Count && flexible[next] < row; next++)
+                Run(children[flexible[next]], clip);
+            if (row == children.Count)
+                break;
+            if (next < flexible.Count && flexible[next] == row)
+                next++;
+            var child = children[row];
+            if (!VerticalLayout.HasFixedHeight(child) || Overlaps(child.GetComponent<RectTransform>()!.Place(own), clip))
+                Run(child, clip);
+        }
+    }
 
     private static bool Overlaps(UIRect a, UIRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 

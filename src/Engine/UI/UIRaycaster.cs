@@ -46,10 +46,15 @@ internal static class UIRaycaster
         if (node.GetComponent<RectMask>() is { IsActiveAndEnabled: true }
             && !scaler.ToScreen(RectTransform.RectOf(node)).Contains(point.X, point.Y))
             return null;
-        var stacked = node.GetComponent<VerticalLayout>() is { IsActiveAndEnabled: true };
+        var layout = node.GetComponent<VerticalLayout>() is { IsActiveAndEnabled: true } found ? found : null;
+        var stacked = layout is not null;
         var own = stacked ? RectTransform.RectOf(node) : default;
         var children = node.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
+        var (from, to) = (0, children.Count);
+        var canvasY = scaler.ToCanvas(point).Y - own.Y;
+        if (layout is not null && layout.TryRowsIn(canvasY - 1f, canvasY + 1f, out var first, out var end))
+            (from, to) = first == end ? (0, 0) : (layout.RowChild(first), layout.RowChild(end - 1) + 1);
+        for (var i = to - 1; i >= from; i--)
         {
             if (stacked && children[i].GetComponent<RectTransform>() is { } childRect && !scaler.ToScreen(childRect.Place(own)).Contains(point.X, point.Y))
                 continue;

@@ -51,6 +51,48 @@ public sealed class CatalogueScaleTests
         Assert.Equal(0, many.DescriptionScreens);
     }
 
+    [Fact]
+    public void A_changed_mod_list_frame_looks_at_the_rows_in_view_only_however_many_rows_are_out_of_view()
+    {
+        // Five entries all fit in the view and cannot scroll; ten fill it and scroll, with a few rows out of view.
+        var five = ChangedFrameLookups(5, scrolledTo: 1f);
+        var ten = ChangedFrameLookups(10, scrolledTo: 1f);
+        foreach (var scrolledTo in new[] { 1f, 0.5f, 0f })
+        {
+            var many = ChangedFrameLookups(500, scrolledTo);
+            Assert.True(many.Hover <= five.Hover * 1.2, $"hovering an entry of 500 scrolled to {scrolledTo}: {many.Hover} component lookups; of 5: {five.Hover}");
+            Assert.True(many.Wheel <= ten.Wheel * 1.2, $"scrolling 500 entries at {scrolledTo}: {many.Wheel} component lookups; 10 entries: {ten.Wheel}");
+        }
+    }
+
+    // Component lookups (what walking the scene costs) of a frame in which the pointer comes onto the entry in the
+    // middle of the view, and of one in which the wheel turns over the list; each frame is stepped and drawn.
+    private static (long Hover, long Wheel) ChangedFrameLookups(int entries, float scrolledTo)
+    {
+        using var app = OnModList(entries);
+        var scroll = app.Find(ModList + "/List").GetComponentInChildren<ScrollRect>()!;
+        scroll.VerticalNormalizedPosition = scrolledTo;
+        var painter = new CountingPainter();
+        app.Step();
+        UISystem.Current.Draw(painter);
+        var view = scroll.Viewport!.ScreenRect;
+        UISystem.Current.Input.MovePointer(view.X + 10f, view.Y + (view.Height / 2f));
+        var hover = LookupsOfFrame(app, painter, mustChange: true);
+        UISystem.Current.Input.Wheel(scrolledTo < 1f ? 1f : -1f);
+        var wheel = LookupsOfFrame(app, painter, mustChange: entries > 5);
+        return (hover, wheel);
+    }
+
+    private static long LookupsOfFrame(SceneHarness app, CountingPainter painter, bool mustChange)
+    {
+        app.Host.World.ClearChanged();
+        var before = SceneObject.ComponentLookups;
+        app.Step();
+        Assert.True(app.Host.World.HasChanged || !mustChange, "the frame changed nothing");
+        UISystem.Current.Draw(painter);
+        return SceneObject.ComponentLookups - before;
+    }
+
     private static (int Calls, int Pictures, long ChangedFrameBytes, int DescriptionScreens) Measure(int entries)
     {
         using var app = OnModList(entries);

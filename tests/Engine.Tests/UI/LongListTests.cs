@@ -51,4 +51,30 @@ public sealed class LongListTests
         Assert.Equal((1f, 0.5f, 0.5f), (near, far, farAtTheEnd));
         Assert.Equal(1f, inner[50].AnchorMax.X);
     }
+
+    [Fact]
+    public void Rows_that_change_after_stacking_are_drawn_and_hit_where_they_are_restacked()
+    {
+        using var host = new HeadlessHost();
+        var (scroll, _) = BuildList(host);
+        var content = scroll.Content!.SceneObject;
+        var painter = new RecordingPainter();
+        UISystem.Current.Draw(painter);
+
+        // Row 0 goes, row 2 grows, a new row comes first: the view shows new, 1, 2 (twice as tall), 3.
+        content.Children[0].SetActive(false);
+        content.Children[2].GetComponent<RectTransform>()!.SizeDelta = new System.Numerics.Vector2(0, 200);
+        UiScene.Image(content, "New", 0, 0, 0, 100).SceneObject.SetSiblingIndex(0);
+        painter.Fills.Clear();
+        UISystem.Current.Draw(painter);
+        Assert.Equal([0f, 100f, 200f], painter.Fills.Select(f => f.Rect.Y));
+        Assert.Equal("Row2", UISystem.Current.Raycast(new System.Numerics.Vector2(10, 350))!.SceneObject.Name);
+
+        // Scrolled far down, only the rows in view are drawn, and the pointer finds the row under it.
+        scroll.ScrollBy(5000);
+        painter.Fills.Clear();
+        UISystem.Current.Draw(painter);
+        Assert.Equal([0f, 100f, 200f, 300f], painter.Fills.Select(f => f.Rect.Y));
+        Assert.Equal("Row49", UISystem.Current.Raycast(new System.Numerics.Vector2(10, 50))!.SceneObject.Name);
+    }
 }
