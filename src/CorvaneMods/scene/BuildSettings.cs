@@ -30,8 +30,8 @@ public sealed class BuildSettings
         BuildSettings? settings;
         try
         {
-            using var stream = File.OpenRead(path);
-            settings = JsonSerializer.Deserialize(stream, BuildSettingsJson.Default.BuildSettings);
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path), ReadOptions);
+            settings = FromJson(document.RootElement);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -42,6 +42,66 @@ public sealed class BuildSettings
         if (missing is not null)
             throw new InvalidDataException($"The build settings {path} lack {missing}");
         return settings!;
+    }
+
+    // Read by hand rather than by the serializer, whose first use costs the start about 30 ms of CPU: names in
+    // any case, unknown names ignored, comments and trailing commas allowed.
+    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private static BuildSettings? FromJson(JsonElement root)
+    {
+        if (root.ValueKind == JsonValueKind.Null)
+            return null;
+        var classes = Property(root, "javaClasses", JsonValueKind.Object);
+        return new BuildSettings
+        {
+            AppIdentifier = Text(root, "appIdentifier"),
+            JavaClasses = classes is not { } names ? new() : new()
+            {
+                Player = Text(names, "player"),
+                Plugin = Text(names, "plugin"),
+                PluginCallback = Text(names, "pluginCallback"),
+                ContentOpener = Text(names, "contentOpener"),
+            },
+            Catalogue = Property(root, "catalogue", JsonValueKind.Array) is { } entries ? CatalogueOf(entries) : [],
+        };
+    }
+
+    private static AppCore.ModDescription[] CatalogueOf(JsonElement entries)
+    {
+        var catalogue = new AppCore.ModDescription[entries.GetArrayLength()];
+        for (var i = 0; i < catalogue.Length; i++)
+            catalogue[i] = ModDescription(entries[i]);
+        return catalogue;
+    }
+
+    private static AppCore.ModDescription ModDescription(JsonElement entry)
+    {
+        if (entry.ValueKind == JsonValueKind.Null)
+            return null!;
+        if (entry.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"a catalogue entry is {entry.ValueKind}, not an object.");
+        return new AppCore.ModDescription { modSaveName = Text(entry, "modSaveName"), modFileName = Text(entry, "modFileName") };
+    }
+
+    // A null value counts as missing, as an absent one does.
+    private static string Text(JsonElement owner, string name) =>
+        Property(owner, name, JsonValueKind.String)?.GetString() ?? "";
+
+    private static JsonElement? Property(JsonElement owner, string name, JsonValueKind kind)
+    {
+        if (owner.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"'{name}' is looked for in a {owner.ValueKind}, not an object.");
+        JsonElement? found = null;
+        foreach (var property in owner.EnumerateObject())
+        {
+            if (property.Name.Equals(name, StringComparison.OrdinalIgnoreCase))
+                found = property.Value;
+        }
+
+        if (found is not { } value || value.ValueKind == JsonValueKind.Null)
+            return null;
+        return value.ValueKind == kind ? value : throw new JsonException($"'{name}' is {value.ValueKind}, not {kind}.");
     }
 
     private string? FirstMissingValue()
