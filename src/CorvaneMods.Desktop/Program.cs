@@ -47,7 +47,10 @@ public static class Program
 
     private static int Run(DesktopOptions options, AdsProfile ads, ReviewBehaviour review)
     {
-        var paths = new AppPaths(options.DataDir ?? AppPaths.DefaultDataFolder(AppComposition.DataFolderName), AppPaths.DefaultAssetsFolder());
+        var paths = new AppPaths(options.DataDir ?? AppPaths.DefaultDataFolder(AppComposition.DataFolderName), AppPaths.DefaultAssetsFolder())
+        {
+            CacheFolder = AppPaths.DefaultCacheFolder(AppComposition.DataFolderName),
+        };
         var writable = paths.PrepareDataFolder();
         // Opening a pack from the file manager while the app runs hands it to the open window.
         var files = options.Files.Select(Path.GetFullPath).ToArray();

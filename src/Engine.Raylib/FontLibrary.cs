@@ -4,7 +4,7 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The UI's fonts: the system sans font and its bold face (found with fc-match) in atlases holding Latin,
+/// The UI's fonts: the system sans font and its bold face (found with fc-match, whose answers are remembered between runs) in atlases holding Latin,
 /// Polish and Cyrillic letters. Text is measured, and glyphs are placed, from one metrics face per weight, so a
 /// layout does not depend on which atlases happen to be loaded; glyphs are drawn from an atlas of their own
 /// pixel size, kept by a bounded cache (see <see cref="FontAtlasCache{TAtlas}"/>). A font that cannot be found
@@ -30,11 +30,13 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     private FontFace? boldMetrics;
     private FontFace? builtIn;
 
-    /// <summary>Uses the given font files; null asks fontconfig.</summary>
-    public FontLibrary(string? regularPath = null, string? boldPath = null)
+    /// <summary>Uses the given font files; null asks fontconfig, through <paramref name="answers"/> when given.</summary>
+    public FontLibrary(string? regularPath = null, string? boldPath = null, FontconfigAnswers? answers = null)
     {
-        this.regularPath = regularPath ?? Locate("sans-serif");
-        this.boldPath = boldPath ?? Locate("sans-serif:bold") ?? this.regularPath;
+        answers ??= new FontconfigAnswers(null);
+        this.regularPath = regularPath ?? Locate(answers, "sans-serif");
+        this.boldPath = boldPath ?? Locate(answers, "sans-serif:bold") ?? this.regularPath;
+        answers.SaveInBackground();
         atlases = new FontAtlasCache<FontFace>(AtlasByteBudget, BuildAtlas, static face => face.Owned ? face.TextureBytes : 0);
     }
 
@@ -104,11 +106,11 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         return new FontFace(builtIn.Font, owned: false);
     }
 
-    private static string? Locate(string pattern)
+    private static string? Locate(FontconfigAnswers answers, string pattern)
     {
         try
         {
-            return SystemFontLocator.Locate(pattern);
+            return answers.Locate(pattern);
         }
         catch (FileNotFoundException error)
         {

@@ -1,14 +1,27 @@
 namespace Engine;
 
-/// <summary>Where the app keeps its files: the persistent data folder and the read-only assets.</summary>
+/// <summary>Where the app keeps its files: the persistent data folder, the read-only assets and a cache folder.</summary>
 public sealed record AppPaths(string DataFolder, string AssetsFolder)
 {
+    /// <summary>Where what can be worked out again is kept between runs to start faster; null keeps nothing.</summary>
+    public string? CacheFolder { get; init; }
+
     /// <summary>$XDG_DATA_HOME/<paramref name="appFolder"/>, else ~/.local/share/<paramref name="appFolder"/>.</summary>
     public static string DefaultDataFolder(string appFolder)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var baseFolder = string.IsNullOrEmpty(xdg) || !System.IO.Path.IsPathRooted(xdg)
             ? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return System.IO.Path.Combine(baseFolder, appFolder);
+    }
+
+    /// <summary>$XDG_CACHE_HOME/<paramref name="appFolder"/>, else ~/.cache/<paramref name="appFolder"/>.</summary>
+    public static string DefaultCacheFolder(string appFolder)
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var baseFolder = string.IsNullOrEmpty(xdg) || !System.IO.Path.IsPathRooted(xdg)
+            ? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache")
             : xdg;
         return System.IO.Path.Combine(baseFolder, appFolder);
     }
