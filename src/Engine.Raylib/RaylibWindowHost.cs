@@ -55,7 +55,8 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
 
         RL.SetWindowMinSize(Engine.UI.CanvasScaler.MinimumWindowWidth, Engine.UI.CanvasScaler.MinimumWindowHeight);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(60);
+        // No target frame rate: raylib's wait spins on the clock for the end of every drawn frame; the loop sleeps instead.
+        RL.SetTargetFPS(0);
         var headlessClipboard = world.Platform.Clipboard;
         world.Platform.Clipboard = new RaylibClipboard();
         try
@@ -111,6 +112,8 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
                 if (!ui.NeedsRedraw)
                     return SaveScreenshot(options.ScreenshotPath);
             }
+
+            WaitForNextTick(FrameSeconds - (stopwatch.Elapsed - now).TotalSeconds);
         }
 
         return 0;
