@@ -87,7 +87,14 @@ public sealed class World : IDisposable
     public bool HasChanged { get; private set; } = true;
 
     /// <summary>Marks the scene as changed so the next frame is drawn.</summary>
-    public void MarkChanged() => HasChanged = true;
+    public void MarkChanged()
+    {
+        HasChanged = true;
+        Changes++;
+    }
+
+    /// <summary>How many changes were marked so far: what was laid out for one count needs no second pass.</summary>
+    internal long Changes { get; private set; }
 
     /// <summary>Called by the renderer after it drew a frame.</summary>
     public void ClearChanged() => HasChanged = false;

@@ -13,6 +13,7 @@ public sealed class UISystem
     private readonly List<Canvas> canvases = [];
     private readonly InputRouter router;
     private ITextMeasurer textMeasurer = new ApproximateTextMeasurer();
+    private long settledAt = -1;
 
     private UISystem(World world)
     {
@@ -65,8 +66,18 @@ public sealed class UISystem
     /// <summary>The topmost raycast-enabled graphic under a window point, or null.</summary>
     public Graphic? Raycast(System.Numerics.Vector2 screenPoint) => UIRaycaster.Raycast(canvases, Scaler, screenPoint);
 
-    /// <summary>Settles content-dependent sizes (auto-height labels, vertical layouts, scroll bounds).</summary>
-    public void Layout() => UILayoutPass.Run(canvases);
+    /// <summary>
+    /// Settles content-dependent sizes (auto-height labels, vertical layouts, scroll bounds); nothing to do when
+    /// nothing changed since a pass that itself changed nothing, as in the frames of a still screen.
+    /// </summary>
+    public void Layout()
+    {
+        if (world.Changes == settledAt)
+            return;
+        var before = world.Changes;
+        UILayoutPass.Run(canvases);
+        settledAt = world.Changes == before ? before : -1;
+    }
 
     /// <summary>Lays out and draws every active canvas.</summary>
     public void Draw(IUIPainter painter)

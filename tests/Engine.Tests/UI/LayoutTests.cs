@@ -88,5 +88,14 @@ public sealed class LayoutTests
         Assert.Equal(new UIRect(20, 20, 960, 100), first.Rect);
         Assert.Equal(new UIRect(20, 130, 960, 156), second.Rect);
         Assert.Equal(20 + 100 + 10 + 156 + 20, content.Rect.Height);
+
+        // Once a pass has changed nothing, the next looks at nothing until something changes: a shorter text.
+        UISystem.Current.Layout();
+        var before = SceneObject.ComponentLookups;
+        UISystem.Current.Layout();
+        Assert.Equal(before, SceneObject.ComponentLookups);
+        label.Text = "x";
+        UISystem.Current.Layout();
+        Assert.Equal(20 + 100 + 10 + 52 + 20, content.Rect.Height);
     }
 }
