@@ -45,6 +45,12 @@ public sealed class RaylibInput : IDisposable
         ReadKeys(input);
     }
 
+    /// <summary>True where the window's uncovered parts are reported (X), so the window may keep pixels between frames.</summary>
+    public bool SeesExposures => buttonEvents is not null;
+
+    /// <summary>True once after part of the window was uncovered and lost its pixels; read after <see cref="Read"/>.</summary>
+    public bool TakeExposed() => buttonEvents?.TakeExposed() ?? false;
+
     /// <inheritdoc />
     public void Dispose() => buttonEvents?.Dispose();
 

@@ -29,6 +29,12 @@ public sealed class RaylibUIBackend : IDisposable
     /// <summary>True when the last frame drew text from a stand-in font atlas: the next frame should draw again.</summary>
     public bool NeedsRedraw => fonts.NeedsRedraw;
 
+    /// <summary>True where the window's uncovered parts are reported, so a frame may redraw only part of it.</summary>
+    public bool SeesExposures => input.SeesExposures;
+
+    /// <summary>True once after part of the window was uncovered and lost its pixels.</summary>
+    public bool TakeExposed() => input.TakeExposed();
+
     /// <summary>Font atlases held now.</summary>
     public int FontAtlasCount => fonts.AtlasCount;
 
@@ -38,6 +44,14 @@ public sealed class RaylibUIBackend : IDisposable
         fonts.BeginFrame();
         textures.BeginFrame();
         UISystem.Current.Draw(painter);
+    }
+
+    /// <summary>Draws what lies in <paramref name="region"/> (window pixels) into the current frame.</summary>
+    public void DrawRegion(ScreenRect region)
+    {
+        fonts.BeginFrame();
+        textures.BeginFrame();
+        UISystem.Current.DrawRegion(painter, region);
     }
 
     /// <inheritdoc />

@@ -20,6 +20,9 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
     /// <summary>Frames drawn so far; frames in which nothing changed are not drawn.</summary>
     public long FramesDrawn { get; private set; }
 
+    /// <summary>Of <see cref="FramesDrawn"/>, those that drew and showed only the changed part of the window.</summary>
+    public long RegionFramesDrawn { get; private set; }
+
     /// <summary>Ends the loop after the current frame, as closing the window does; safe from any thread (signal handlers).</summary>
     public void RequestClose() => closeRequested = true;
 
@@ -77,8 +80,9 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         var frames = 0;
         using var ui = new RaylibUIBackend(world);
         var focus = new WindowFocusWatcher(world.Platform.AppVisibility);
+        var regions = RegionPresenter.Open();
         var drew = false;
-        world.AddSystem(FramePhase.Draw, () => drew = DrawIfChanged(ui));
+        world.AddSystem(FramePhase.Draw, () => drew = DrawIfChanged(ui, regions));
         UpdateScreen();
         while (!closeRequested && !RL.WindowShouldClose())
         {
@@ -92,6 +96,8 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
             if (focus.Poll())
                 world.MarkChanged();
             ui.ReadInput();
+            if (ui.TakeExposed())
+                world.MarkChanged();
             TakeDroppedFiles();
             drew = false;
             world.Tick(delta);
@@ -149,19 +155,51 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
 
     // Drawing is most of a frame's cost, so a frame is drawn only when something visible changed
     // (runs with a frame limit draw every frame, so a captured one is complete and a benchmark counts real frames).
-    private bool DrawIfChanged(RaylibUIBackend ui)
+    private bool DrawIfChanged(RaylibUIBackend ui, RegionPresenter? regions)
     {
         if (!world.HasChanged && options.FrameLimit is null)
             return false;
-        RL.BeginDrawing();
-        RL.ClearBackground(RaylibPainter.ToColor(Engine.UI.UISystem.Current.ClearColor));
-        ui.Draw();
-        RL.EndDrawing();
+        var region = options.FrameLimit is null && regions is not null && ui.SeesExposures ? Engine.UI.UISystem.Current.ChangedRegion() : null;
+        if (region is { } changed && RL.GetRenderWidth() == RL.GetScreenWidth() && RL.GetRenderHeight() == RL.GetScreenHeight())
+        {
+            DrawRegion(ui, regions!, changed);
+        }
+        else
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(RaylibPainter.ToColor(Engine.UI.UISystem.Current.ClearColor));
+            ui.Draw();
+            RL.EndDrawing();
+        }
+
         world.ClearChanged();
         if (ui.NeedsRedraw)
             world.MarkChanged();
         FramesDrawn++;
         return true;
+    }
+
+    // Only the changed rectangle (a progress bar, its percentage) is drawn, everything in it as in a whole frame,
+    // and only it is copied to the window, which keeps the rest of the last frame. Whatever else may have touched
+    // the window (a resize, an uncovered part, a change of focus or of anything else) draws the whole frame.
+    private void DrawRegion(RaylibUIBackend ui, RegionPresenter regions, ScreenRect changed)
+    {
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        // A pixel more on each side covers the soft edge of a rounded end.
+        var left = Math.Clamp((int)MathF.Floor(changed.X) - 1, 0, width);
+        var top = Math.Clamp((int)MathF.Floor(changed.Y) - 1, 0, height);
+        var right = Math.Clamp((int)MathF.Ceiling(changed.Right) + 1, left, width);
+        var bottom = Math.Clamp((int)MathF.Ceiling(changed.Bottom) + 1, top, height);
+        RL.BeginDrawing();
+        RL.BeginScissorMode(left, top, right - left, bottom - top);
+        RL.ClearBackground(RaylibPainter.ToColor(Engine.UI.UISystem.Current.ClearColor));
+        ui.DrawRegion(new ScreenRect(left, top, right - left, bottom - top));
+        RL.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        regions.Present(left, top, right - left, bottom - top, height);
+        RL.PollInputEvents();
+        RegionFramesDrawn++;
     }
 
     private void UpdateScreen()

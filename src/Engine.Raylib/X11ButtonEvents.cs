@@ -9,11 +9,14 @@ namespace Engine.Raylib;
 /// one poll (a quick click during a slow frame) leave no trace there; these events still carry them. Raw
 /// input events come from every device and for every window, so a press counts only while the pointer is
 /// over a window of this process. Not opened where the window is not on an X server with the input
-/// extension (Wayland), so the caller falls back to raylib's states.
+/// extension (Wayland), so the caller falls back to raylib's states. The same connection also hears when
+/// part of the window was uncovered and lost its pixels (Expose), which raylib does not report.
 /// </summary>
 internal sealed unsafe partial class X11ButtonEvents : IDisposable
 {
+    private const int Expose = 12;
     private const int GenericEvent = 35;
+    private const long ExposureMask = 1L << 15;
     private const int RawButtonPress = 15;
     private const int RawButtonRelease = 16;
     private const int AllMasterDevices = 1;
@@ -26,6 +29,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
     private readonly int pid = Environment.ProcessId;
     private readonly long[] xevent = new long[24];
     private ulong ownWindow;
+    private bool exposed;
 
     // Xlib's default error handler ends the process; a window that closes between two of our requests is
     // an error to ignore on this connection only, and anything else still goes to the handler before ours.
@@ -55,7 +59,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
             ownDisplay = display;
             var hasInput = XQueryExtension(display, "XInputExtension", out var opcode, out _, out _);
             var reader = new X11ButtonEvents(display, opcode);
-            if (!hasInput || !reader.FindOwnWindow(reader.root, 2) || !Select(display))
+            if (!hasInput || !reader.FindOwnWindow(reader.root, 2) || !Select(display, reader.ownWindow))
             {
                 reader.Dispose();
                 return null;
@@ -83,6 +87,12 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
             {
                 XNextEvent(display, buffer);
                 var cookie = (GenericEventCookie*)buffer;
+                if (cookie->Type == Expose)
+                {
+                    exposed = true;
+                    continue;
+                }
+
                 if (cookie->Type != GenericEvent || cookie->Extension != opcode || !XGetEventData(display, cookie))
                     continue;
                 try
@@ -104,6 +114,14 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>True once after part of the window was uncovered and must be drawn again; read after <see cref="Read"/>.</summary>
+    public bool TakeExposed()
+    {
+        var was = exposed;
+        exposed = false;
+        return was;
     }
 
     /// <inheritdoc />
@@ -148,8 +166,9 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         }
     }
 
-    private static bool Select(IntPtr display)
+    private static bool Select(IntPtr display, ulong window)
     {
+        XSelectInput(display, window, ExposureMask);
         int major = 2, minor = 2;
         if (XIQueryVersion(display, ref major, ref minor) != 0)
             return false;
@@ -269,6 +288,9 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
 
     [LibraryImport(Xlib)]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport(Xlib)]
+    private static partial int XSelectInput(IntPtr display, ulong window, long mask);
 
     [LibraryImport(Xlib)]
     private static partial int XFree(IntPtr data);

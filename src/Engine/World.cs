@@ -32,6 +32,7 @@ public sealed class World : IDisposable
     private readonly double[] stepSeconds = new double[StepNames.Length];
     private bool updatesHaveGaps;
     private bool firstSceneLoaded;
+    private bool wholeChanged = true;
 
     /// <summary>Makes this thread the main thread and this world the current one.</summary>
     public World(Clock clock, AppPaths paths, PreferenceStore prefs, PlatformServices platform, IAudioDevice audio)
@@ -86,8 +87,21 @@ public sealed class World : IDisposable
     /// <summary>True when something in the scene changed since <see cref="ClearChanged"/>; the window draws only then.</summary>
     public bool HasChanged { get; private set; } = true;
 
+    /// <summary>
+    /// True when everything that changed since <see cref="ClearChanged"/> was marked with <see cref="MarkPartChanged"/>:
+    /// the window may then redraw only those parts.
+    /// </summary>
+    public bool OnlyPartsChanged => HasChanged && !wholeChanged;
+
     /// <summary>Marks the scene as changed so the next frame is drawn.</summary>
     public void MarkChanged()
+    {
+        HasChanged = wholeChanged = true;
+        Changes++;
+    }
+
+    /// <summary>Marks a change that the UI knows to be confined to some graphics (see <see cref="UI.Graphic.RedrawsAlone"/>).</summary>
+    public void MarkPartChanged()
     {
         HasChanged = true;
         Changes++;
@@ -97,7 +111,7 @@ public sealed class World : IDisposable
     internal long Changes { get; private set; }
 
     /// <summary>Called by the renderer after it drew a frame.</summary>
-    public void ClearChanged() => HasChanged = false;
+    public void ClearChanged() => HasChanged = wholeChanged = false;
 
     /// <summary>Throws when called off the main thread; every scene change goes through here.</summary>
     public static void EnsureMainThread(string what)

@@ -33,6 +33,9 @@ public static class LoadingScene
         view.ProgressFill.FillAmount = 0f;
         // The bar moves with its percentage, so the window redraws about a hundred times while loading, not every frame.
         view.ProgressFill.FillSteps = 100;
+        // Each step redraws and shows only the bar and the percentage's line, not the whole window.
+        view.ProgressFill.RedrawsAlone = true;
+        view.LoadingText.RedrawsAlone = true;
 
         view.StartButton = ScreenKit.Button(ScreenKit.Centred(screen, "StartButton", BarTop + BarHeight + (2f * Theme.Gap), ContentWidth, Theme.ButtonHeight), "loading_start");
         return controller;

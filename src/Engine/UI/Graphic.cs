@@ -15,6 +15,13 @@ public abstract class Graphic : Component
     /// <summary>When false, pointer input ignores this graphic.</summary>
     public bool RaycastTarget { get => raycastTarget; set => UIProperty.Set(ref raycastTarget, value); }
 
+    /// <summary>
+    /// When true, a change of what this graphic shows (an image's fill, a label's text) redraws only its own
+    /// rectangle, not the window: for a graphic that never draws outside its rectangle and whose content never
+    /// moves anything else, such as a progress bar and its percentage. Other changes still redraw the window.
+    /// </summary>
+    public bool RedrawsAlone { get; set; }
+
     /// <summary>The rectangle in window pixels.</summary>
     public ScreenRect ScreenRect => UISystem.Current.Scaler.ToScreen(RectTransform.RectOf(SceneObject));
 
@@ -25,6 +32,17 @@ public abstract class Graphic : Component
     {
         var tinted = TintSource is { } source ? color.Multiply(source.CurrentTint) : color;
         return tinted.WithAlpha(tinted.A * groupAlpha);
+    }
+
+    /// <summary>Marks what this graphic shows as changed: its own rectangle when it redraws alone, else the window.</summary>
+    protected void MarkContentChanged()
+    {
+        if (World.CurrentOrNull is not { } world)
+            return;
+        if (RedrawsAlone)
+            UISystem.Current.MarkPartChanged(this);
+        else
+            world.MarkChanged();
     }
 
     /// <summary>Draws into <paramref name="rect"/> (window pixels).</summary>

@@ -26,7 +26,7 @@ public sealed class Image : Graphic
             var shownBefore = ShownFill;
             fillAmount = Math.Clamp(value, 0f, 1f);
             if (ShownFill != shownBefore)
-                World.CurrentOrNull?.MarkChanged();
+                MarkContentChanged();
         }
     }
 
@@ -42,7 +42,7 @@ public sealed class Image : Graphic
             var shownBefore = ShownFill;
             fillSteps = Math.Max(0, value);
             if (ShownFill != shownBefore)
-                World.CurrentOrNull?.MarkChanged();
+                MarkContentChanged();
         }
     }
 

@@ -29,7 +29,17 @@ public sealed class Label : Graphic
     private LayoutKey layoutKey;
 
     /// <summary>The text, with rich-text tags when <see cref="RichTextEnabled"/> is on.</summary>
-    public string Text { get => text; set => UIProperty.Set(ref text, value ?? ""); }
+    public string Text
+    {
+        get => text;
+        set
+        {
+            if (text == (value ?? ""))
+                return;
+            text = value ?? "";
+            MarkContentChanged();
+        }
+    }
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get => fontSize; set => UIProperty.Set(ref fontSize, value); }

@@ -8,39 +8,45 @@ namespace Engine.UI;
 /// Nothing fully covered is drawn: drawing starts at the topmost page (a root canvas or its direct child)
 /// that paints the whole window in an opaque flat colour, and that page's own fill is skipped when it
 /// equals the colour the window was cleared with. The keyboard focus ring is drawn last, over everything.
+/// Given a region, everything is clipped to it and what lies wholly outside is not drawn.
 /// </summary>
 internal static class UIDrawer
 {
-    public static void Draw(IReadOnlyList<Canvas> canvases, CanvasScaler scaler, IUIPainter painter, Color clearColor, FocusNavigator focus, FocusRingStyle ringStyle)
+    public static void Draw(IReadOnlyList<Canvas> canvases, CanvasScaler scaler, IUIPainter painter, Color clearColor, FocusNavigator focus, FocusRingStyle ringStyle, ScreenRect? region)
     {
+        painter.SetClip(region);
         var (firstCanvas, firstChild) = FindCover(canvases);
         for (var i = Math.Max(0, firstCanvas); i < canvases.Count; i++)
         {
             if (!canvases[i].IsActiveAndEnabled)
                 continue;
             if (i == firstCanvas)
-                DrawFromCover(canvases[i].SceneObject, firstChild, scaler, painter, clearColor);
+                DrawFromCover(canvases[i].SceneObject, firstChild, scaler, painter, clearColor, region);
             else
-                Draw(canvases[i].SceneObject, scaler, painter, 1f, null);
+                Draw(canvases[i].SceneObject, scaler, painter, 1f, region);
         }
 
-        painter.SetClip(null);
+        painter.SetClip(region);
         if (focus.Ring(canvases, scaler) is { } ring)
-            DrawRing(ring.Rect, ring.Radius, ring.Clip, ringStyle, scaler, painter);
+            DrawRing(ring.Rect, ring.Radius, ring.Clip, ringStyle, scaler, painter, region);
+        painter.SetClip(null);
     }
+
+    private static ScreenRect? Within(ScreenRect? clip, ScreenRect? region) =>
+        clip is { } inner && region is { } outer ? Intersect(inner, outer) : clip ?? region;
 
     // The ring sits just outside the control, over everything, clipped like the control itself; where its
     // scroll view would cut it (a row at the view's edge) it is drawn just inside the control instead.
-    private static void DrawRing(ScreenRect control, float radius, ScreenRect? clip, FocusRingStyle style, CanvasScaler scaler, IUIPainter painter)
+    private static void DrawRing(ScreenRect control, float radius, ScreenRect? clip, FocusRingStyle style, CanvasScaler scaler, IUIPainter painter, ScreenRect? region)
     {
         var width = MathF.Max(2f, style.Width * scaler.Scale);
         var outset = (style.Gap * scaler.Scale) + width;
         var rect = new ScreenRect(control.X - outset, control.Y - outset, control.Width + (2f * outset), control.Height + (2f * outset));
         if (clip is { } view && (rect.X < view.X || rect.Y < view.Y || rect.Right > view.Right || rect.Bottom > view.Bottom))
             (rect, outset) = (control, 0f);
-        painter.SetClip(clip);
+        painter.SetClip(Within(clip, region));
         painter.StrokeRectangle(rect, style.Color, radius + outset, width);
-        painter.SetClip(null);
+        painter.SetClip(region);
     }
 
     // The canvas index and child index (-1: the canvas object itself) of the topmost opaque page, or (-1, -1).
@@ -68,13 +74,13 @@ internal static class UIDrawer
         return (-1, -1);
     }
 
-    private static void DrawFromCover(SceneObject root, int firstChild, CanvasScaler scaler, IUIPainter painter, Color clearColor)
+    private static void DrawFromCover(SceneObject root, int firstChild, CanvasScaler scaler, IUIPainter painter, Color clearColor, ScreenRect? region)
     {
         var cover = firstChild < 0 ? root : root.Children[firstChild];
-        DrawNode(cover, scaler, painter, 1f, null, skipFill: OpaqueFill(cover) == clearColor);
+        DrawNode(cover, scaler, painter, 1f, region, skipFill: OpaqueFill(cover) == clearColor);
         var children = root.Children;
         for (var c = firstChild + 1; firstChild >= 0 && c < children.Count; c++)
-            Draw(children[c], scaler, painter, 1f, null);
+            Draw(children[c], scaler, painter, 1f, region);
     }
 
     private static void Draw(SceneObject node, CanvasScaler scaler, IUIPainter painter, float alpha, ScreenRect? clip) =>

@@ -12,6 +12,7 @@ public sealed class UISystem
     private readonly World world;
     private readonly List<Canvas> canvases = [];
     private readonly InputRouter router;
+    private readonly List<Graphic> changedParts = [];
     private ITextMeasurer textMeasurer = new ApproximateTextMeasurer();
     private long settledAt = -1;
 
@@ -82,8 +83,46 @@ public sealed class UISystem
     /// <summary>Lays out and draws every active canvas.</summary>
     public void Draw(IUIPainter painter)
     {
+        changedParts.Clear();
         Layout();
-        UIDrawer.Draw(canvases, Scaler, painter, ClearColor, router.Focus, FocusRing);
+        UIDrawer.Draw(canvases, Scaler, painter, ClearColor, router.Focus, FocusRing, null);
+    }
+
+    /// <summary>
+    /// The window pixels that the changes since the last drawn frame touch, when the world says only parts changed
+    /// (see <see cref="Graphic.RedrawsAlone"/>), else null: then the whole window is drawn.
+    /// </summary>
+    public ScreenRect? ChangedRegion()
+    {
+        if (!world.OnlyPartsChanged)
+            return null;
+        ScreenRect? region = null;
+        var scaler = Scaler;
+        foreach (var part in changedParts)
+        {
+            if (!part.IsActiveAndEnabled || !part.SceneObject.ActiveInHierarchy)
+                continue;
+            var canvasRect = RectTransform.RectOf(part.SceneObject);
+            var rect = part is Image ? scaler.ToScreenCoveringBars(canvasRect) : scaler.ToScreen(canvasRect);
+            region = region is { } union ? Union(union, rect) : rect;
+        }
+
+        return region;
+    }
+
+    /// <summary>Draws only what lies in <paramref name="region"/> (window pixels), everything in it as a whole frame would.</summary>
+    public void DrawRegion(IUIPainter painter, ScreenRect region)
+    {
+        changedParts.Clear();
+        Layout();
+        UIDrawer.Draw(canvases, Scaler, painter, ClearColor, router.Focus, FocusRing, region);
+    }
+
+    internal void MarkPartChanged(Graphic part)
+    {
+        if (!changedParts.Contains(part))
+            changedParts.Add(part);
+        world.MarkPartChanged();
     }
 
     internal void AddCanvas(Canvas canvas)
@@ -99,6 +138,13 @@ public sealed class UISystem
     {
         if (canvases.Remove(canvas))
             world.MarkChanged();
+    }
+
+    private static ScreenRect Union(ScreenRect a, ScreenRect b)
+    {
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        return new ScreenRect(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
     }
 
     private void RouteInput()
