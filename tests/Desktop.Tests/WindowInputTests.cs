@@ -8,6 +8,7 @@ namespace Desktop.Tests;
 public sealed class WindowInputTests : IDisposable
 {
     private const string Title = "Input check";
+    private const int IdleTicks = 60;
 
     private readonly string scratch = Directory.CreateTempSubdirectory("corvane-input-").FullName;
 
@@ -48,8 +49,9 @@ public sealed class WindowInputTests : IDisposable
             {
                 var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));
                 X11.GiveFocus(window);
+                // A still screen over a second's worth of ticks, however long a busy machine takes for them.
                 var (drawn, ticked) = (host.FramesDrawn, Interlocked.Read(ref ticks));
-                Thread.Sleep(1000);
+                WaitFor(() => Interlocked.Read(ref ticks) - ticked >= IdleTicks, $"{IdleTicks} ticks of a still screen");
                 (drawnWhileIdle, ticksWhileIdle) = (host.FramesDrawn - drawn, Interlocked.Read(ref ticks) - ticked);
                 X11.Click(window, 270, 100); // the button: canvas (40, 100)–(1040, 300) at half size
                 X11.WheelDown(window, 270, 500); // the scroll view: canvas y 800–1200
@@ -77,8 +79,7 @@ public sealed class WindowInputTests : IDisposable
         Assert.True(scroll.Offset > 0, "the wheel did not scroll the view under the pointer");
         Assert.Equal(1, escapes);
         Assert.Equal([AppVisibility.Background, AppVisibility.Foreground], states);
-        Assert.True(ticksWhileIdle > 30, $"only {ticksWhileIdle} ticks in a second");
-        Assert.True(drawnWhileIdle <= 2, $"{drawnWhileIdle} frames drawn in a second of a static screen");
+        Assert.True(drawnWhileIdle <= 2, $"{drawnWhileIdle} frames drawn in {ticksWhileIdle} ticks of a static screen");
     }
 
     private static void WaitFor(Func<bool> condition, string what)

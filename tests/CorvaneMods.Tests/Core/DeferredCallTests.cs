@@ -148,7 +148,9 @@ public sealed class DeferredCallTests : IDisposable
         var answers = new List<bool>();
 
         InternetHelper.Instance.CheckInternetConnection(answers.Add);
-        for (var frame = 0; frame < 600 && answers.Count == 0; frame++)
+        // The probe reads a real file on a worker: frames run until it answers, bounded in real time, not in frames.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (answers.Count == 0 && waited.Elapsed < TimeSpan.FromSeconds(30))
         {
             SpinWait.SpinUntil(() => false, 1);
             host.Step();
