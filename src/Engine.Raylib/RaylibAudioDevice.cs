@@ -5,8 +5,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Plays sound files from the assets folder through raylib. Each clip has a few voices so that one-shots
-/// overlap instead of cutting each other off. Without a sound device it logs one warning and stays silent;
-/// a clip file that cannot be loaded is one logged error naming it.
+/// overlap instead of cutting each other off. The sound device is opened for the first sound, not at start:
+/// where there is no sound card, looking for one costs the start about 10 ms. Without a sound device it logs
+/// one warning and stays silent; a clip file that cannot be loaded is one logged error naming it.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -14,24 +15,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private readonly string assetsFolder;
     private readonly Dictionary<string, Voices?> clips = [];
+    private bool? ready;
 
-    /// <summary>Opens the default sound device.</summary>
-    public RaylibAudioDevice(string assetsFolder)
-    {
-        this.assetsFolder = assetsFolder;
-        AlsaErrorSilencer.Apply();
+    /// <summary>Plays from <paramref name="assetsFolder"/> on the default sound device, opened when first needed.</summary>
+    public RaylibAudioDevice(string assetsFolder) => this.assetsFolder = assetsFolder;
 
-        // Raylib's own line about a missing device would only repeat the warning below.
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
-        RL.InitAudioDevice();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        IsReady = RL.IsAudioDeviceReady();
-        if (!IsReady)
-            Log.Warning("No sound device could be opened; the app runs without sound.");
-    }
-
-    /// <summary>True when a sound device is open.</summary>
-    public bool IsReady { get; }
+    /// <summary>True when a sound device is open; asking opens it.</summary>
+    public bool IsReady => ready ??= Open();
 
     /// <inheritdoc />
     public void PlayOneShot(AudioClip clip, float volume)
@@ -57,8 +47,22 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var voices in clips.Values)
             voices?.Unload();
         clips.Clear();
-        if (IsReady)
+        if (ready == true)
             RL.CloseAudioDevice();
+        ready = false;
+    }
+
+    private static bool Open()
+    {
+        AlsaErrorSilencer.Apply();
+        // Raylib's own line about a missing device would only repeat the warning below.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var opened = RL.IsAudioDeviceReady();
+        if (!opened)
+            Log.Warning("No sound device could be opened; the app runs without sound.");
+        return opened;
     }
 
     private Voices? Load(string assetPath)
