@@ -58,6 +58,12 @@ public sealed class FaultyDisk : DataFileSystem
         base.WriteFlushed(path, bytes);
     }
 
+    public override void Write(string path, ReadOnlySpan<byte> bytes)
+    {
+        ThrowOnWrite();
+        base.Write(path, bytes);
+    }
+
     public override void Move(string from, string to, bool overwrite)
     {
         ThrowOnWrite();

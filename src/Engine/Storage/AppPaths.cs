@@ -41,7 +41,8 @@ public sealed record AppPaths(string DataFolder, string AssetsFolder)
         {
             files.CreateDirectory(DataFolder);
             var probe = System.IO.Path.Combine(DataFolder, ".write-check");
-            files.WriteFlushed(probe, []);
+            // Creating the file is the check; flushing it would only wait for the disk.
+            files.Write(probe, []);
             files.Delete(probe);
             return true;
         }

@@ -18,6 +18,13 @@ public class DataFileSystem
     /// <summary>The whole file; throws <see cref="FileNotFoundException"/> when there is none.</summary>
     public virtual byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
+    /// <summary>Creates or replaces the file with <paramref name="bytes"/>, leaving it to the system to reach the disk.</summary>
+    public virtual void Write(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+    }
+
     /// <summary>Creates or replaces the file with <paramref name="bytes"/> and flushes it to the disk.</summary>
     public virtual void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
     {
