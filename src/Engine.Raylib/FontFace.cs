@@ -41,8 +41,8 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>True when this face unloads its atlas; a shared atlas belongs to another face.</summary>
     public bool Owned => owned;
 
-    /// <summary>The atlas texture's size in memory (two bytes a pixel: grey and alpha).</summary>
-    public long TextureBytes => 2L * Font.Texture.Width * Font.Texture.Height;
+    /// <summary>The atlas texture's size in memory: one byte a pixel (coverage), or two (grey and alpha) as raylib builds it.</summary>
+    public long TextureBytes => (Font.Texture.Format == PixelFormat.UncompressedGrayscale ? 1L : 2L) * Font.Texture.Width * Font.Texture.Height;
 
     /// <summary>The advance of a codepoint at <paramref name="pixelSize"/>; a missing glyph measures as '?', which raylib draws for it.</summary>
     public float Advance(int codepoint, float pixelSize)

@@ -15,9 +15,10 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
 {
     /// <summary>
     /// Atlas bytes kept: what the current frame draws with is always kept, and beyond that only a few more,
-    /// so memory follows the window's size rather than every size it ever had.
+    /// so memory follows the window's size rather than every size it ever had. At one byte a pixel this holds
+    /// as many atlases as 8 MB did at two.
     /// </summary>
-    public const long AtlasByteBudget = 8L * 1024 * 1024;
+    public const long AtlasByteBudget = 4L * 1024 * 1024;
 
     // Big enough that whole-pixel advances measure within a few percent; small enough to cost little memory.
     private const int MetricsSize = 32;
@@ -75,27 +76,18 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         return Load(bold ? boldPath : regularPath, size);
     }
 
-    private unsafe FontFace Load(string? path, int size)
+    private FontFace Load(string? path, int size)
     {
         if (path is not null && !failed.Contains(path))
         {
             // Raylib warns about a few tall Cyrillic signs at every size; they still load.
             RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-            var font = RL.LoadFontEx(path, size, TextCodepoints.All, TextCodepoints.All.Length);
+            var font = LoadFile(path, size);
             RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-            if (RL.IsFontValid(font))
+            if (font is { } loaded && RL.IsFontValid(loaded))
             {
-                // Glyphs are drawn at the atlas's own size on whole pixels, where blending neighbouring texels
-                // adds nothing but work for the software renderer.
-                RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Point);
-                // Drawing needs only the atlas texture and the glyph boxes: the glyphs' own images go.
-                for (var i = 0; i < font.GlyphCount; i++)
-                {
-                    RL.UnloadImage(font.Glyphs[i].Image);
-                    font.Glyphs[i].Image.Data = null;
-                }
-
-                return new FontFace(font, owned: true);
+                RL.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
+                return new FontFace(loaded, owned: true);
             }
 
             failed.Add(path);
@@ -104,6 +96,19 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
 
         builtIn ??= new FontFace(RL.GetFontDefault(), owned: false);
         return new FontFace(builtIn.Font, owned: false);
+    }
+
+    private static Raylib_cs.Font? LoadFile(string path, int size)
+    {
+        try
+        {
+            return FontAtlasBuilder.Load(path, size, TextCodepoints.All);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"The font file '{path}' cannot be read: {error.Message}");
+            return null;
+        }
     }
 
     private static string? Locate(FontconfigAnswers answers, string pattern)
