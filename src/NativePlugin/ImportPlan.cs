@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace NativePlugin;
 
 /// <summary>
@@ -42,7 +40,7 @@ internal sealed class ImportPlan(string gameFolder, string staging, InstalledPac
         var root = installed.Root(PackKind.World);
         string destination;
         do
-            destination = Path.Combine(root, Convert.ToHexString(RandomNumberGenerator.GetBytes(6)));
+            destination = Path.Combine(root, Random.Shared.GetHexString(12));
         while (Directory.Exists(destination) || moves.Any(m => m.Destination == destination));
         moves.Add(new Move(source, destination, null));
         return new PackOutcome(name, PackKind.World, "", RelativeFolder(destination), ImportCode.Imported, "", $"world \"{name}\" imported");
