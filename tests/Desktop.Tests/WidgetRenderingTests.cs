@@ -84,6 +84,55 @@ public sealed class WidgetRenderingTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void Font_atlases_hold_one_byte_a_pixel_and_draw_only_the_glyphs_coverage()
+    {
+        InProcessWindow.UseVirtualDisplay(scratch);
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        RL.InitWindow(200, 100, "atlas check");
+        try
+        {
+            using var fonts = new FontLibrary();
+            fonts.BeginFrame();
+            var face = fonts.Face(60, bold: false);
+            Assert.Equal(Raylib_cs.PixelFormat.UncompressedGrayscale, face.Font.Texture.Format);
+            Assert.Equal((long)face.Font.Texture.Width * face.Font.Texture.Height, face.TextureBytes);
+
+            // On blue, an 'o' is a white ring around blue: a glyph's whole box drawn opaque would fill its hole.
+            var blue = new Raylib_cs.Color(0, 0, 255, 255);
+            RL.BeginDrawing();
+            RL.ClearBackground(blue);
+            RL.DrawTextCodepoint(face.Font, 'o', new System.Numerics.Vector2(20, 10), 60, Raylib_cs.Color.White);
+            RL.EndDrawing();
+            var screen = RL.LoadImageFromScreen();
+            try
+            {
+                var white = new List<(int X, int Y)>();
+                for (var y = 0; y < screen.Height; y++)
+                {
+                    for (var x = 0; x < screen.Width; x++)
+                    {
+                        var pixel = RL.GetImageColor(screen, x, y);
+                        if (pixel.R > 0xE0 && pixel.G > 0xE0)
+                            white.Add((x, y));
+                    }
+                }
+
+                Assert.True(white.Count > 100, "the glyph is not drawn");
+                var hole = RL.GetImageColor(screen, (white.Min(p => p.X) + white.Max(p => p.X)) / 2, (white.Min(p => p.Y) + white.Max(p => p.Y)) / 2);
+                Assert.Equal((0, 0, 255), (hole.R, hole.G, hole.B));
+            }
+            finally
+            {
+                RL.UnloadImage(screen);
+            }
+        }
+        finally
+        {
+            RL.CloseWindow();
+        }
+    }
+
     private static int Hex(Color color) =>
         ((int)MathF.Round(color.R * 255) << 16) | ((int)MathF.Round(color.G * 255) << 8) | (int)MathF.Round(color.B * 255);
 
