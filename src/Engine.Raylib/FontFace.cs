@@ -9,9 +9,7 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
-    private readonly float[] advances;
     private readonly ushort[] glyphIndex;
-    private readonly float fallbackAdvance;
     private readonly int fallbackGlyph;
     private readonly bool owned;
 
@@ -22,7 +20,7 @@ internal sealed unsafe class FontFace : IDisposable
         var highest = 0;
         for (var i = 0; i < font.GlyphCount; i++)
             highest = Math.Max(highest, font.Glyphs[i].Value);
-        advances = new float[highest + 1];
+        var advances = new float[highest + 1];
         glyphIndex = new ushort[highest + 1];
         var scale = 1f / font.BaseSize;
         for (var i = font.GlyphCount - 1; i >= 0; i--)
@@ -32,7 +30,7 @@ internal sealed unsafe class FontFace : IDisposable
             glyphIndex[glyph.Value] = (ushort)i;
         }
 
-        fallbackAdvance = '?' < advances.Length ? advances['?'] : 0.5f;
+        Advances = new GlyphAdvances(advances);
         fallbackGlyph = '?' < glyphIndex.Length ? glyphIndex['?'] : 0;
     }
 
@@ -44,12 +42,8 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>The atlas texture's size in memory: one byte a pixel (coverage), or two (grey and alpha) as raylib builds it.</summary>
     public long TextureBytes => (Font.Texture.Format == PixelFormat.UncompressedGrayscale ? 1L : 2L) * Font.Texture.Width * Font.Texture.Height;
 
-    /// <summary>The advance of a codepoint at <paramref name="pixelSize"/>; a missing glyph measures as '?', which raylib draws for it.</summary>
-    public float Advance(int codepoint, float pixelSize)
-    {
-        var unit = codepoint >= 0 && codepoint < advances.Length && advances[codepoint] > 0f ? advances[codepoint] : fallbackAdvance;
-        return unit * pixelSize;
-    }
+    /// <summary>The glyphs' advances, in units of the pixel size.</summary>
+    public GlyphAdvances Advances { get; }
 
     /// <summary>
     /// Where a codepoint's glyph lies in the atlas and where it sits from the pen, at the atlas's own size; the

@@ -27,14 +27,21 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     private readonly string? boldPath;
     private readonly HashSet<string> failed = [];
     private readonly FontAtlasCache<FontFace> atlases;
+    private readonly GlyphAdvanceCache advanceCache;
     private FontFace? regularMetrics;
     private FontFace? boldMetrics;
+    private GlyphAdvances? regularAdvances;
+    private GlyphAdvances? boldAdvances;
     private FontFace? builtIn;
 
-    /// <summary>Uses the given font files; null asks fontconfig, through <paramref name="answers"/> when given.</summary>
-    public FontLibrary(string? regularPath = null, string? boldPath = null, FontconfigAnswers? answers = null)
+    /// <summary>
+    /// Uses the given font files; null asks fontconfig. In <paramref name="cacheFolder"/>, when given, fontconfig's
+    /// answers and the metrics faces' advances are remembered between runs.
+    /// </summary>
+    public FontLibrary(string? regularPath = null, string? boldPath = null, string? cacheFolder = null)
     {
-        answers ??= new FontconfigAnswers(null);
+        var answers = new FontconfigAnswers(cacheFolder is null ? null : Path.Combine(cacheFolder, "fontconfig-answers.txt"));
+        advanceCache = new GlyphAdvanceCache(cacheFolder is null ? null : Path.Combine(cacheFolder, "glyph-advances.bin"));
         this.regularPath = regularPath ?? Locate(answers, "sans-serif");
         this.boldPath = boldPath ?? Locate(answers, "sans-serif:bold") ?? this.regularPath;
         answers.SaveInBackground();
@@ -48,7 +55,8 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     public bool NeedsRedraw => atlases.UsedStandIn;
 
     /// <inheritdoc />
-    public float Advance(int codepoint, float pixelSize, bool bold) => Metrics(bold).Advance(codepoint, pixelSize);
+    public float Advance(int codepoint, float pixelSize, bool bold) =>
+        (bold ? boldAdvances ??= MetricsAdvances(boldPath, bold) : regularAdvances ??= MetricsAdvances(regularPath, bold)).Advance(codepoint, pixelSize);
 
     /// <summary>Starts a drawn frame: at most one new atlas is built in it.</summary>
     public void BeginFrame() => atlases.BeginFrame();
@@ -63,6 +71,17 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         regularMetrics?.Dispose();
         boldMetrics?.Dispose();
         regularMetrics = boldMetrics = null;
+    }
+
+    // Remembered advances spare building the metrics face, until text is drawn at its size.
+    private GlyphAdvances MetricsAdvances(string? path, bool bold)
+    {
+        if (path is not null && advanceCache.Find(path, MetricsSize) is { } remembered)
+            return remembered;
+        var measured = Metrics(bold).Advances;
+        if (path is not null && !failed.Contains(path))
+            advanceCache.Remember(path, MetricsSize, measured);
+        return measured;
     }
 
     private FontFace Metrics(bool bold) =>

@@ -16,8 +16,7 @@ public sealed class RaylibUIBackend : IDisposable
     /// <summary>Loads nothing yet: font atlases and textures load when first drawn.</summary>
     public RaylibUIBackend(World world)
     {
-        var answers = world.Paths.CacheFolder is { } cache ? Path.Combine(cache, "fontconfig-answers.txt") : null;
-        fonts = new FontLibrary(answers: new FontconfigAnswers(answers));
+        fonts = new FontLibrary(cacheFolder: world.Paths.CacheFolder);
         textures = new TextureCache(world.Paths.AssetsFolder);
         painter = new RaylibPainter(fonts, textures);
         UISystem.Current.TextMeasurer = fonts;

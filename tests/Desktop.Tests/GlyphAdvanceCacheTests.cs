@@ -1,0 +1,53 @@
+using Engine.Raylib;
+
+namespace Desktop.Tests;
+
+public sealed class GlyphAdvanceCacheTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("corvane-advances-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Advances_remembered_by_one_run_measure_the_same_in_the_next_for_the_same_font_file_and_size_only()
+    {
+        var font = Path.Combine(folder, "Sans.ttf");
+        File.WriteAllText(font, "a font");
+        var table = new float[0x2716];
+        (table['?'], table['A'], table[0x416], table[0x2715]) = (0.55f, 0.68f, 0.91f, 0.8f);
+        var measured = new GlyphAdvances(table);
+        var file = Path.Combine(folder, "cache", "advances.bin");
+
+        new GlyphAdvanceCache(file).Remember(font, 32, measured);
+        var remembered = WaitForFile(file, font, 32);
+
+        foreach (var codepoint in new[] { 'A', '?', 0x416, 0x2715, 'b', -1, 0x10000 })
+            Assert.Equal(measured.Advance(codepoint, 20f), remembered.Advance(codepoint, 20f));
+        Assert.Null(new GlyphAdvanceCache(file).Find(font, 20));
+        Assert.Null(new GlyphAdvanceCache(file).Find(Path.Combine(folder, "Other.ttf"), 32));
+        File.SetLastWriteTimeUtc(font, DateTime.UnixEpoch);
+        Assert.Null(new GlyphAdvanceCache(file).Find(font, 32));
+    }
+
+    [Fact]
+    public void A_damaged_cache_file_is_only_a_slower_start()
+    {
+        var file = Path.Combine(folder, "advances.bin");
+        File.WriteAllBytes(file, [1, 0, 0, 0, 9, 0, 0, 0, 200, 1]);
+
+        Assert.Null(new GlyphAdvanceCache(file).Find(Path.Combine(folder, "Sans.ttf"), 32));
+    }
+
+    // The file is written off the caller's thread; the test waits for it to appear whole.
+    private static GlyphAdvances WaitForFile(string file, string font, int size)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (true)
+        {
+            if (File.Exists(file) && new GlyphAdvanceCache(file).Find(font, size) is { } found)
+                return found;
+            Assert.True(DateTime.UtcNow < deadline, "the advances were never written");
+            Thread.Sleep(20);
+        }
+    }
+}
