@@ -105,7 +105,9 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
             RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
             if (font is { } loaded && RL.IsFontValid(loaded))
             {
-                RL.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
+                // Glyphs are drawn at the atlas's own size on whole pixels, where blending neighbouring texels
+                // adds nothing but work for the software renderer.
+                RL.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Point);
                 return new FontFace(loaded, owned: true);
             }
 
