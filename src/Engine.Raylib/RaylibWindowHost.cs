@@ -46,7 +46,7 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
             return 1;
         }
 
-        NativeHeap.ReturnBigBlocks();
+        NativeHeap.Configure();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
