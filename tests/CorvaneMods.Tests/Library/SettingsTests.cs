@@ -124,12 +124,16 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Ad_choices_open_the_consent_on_the_stored_answers_and_a_withdrawn_consent_reaches_the_next_request()
     {
-        // Escape closes the questions opened again, and only them.
+        // Escape closes the questions opened again, and only them; the banner steps aside while they are open.
+        var ads = (RecordingAdsManager)ServiceLocatorManager.Instance.Resolve<IAdsManager>()!;
+        ads.Calls.Clear();
         app.Click(Content + "/AdChoicesButton");
         Assert.True(app.IsActive("Canvas/ConsentScreen"));
+        Assert.Equal(["HideBanner"], ads.Calls.Where(c => c.Contains("Banner", StringComparison.Ordinal)));
         app.PressEscape();
         Assert.False(app.IsActive("Canvas/ConsentScreen"));
         Assert.True(app.IsActive(Screen));
+        Assert.Equal(["HideBanner", "ShowBanner"], ads.Calls.Where(c => c.Contains("Banner", StringComparison.Ordinal)));
 
         app.Click(Content + "/AdChoicesButton");
         app.Click("Canvas/ConsentScreen/SettingsButton");
@@ -141,6 +145,7 @@ public sealed class SettingsTests : IDisposable
 
         Assert.False(app.IsActive("Canvas/ConsentScreen"));
         Assert.True(app.IsActive(Screen));
+        Assert.Equal("ShowBanner", ads.Calls.Last(c => c.Contains("Banner", StringComparison.Ordinal)));
         Assert.Equal("1", Prefs.GetString("IsAdmobNpa"));
         Assert.Equal("true", Prefs.GetString("IsUnityAdsConsent"));
         ServiceLocatorManager.Instance.Resolve<IAdsManager>()!.CreateAndLoadInterstitial();

@@ -183,10 +183,19 @@ public class WindowsManager : Component, IWindowsManager
             consent.UnityAdsToggle.SetIsOnWithoutNotify(Prefs.GetString("IsUnityAdsConsent") == "true");
         }
 
-        ShowConsentPage(() => { });
+        // The banner sits where the questions' buttons are: it steps aside while they are open, so a click
+        // meant for Accept never lands on an ad.
+        adsManager?.HideBanner();
+        ShowConsentPage(() => adsManager?.ShowBanner());
         // Opened again, the questions close on Escape too; each toggle has stored its answer already.
         if (consentScreenController.GetComponent<BackKeyTarget>() is { } back)
-            back.OnBack = HideConsentPage;
+        {
+            back.OnBack = () =>
+            {
+                HideConsentPage();
+                adsManager?.ShowBanner();
+            };
+        }
     }
 
     public void ShowConfirmPopup(UI.ConfirmPopup.ConfirmRequest request) => libraryScreens!.Confirm.Ask(request);
