@@ -20,8 +20,7 @@ public sealed class RegionRedrawTests : IDisposable
     [WindowFact]
     public void A_progress_step_shows_only_its_region_and_the_window_matches_a_whole_frame()
     {
-        InProcessWindow.UseVirtualDisplay(scratch);
-        using var world = new World(new RealClock(), new AppPaths(scratch, scratch), PreferenceStore.InMemory(), new PlatformServices(new RecordingUrlOpener()), new SilentAudioDevice());
+        using var world = InProcessWindow.OpenWorld(scratch);
         Image fill = null!;
         Label percentage = null!;
         world.LoadScene(() => (fill, percentage) = Build());

@@ -17,8 +17,7 @@ public sealed class WindowInputTests : IDisposable
     [WindowInputFact]
     public void Real_clicks_wheel_keys_and_focus_reach_the_ui_and_a_static_screen_is_not_redrawn()
     {
-        InProcessWindow.UseVirtualDisplay(scratch);
-        using var world = new World(new RealClock(), new AppPaths(scratch, scratch), PreferenceStore.InMemory(), new PlatformServices(new RecordingUrlOpener()), new SilentAudioDevice());
+        using var world = InProcessWindow.OpenWorld(scratch);
         Button button = null!;
         ScrollRect scroll = null!;
         world.LoadScene(() => (button, scroll) = Build());
@@ -96,8 +95,7 @@ public sealed class WindowInputTests : IDisposable
     [WindowInputFact]
     public void A_click_and_a_key_pressed_and_released_inside_one_frame_still_arrive()
     {
-        InProcessWindow.UseVirtualDisplay(scratch);
-        using var world = new World(new RealClock(), new AppPaths(scratch, scratch), PreferenceStore.InMemory(), new PlatformServices(new RecordingUrlOpener()), new SilentAudioDevice());
+        using var world = InProcessWindow.OpenWorld(scratch);
         Button button = null!;
         world.LoadScene(() => (button, _) = Build());
         var clicks = 0;

@@ -15,6 +15,14 @@ public static partial class InProcessWindow
         UnsetEnv("WAYLAND_DISPLAY");
     }
 
+    /// <summary>Points at the virtual display and makes a world on the real clock in <paramref name="scratch"/>: settings in memory, no sound.</summary>
+    public static Engine.World OpenWorld(string scratch)
+    {
+        UseVirtualDisplay(scratch);
+        return new Engine.World(new Engine.RealClock(), new Engine.AppPaths(scratch, scratch), Engine.PreferenceStore.InMemory(),
+            new Engine.PlatformServices(new Engine.RecordingUrlOpener()), new Engine.SilentAudioDevice());
+    }
+
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 
