@@ -1,3 +1,4 @@
+using Desktop.Tests.Support;
 using Engine.Raylib;
 
 namespace Desktop.Tests;
@@ -39,15 +40,6 @@ public sealed class GlyphAdvanceCacheTests : IDisposable
     }
 
     // The file is written off the caller's thread; the test waits for it to appear whole.
-    private static GlyphAdvances WaitForFile(string file, string font, int size)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (true)
-        {
-            if (File.Exists(file) && new GlyphAdvanceCache(file).Find(font, size) is { } found)
-                return found;
-            Assert.True(DateTime.UtcNow < deadline, "the advances were never written");
-            Thread.Sleep(20);
-        }
-    }
+    private static GlyphAdvances WaitForFile(string file, string font, int size) =>
+        Eventually.Value(() => File.Exists(file) ? new GlyphAdvanceCache(file).Find(font, size) : null, TimeSpan.FromSeconds(10), "the advances were never written");
 }

@@ -92,28 +92,11 @@ public sealed class RegionRedrawTests : IDisposable
         }
     }
 
-    private static void WaitFor(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"Not seen within 10 s: {what}.");
-            Thread.Sleep(20);
-        }
-    }
+    private static void WaitFor(Func<bool> condition, string what) =>
+        Eventually.True(condition, TimeSpan.FromSeconds(10), $"Not seen within 10 s: {what}.");
 
-    private static Screenshot WaitForScreen(ulong window, Func<Screenshot, bool> shows, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (true)
-        {
-            var screen = X11.Capture(window, Width, Height);
-            if (shows(screen))
-                return screen;
-            Assert.True(DateTime.UtcNow < deadline, $"Not seen within 10 s: {what}.");
-            Thread.Sleep(20);
-        }
-    }
+    private static Screenshot WaitForScreen(ulong window, Func<Screenshot, bool> shows, string what) =>
+        Eventually.Value(() => X11.Capture(window, Width, Height) is var screen && shows(screen) ? screen : null, TimeSpan.FromSeconds(10), $"Not seen within 10 s: {what}.");
 
     private static (Image Fill, Label Percentage) Build()
     {

@@ -81,15 +81,8 @@ public sealed class WindowInputTests : IDisposable
         Assert.True(drawnWhileIdle <= 2, $"{drawnWhileIdle} frames drawn in {ticksWhileIdle} ticks of a static screen");
     }
 
-    private static void WaitFor(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"Not seen within 10 s: {what}.");
-            Thread.Sleep(20);
-        }
-    }
+    private static void WaitFor(Func<bool> condition, string what) =>
+        Eventually.True(condition, TimeSpan.FromSeconds(10), $"Not seen within 10 s: {what}.");
 
     // The frame is held while xdotool presses and releases, so both reach the window between the same two polls.
     [WindowInputFact]

@@ -55,32 +55,15 @@ public sealed class AppDriver
     }
 
     /// <summary>Waits until the window shows what <paramref name="shows"/> checks.</summary>
-    public Screenshot WaitUntil(Func<Screenshot, bool> shows, string what)
-    {
-        var deadline = DateTime.UtcNow + StepTimeout;
-        while (true)
-        {
-            var now = Capture();
-            if (shows(now))
-                return now;
-            Assert.True(DateTime.UtcNow < deadline, $"The window did not show {what} within {StepTimeout.TotalSeconds} s.");
-            Thread.Sleep(PollInterval);
-        }
-    }
+    public Screenshot WaitUntil(Func<Screenshot, bool> shows, string what) =>
+        Eventually.Value(() => Capture() is var now && shows(now) ? now : null, StepTimeout, $"The window did not show {what} within {StepTimeout.TotalSeconds} s.");
 
     /// <summary>Waits for the app to log <paramref name="text"/> after what was found last (or after line <paramref name="from"/>).</summary>
     public void WaitForLog(string text, int? from = null) => log.WaitFor(text, StepTimeout, from);
 
     /// <summary>Waits until the app has logged <paramref name="text"/> anywhere, leaving the place of the next wait as it is.</summary>
-    public void WaitUntilLogged(string text)
-    {
-        var deadline = DateTime.UtcNow + StepTimeout;
-        while (!log.Contains(text))
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"The app did not log '{text}' within {StepTimeout.TotalSeconds} s.");
-            Thread.Sleep(PollInterval);
-        }
-    }
+    public void WaitUntilLogged(string text) =>
+        Eventually.True(() => log.Contains(text), StepTimeout, $"The app did not log '{text}' within {StepTimeout.TotalSeconds} s.");
 
     /// <summary>Clicks the centre of a widget once the screen is ready for it.</summary>
     public void Click(string screenPath, string name) => Click(layout.Centre(screenPath, name));

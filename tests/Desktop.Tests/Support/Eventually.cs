@@ -1,0 +1,28 @@
+namespace Desktop.Tests.Support;
+
+/// <summary>
+/// Waits, within a bound, for what a window shows, a log says or a file holds: none of them gives an
+/// event to wait on, so the wait looks again every few milliseconds and fails with what was awaited.
+/// </summary>
+public static class Eventually
+{
+    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(20);
+
+    /// <summary>The first value <paramref name="probe"/> gives that is not null; fails with <paramref name="failure"/> after <paramref name="timeout"/>.</summary>
+    public static T Value<T>(Func<T?> probe, TimeSpan timeout, string failure)
+        where T : class
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            if (probe() is { } value)
+                return value;
+            Assert.True(DateTime.UtcNow < deadline, failure);
+            Thread.Sleep(PollInterval);
+        }
+    }
+
+    /// <summary>Returns once <paramref name="condition"/> holds; fails with <paramref name="failure"/> after <paramref name="timeout"/>.</summary>
+    public static void True(Func<bool> condition, TimeSpan timeout, string failure) =>
+        Value(() => condition() ? failure : null, timeout, failure);
+}
