@@ -4,12 +4,12 @@
 Prints ratios, app over bare, for: a drawn frame's CPU; start to the first 10 frames (wall and CPU);
 a returning user's start (consent answered) over 10 s against the bare loop's CPU; peak RSS. With
 --catalogue it also compares the app with a 500-entry catalogue to the 5-entry one (start-up, memory).
-Each figure is the median of --runs runs. Both programs are published as a desktop release ships them
-(ReadyToRun, framework-dependent, linux-x64); --jit measures plain Release builds instead. Needs Xvfb,
-/usr/bin/time and the .NET SDK; uses its own virtual display and LP_NUM_THREADS=1 so both sides get one
-render thread.
+Each figure is the median of --runs runs. The app is published as it ships (compiled ahead of time,
+linux-x64); the bare program as ReadyToRun by default, and --bare-form aot compiles it ahead of time
+too. Needs Xvfb, /usr/bin/time, the .NET SDK and a C toolchain; uses its own virtual display and
+LP_NUM_THREADS=1 so both sides get one render thread.
 
-    python3 bench/ratios.py [--runs 5] [--catalogue] [--jit]
+    python3 bench/ratios.py [--runs 5] [--catalogue] [--app-form aot|readytorun|jit] [--bare-form ...]
 """
 import argparse
 import json
@@ -21,8 +21,6 @@ import sys
 import tempfile
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-APP = os.path.join(ROOT, "src/CorvaneMods.Desktop/bin/Release/net10.0")
-BARE = os.path.join(ROOT, "bench/Bare/bin/Release/net10.0/Bare.dll")
 FRAMES_SHORT, FRAMES_LONG = 10, 310
 GOALS = {
     "drawn frame CPU": 1.2,
@@ -33,19 +31,20 @@ GOALS = {
 }
 
 
-def build(scratch, jit):
-    """The app's folder and the bare program's dll."""
-    if jit:
-        for project in ("src/CorvaneMods.Desktop", "bench/Bare"):
-            subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", "-nologo", os.path.join(ROOT, project)],
-                           check=True, stdout=subprocess.DEVNULL)
-        return APP, BARE
-    folders = []
-    for project, name in (("src/CorvaneMods.Desktop", "app"), ("bench/Bare", "bare")):
-        folders.append(os.path.join(scratch, name))
-        subprocess.run(["dotnet", "publish", "-c", "Release", "-r", "linux-x64", "--self-contained", "false", "-p:PublishReadyToRun=true",
-                        "-v", "q", "-nologo", "-o", folders[-1], os.path.join(ROOT, project)], check=True, stdout=subprocess.DEVNULL)
-    return folders[0], os.path.join(folders[1], "Bare.dll")
+FORMS = {
+    "aot": ["-r", "linux-x64", "-p:PublishAot=true"],
+    "readytorun": ["-r", "linux-x64", "--self-contained", "false", "-p:PublishReadyToRun=true"],
+    "jit": [],
+}
+
+
+def publish(scratch, project, name, form):
+    """The command that starts `project` published in `form` (see FORMS)."""
+    folder = os.path.join(scratch, f"{name}-{form}")
+    subprocess.run(["dotnet", "publish", "-c", "Release", *FORMS[form], "-v", "q", "-nologo", "-o", folder, os.path.join(ROOT, project)],
+                   check=True, stdout=subprocess.DEVNULL)
+    program = os.path.join(folder, os.path.basename(project) if name == "bare" else "CorvaneMods.Desktop")
+    return folder, [program] if form == "aot" else ["dotnet", program + ".dll"]
 
 
 def start_display(env):
@@ -71,8 +70,9 @@ def measure(command, env, timeout_seconds=None):
         return float(wall), float(user) + float(system), int(rss) / 1024.0
 
 
-def app_command(app_folder, data, *extra):
-    return ["dotnet", os.path.join(app_folder, "CorvaneMods.Desktop.dll"), "--data-dir", data,
+def app_command(app, data, *extra):
+    folder, program = app
+    return [*program, "--data-dir", data,
             "--game-dir", os.path.join(data, "game"), "--ads", "demo", *extra]
 
 
@@ -91,7 +91,7 @@ def median_runs(runs, measure_once):
 def catalogue_copy(app, scratch, entries):
     """The app's output folder with a catalogue of `entries` mods (the five real ones repeated)."""
     folder = os.path.join(scratch, f"app-{entries}")
-    shutil.copytree(app, folder, symlinks=True)
+    shutil.copytree(app[0], folder, symlinks=True)
     assets = os.path.join(folder, "assets")
     with open(os.path.join(assets, "build.json")) as source:
         settings = json.load(source)
@@ -103,17 +103,20 @@ def catalogue_copy(app, scratch, entries):
     for i in range(len(real), entries):
         for suffix in ("", "_hero"):
             shutil.copy(os.path.join(images, f"mod_{i % len(real)}{suffix}.png"), os.path.join(images, f"mod_{i}{suffix}.png"))
-    return folder
+    return folder, [part.replace(app[0], folder) for part in app[1]]
 
 
 def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     parser.add_argument("--runs", type=int, default=5)
     parser.add_argument("--catalogue", action="store_true", help="also compare a 500-entry catalogue with the 5-entry one")
-    parser.add_argument("--jit", action="store_true", help="measure plain Release builds instead of ReadyToRun publishes")
+    parser.add_argument("--app-form", choices=FORMS, default="aot", help="how the app is published (default: aot, as it ships)")
+    parser.add_argument("--bare-form", choices=FORMS, default="readytorun",
+                        help="how the bare program is published (default: readytorun, the most a plain .NET program gets without trimming)")
     args = parser.parse_args()
     scratch = tempfile.mkdtemp(prefix="corvane-ratios-")
-    app, bare = build(scratch, args.jit)
+    app = publish(scratch, "src/CorvaneMods.Desktop", "app", args.app_form)
+    bare = publish(scratch, "bench/Bare", "bare", args.bare_form)[1]
     env = dict(os.environ, LP_NUM_THREADS="1", XDG_CACHE_HOME=os.path.join(scratch, "cache"))
     env.pop("WAYLAND_DISPLAY", None)
     xvfb = start_display(env)
@@ -125,12 +128,12 @@ def main():
             return lambda i: measure(app_command(folder, fresh(i, f"frames{frames}"), "--frames", str(frames)), env)
 
         def bare_frames(frames):
-            return lambda i: measure(["dotnet", bare, "frames", str(frames)], env)
+            return lambda i: measure([*bare, "frames", str(frames)], env)
 
         app_short, bare_short = median_runs(args.runs, app_frames(FRAMES_SHORT)), median_runs(args.runs, bare_frames(FRAMES_SHORT))
         app_long, bare_long = median_runs(args.runs, app_frames(FRAMES_LONG)), median_runs(args.runs, bare_frames(FRAMES_LONG))
         app_idle = median_runs(args.runs, lambda i: measure(app_command(app, returning_user(fresh(i, "returning"))), env, 10))
-        bare_loop = median_runs(args.runs, lambda i: measure(["dotnet", bare, "seconds", "10"], env))
+        bare_loop = median_runs(args.runs, lambda i: measure([*bare, "seconds", "10"], env))
 
         drawn = FRAMES_LONG - FRAMES_SHORT
         app_frame = (app_long[1] - app_short[1]) / drawn
@@ -142,7 +145,7 @@ def main():
             "returning user, 10 s CPU vs bare loop": (app_idle[1] / bare_loop[1], f"{app_idle[1]:.2f} s / {bare_loop[1]:.2f} s"),
             "peak RSS": (app_idle[2] / bare_loop[2], f"{app_idle[2]:.0f} MiB / {bare_loop[2]:.0f} MiB"),
         }
-        print(f"app / bare, median of {args.runs} runs, {'plain Release builds' if args.jit else 'ReadyToRun publishes'} (LP_NUM_THREADS=1)")
+        print(f"app ({args.app_form}) / bare ({args.bare_form}), median of {args.runs} runs (LP_NUM_THREADS=1)")
         failed = False
         for name, (ratio, detail) in ratios.items():
             ok = ratio <= GOALS[name]

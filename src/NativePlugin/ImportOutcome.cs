@@ -10,11 +10,6 @@ namespace NativePlugin;
 /// </summary>
 public sealed record ImportOutcome(string FileName, ImportCode Code, string Message, IReadOnlyList<PackOutcome> Packs)
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     /// <summary>At least one pack was imported or replaced, and nothing was refused.</summary>
     [JsonIgnore]
     public bool Succeeded =>
@@ -35,10 +30,10 @@ public sealed record ImportOutcome(string FileName, ImportCode Code, string Mess
         code is not (ImportCode.Imported or ImportCode.Replaced or ImportCode.AlreadyInstalled);
 
     /// <summary>The outcome as JSON, enums by name: the form that crosses the Java bridge.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
+    public string ToJson() => JsonSerializer.Serialize(this, ImportOutcomeJson.Default.ImportOutcome);
 
     /// <summary>Reads an outcome written by <see cref="ToJson"/>.</summary>
     /// <exception cref="JsonException">The text is not such an outcome.</exception>
     public static ImportOutcome FromJson(string json) =>
-        JsonSerializer.Deserialize<ImportOutcome>(json, JsonOptions) ?? throw new JsonException("the outcome is null");
+        JsonSerializer.Deserialize(json, ImportOutcomeJson.Default.ImportOutcome) ?? throw new JsonException("the outcome is null");
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine.Java;
 
 /// <summary>A handle to a registered Java class: its static methods, fields and properties, reached by name.</summary>
@@ -11,7 +13,7 @@ public class JavaClass : IDisposable
     {
     }
 
-    private protected JavaClass(string className, Type type)
+    private protected JavaClass(string className, [DynamicallyAccessedMembers(JavaMembers.Reached)] Type type)
     {
         ClassName = className;
         Type = type;
@@ -20,6 +22,7 @@ public class JavaClass : IDisposable
     /// <summary>The Java class name of the handle.</summary>
     public string ClassName { get; }
 
+    [DynamicallyAccessedMembers(JavaMembers.Reached)]
     private protected Type Type { get; }
 
     /// <summary>Calls a static method, dropping its result.</summary>

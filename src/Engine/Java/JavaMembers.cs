@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.Java;
@@ -9,12 +10,17 @@ namespace Engine.Java;
 /// </summary>
 internal static class JavaMembers
 {
+    /// <summary>What the bridge reaches on a registered class: a trimmed build keeps these members.</summary>
+    public const DynamicallyAccessedMemberTypes Reached = DynamicallyAccessedMemberTypes.PublicConstructors
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.PublicProperties
+        | DynamicallyAccessedMemberTypes.PublicFields;
+
     private const string ConstructorName = "<init>";
 
     private static readonly ConcurrentDictionary<(Type Type, string Name, int Count, bool IsStatic), MethodBase[]> methods = new();
     private static readonly ConcurrentDictionary<(Type Type, string Name, bool IsStatic, bool ForWrite), MemberInfo?> fields = new();
 
-    public static object Construct(Type type, string className, object?[] args)
+    public static object Construct([DynamicallyAccessedMembers(JavaMembers.Reached)] Type type, string className, object?[] args)
     {
         var arguments = Unwrap(args);
         var constructor = (ConstructorInfo?)Pick(methods.GetOrAdd((type, ConstructorName, args.Length, false), FindMethods), arguments)
@@ -29,7 +35,7 @@ internal static class JavaMembers
         }
     }
 
-    public static object? Call(Type type, string className, object? target, string name, object?[] args)
+    public static object? Call([DynamicallyAccessedMembers(JavaMembers.Reached)] Type type, string className, object? target, string name, object?[] args)
     {
         var arguments = Unwrap(args);
         var method = Pick(methods.GetOrAdd((type, name, args.Length, target is null), FindMethods), arguments)
@@ -44,7 +50,7 @@ internal static class JavaMembers
         }
     }
 
-    public static object? GetValue(Type type, string className, object? target, string name)
+    public static object? GetValue([DynamicallyAccessedMembers(JavaMembers.Reached)] Type type, string className, object? target, string name)
     {
         var member = fields.GetOrAdd((type, name, target is null, false), FindField) ?? throw NoSuchField(className, name);
         try
@@ -59,7 +65,7 @@ internal static class JavaMembers
         }
     }
 
-    public static void SetValue(Type type, string className, object? target, string name, object? value)
+    public static void SetValue([DynamicallyAccessedMembers(JavaMembers.Reached)] Type type, string className, object? target, string name, object? value)
     {
         var member = fields.GetOrAdd((type, name, target is null, true), FindField) ?? throw NoSuchField(className, name);
         var unwrapped = value is JavaObject wrapped ? wrapped.Target : value;
@@ -94,6 +100,7 @@ internal static class JavaMembers
     private static object?[] Unwrap(object?[] args) =>
         Array.ConvertAll(args, arg => arg is JavaObject wrapped ? wrapped.Target : arg);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "The key's type is the annotated type that Construct, Call, GetValue or SetValue was given.")]
     private static MethodBase[] FindMethods((Type Type, string Name, int Count, bool IsStatic) key)
     {
         IEnumerable<MethodBase> named = key.Name == ConstructorName
@@ -103,6 +110,7 @@ internal static class JavaMembers
         return [.. named.Where(m => m.GetParameters().Length == key.Count)];
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "The key's type is the annotated type that Construct, Call, GetValue or SetValue was given.")]
     private static MemberInfo? FindField((Type Type, string Name, bool IsStatic, bool ForWrite) key)
     {
         var flags = Flags(key.IsStatic);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine.Java;
 
 /// <summary>
@@ -15,6 +17,8 @@ public sealed class JavaObject : JavaClass
         target = JavaMembers.Construct(Type, className, args);
     }
 
+    // Objects a registered class hands out (the current activity) are only passed back by the app, never called.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Handed-out objects are passed back, not reached by name.")]
     private JavaObject(object target)
         : base(target.GetType().FullName ?? target.GetType().Name, target.GetType())
     {

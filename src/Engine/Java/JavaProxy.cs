@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine.Java;
 
 /// <summary>
 /// An app object that implements a Java interface. The Java side calls it by method name through
 /// <see cref="Invoke"/>, which runs the derived class's public method of that name and argument count.
 /// </summary>
+[DynamicallyAccessedMembers(JavaMembers.Reached)]
 public abstract class JavaProxy
 {
     protected JavaProxy(string interfaceName) => InterfaceName = interfaceName;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine;
@@ -13,10 +14,10 @@ namespace Engine;
 /// runs when the object is destroyed, if the component was ever created. Every hook runs inside a guard
 /// that logs an exception and lets the frame go on.
 /// </summary>
+// Whether a component type overrides OnUpdate is read from its methods, which a trimmed build keeps for that.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
-    private static readonly ConcurrentDictionary<Type, bool> updatesByType = new();
-
     internal bool created;
     internal bool enabled;
     internal bool started;
@@ -36,9 +37,14 @@ public abstract class Component
     /// <summary>The object's name.</summary>
     public string Name => SceneObject.Name;
 
-    internal bool HasUpdate => updatesByType.GetOrAdd(GetType(), static type =>
-        type.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!
-            .DeclaringType != typeof(Component));
+    internal bool HasUpdate
+    {
+        get
+        {
+            var type = GetType();
+            return UpdateOverrides.ByType.TryGetValue(type, out var hasUpdate) ? hasUpdate : UpdateOverrides.Find(type);
+        }
+    }
 
     /// <summary>Runs once, when the object is first active in the hierarchy.</summary>
     protected internal virtual void OnCreate()
@@ -119,5 +125,16 @@ public abstract class Component
         Update,
         Disable,
         Destroy,
+    }
+
+    // Outside the component's own members, which the type's annotation makes reflectable.
+    private static class UpdateOverrides
+    {
+        public static readonly ConcurrentDictionary<Type, bool> ByType = new();
+
+        public static bool Find(
+            [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type) =>
+            ByType[type] = type.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!
+                .DeclaringType != typeof(Component);
     }
 }

@@ -50,8 +50,16 @@ public static class DesktopProcess
 
     private static ProcessStartInfo StartInfo(string scratch, string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CorvaneMods.Desktop.dll"));
+        // CORVANE_APP names a published release to try instead of the build beside the tests.
+        var release = Environment.GetEnvironmentVariable("CORVANE_APP");
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(release) ? "dotnet" : release)
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        if (string.IsNullOrEmpty(release))
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CorvaneMods.Desktop.dll"));
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         VirtualDisplay.Prepare(start, scratch);
