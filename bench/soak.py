@@ -1,11 +1,12 @@
 #!/usr/bin/env python3
 """Ten minutes of random use in a real window: clicks, keys, wheel and resizes, as a restless user would.
 
-Runs the app (a ReadyToRun publish in a scratch folder) on its own virtual display with a fresh data folder, a temporary
-game folder and a stand-in `xdg-open` that opens nothing, drives it with xdotool, samples the resident memory
-every 10 s, then closes the window and reads the log. Prints the memory after the first minute and at the
-end, and every error the log holds; exits 1 when memory grew by 10 MB or more after the first minute, or an
-error was logged. Not part of `dotnet test`.
+Runs the app (published as it ships, into a scratch folder) on its own virtual display with a fresh data folder, a
+temporary game folder and a stand-in `xdg-open` that opens nothing, drives it with xdotool, samples the resident
+memory every 5 s, then closes the window and reads the log. The window's size alone moves the resident memory by
+several MB (its buffers), so growth compares the median of the second minute with the median of the last one.
+Prints both, the samples, and every error the log holds; exits 1 when memory grew by 10 MB or more, or an error
+was logged. Not part of `dotnet test`.
 
     python3 bench/soak.py [--minutes 10] [--seed 1]
 """
@@ -13,12 +14,14 @@ import argparse
 import os
 import random
 import shutil
+import statistics
 import subprocess
 import sys
 import tempfile
 import time
 
-ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+from ratios import publish
+
 KEYS = ["Escape", "Tab", "shift+Tab", "Return", "space", "Up", "Down", "Next", "Prior", "Home", "End"]
 
 
@@ -40,10 +43,7 @@ def main():
     parser.add_argument("--seed", type=int, default=1)
     args = parser.parse_args()
     scratch = tempfile.mkdtemp(prefix="corvane-soak-")
-    app = os.path.join(scratch, "app")
-    # Published as a desktop release ships it (ReadyToRun), into the scratch folder.
-    subprocess.run(["dotnet", "publish", "-c", "Release", "-r", "linux-x64", "--self-contained", "false", "-p:PublishReadyToRun=true",
-                    "-v", "q", "-nologo", "-o", app, os.path.join(ROOT, "src/CorvaneMods.Desktop")], check=True, stdout=subprocess.DEVNULL)
+    program = publish(scratch, "src/CorvaneMods.Desktop", "app", "aot")[1]
     tools = os.path.join(scratch, "bin")
     os.makedirs(tools)
     with open(os.path.join(tools, "xdg-open"), "w") as opener:
@@ -59,7 +59,7 @@ def main():
     os.close(write)
     with os.fdopen(read) as pipe:
         env["DISPLAY"] = ":" + pipe.readline().strip()
-    process = subprocess.Popen(["dotnet", os.path.join(app, "CorvaneMods.Desktop.dll"), "--data-dir", data, "--game-dir", game, "--ads", "demo"],
+    process = subprocess.Popen([*program, "--data-dir", data, "--game-dir", game, "--ads", "demo"],
                                env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
     rng = random.Random(args.seed)
     samples, actions = [], 0
@@ -80,7 +80,7 @@ def main():
                 sys.exit(f"the app ended by itself after {elapsed:.0f} s with {process.returncode}")
             if time.monotonic() >= next_sample:
                 samples.append((elapsed, resident_mib(process.pid)))
-                next_sample += 10
+                next_sample += 5
             roll = rng.random()
             if roll < 0.55:
                 x, y = rng.randrange(width), rng.randrange(height)
@@ -108,11 +108,12 @@ def main():
 
     logs = sorted(os.path.join(data, name) for name in os.listdir(data) if name.startswith("corvane-mods.log"))
     errors = [line.rstrip() for path in logs for line in open(path, encoding="utf-8", errors="replace") if "[error]" in line] if logs else ["no log file"]
-    after_minute = next(rss for t, rss in samples if t >= 60) if samples[-1][0] >= 60 else samples[0][1]
-    end = samples[-1][1]
+    total = samples[-1][0]
+    after_minute = statistics.median(rss for t, rss in samples if 60 <= t < 120) if total >= 120 else samples[0][1]
+    end = statistics.median(rss for t, rss in samples if t >= total - 60)
     print(f"{actions} actions over {samples[-1][0] / 60:.1f} min; exit code {process.returncode}")
-    print("resident memory (MiB) every 10 s: " + " ".join(f"{rss:.0f}" for _, rss in samples))
-    print(f"after the first minute {after_minute:.1f} MiB, at the end {end:.1f} MiB, growth {end - after_minute:+.1f} MiB (goal < 10)")
+    print("resident memory (MiB) every 5 s: " + " ".join(f"{rss:.0f}" for _, rss in samples))
+    print(f"median of the second minute {after_minute:.1f} MiB, of the last minute {end:.1f} MiB, growth {end - after_minute:+.1f} MiB (goal < 10)")
     print(f"errors logged: {len(errors)}")
     for line in errors[:20]:
         print("  " + line)
