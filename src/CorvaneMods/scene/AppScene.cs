@@ -39,9 +39,12 @@ public static class AppScene
         var canvas = ScreenKit.Canvas(CanvasName, 0);
         var mainMenu = MainMenuScene.Build(canvas);
         var help = HelpScene.Build(canvas);
-        var modSelection = ModSelectionScene.Build(canvas, settings.Catalogue.Length);
         var install = InstallScene.Build(canvas);
-        // A description screen is built the first time it is opened, between the mod list and the install screen.
+        // The mod list and each description screen are built the first time they are opened, in that order,
+        // before the install screen: a long catalogue costs nothing at start.
+        var modSelection = new Lazy<CorvaneMods.UI.BaseScreenController>(
+            () => ScreenKit.BuildWhileRunning(canvas, install.SceneObject, holder => ModSelectionScene.Build(holder, settings.Catalogue.Length)),
+            LazyThreadSafetyMode.None);
         var descriptions = new LazyScreens<CorvaneMods.UI.AppDescriptionScreen.AppDescriptionScreenController>(
             settings.Catalogue.Length, id => ScreenKit.BuildWhileRunning(canvas, install.SceneObject, holder => AppDescriptionScene.Build(holder, id)));
         var installResult = InstallResultScene.Build(canvas);

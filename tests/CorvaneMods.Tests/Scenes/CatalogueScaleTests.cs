@@ -3,11 +3,37 @@ using Engine.UI;
 
 namespace CorvaneMods.Tests.Scenes;
 
-/// <summary>A long catalogue costs the mod list what its visible entries cost, and description screens are built when first opened.</summary>
+/// <summary>A long catalogue costs the mod list what its visible entries cost, and the list and its description screens are built when first opened.</summary>
 public sealed class CatalogueScaleTests
 {
     private const string ModList = "Canvas/ModSelectionScreen";
     private const string Content = ModList + "/List/Viewport/Content";
+
+    [Fact]
+    public void The_mod_list_is_built_when_first_opened_before_the_install_screen_and_kept()
+    {
+        using var app = new SceneHarness(storedPrefs: MenuAndModsTests.ReturningUser, catalogueSize: 500);
+        app.Advance(6.5);
+        app.Click("Canvas/LoadingScreen/StartButton");
+        Assert.Null(app.Host.World.Scene.Find(ModList));
+
+        app.Click("Canvas/MainMenu/ToModsButton");
+        app.Advance(1.0);
+        var list = app.Find(ModList);
+        Assert.True(list.ActiveInHierarchy);
+        Assert.Equal(app.Find("Canvas/InstallScreen").SiblingIndex - 1, list.SiblingIndex);
+        Assert.Equal(list.Children.Count - 1, app.Find(ModList + "/LanguageSelector").SiblingIndex);
+
+        app.PressEscape();
+        app.Advance(1.0);
+        Assert.False(list.ActiveInHierarchy);
+        app.Click("Canvas/MainMenu/ToModsButton");
+        app.Advance(1.0);
+        Assert.Same(list, app.Find(ModList));
+        Assert.True(list.ActiveInHierarchy);
+        Assert.Single(app.Find("Canvas").Children, c => c.Name == "ModSelectionScreen");
+        Assert.Empty(app.Logged(LogLevel.Error));
+    }
 
     [Fact]
     public void A_description_screen_is_built_when_first_opened_between_the_mod_list_and_the_install_screen_and_kept()

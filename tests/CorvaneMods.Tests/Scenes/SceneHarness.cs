@@ -71,11 +71,15 @@ public sealed class SceneHarness : IDisposable
     /// <summary>True when the object at <paramref name="path"/> is active in the hierarchy.</summary>
     public bool IsActive(string path) => Host.World.Scene.Find(path)?.ActiveInHierarchy == true;
 
-    /// <summary>Clicks the centre of the object at <paramref name="path"/> and runs the frame that routes it.</summary>
+    /// <summary>
+    /// Clicks the centre of the object at <paramref name="path"/>, laid out as the window's drawing of the frame
+    /// before shows it, and runs the frame that routes it.
+    /// </summary>
     public void Click(string path)
     {
         var target = Find(path);
         Assert.True(target.ActiveInHierarchy, $"'{path}' is not active, so it cannot be clicked.");
+        UISystem.Current.Layout();
         UISystem.Current.Input.Click(target);
         Host.Step();
     }

@@ -46,14 +46,19 @@ public sealed class LayoutProbe : IDisposable
         return ((int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
     }
 
-    // A mod's description screen is built when first opened: open it here as the window will.
+    // The mod list and a mod's description screen are built when first opened: open them here as the window will.
     private SceneObject? Open(string screenPath)
     {
         const string prefix = "Canvas/AppDescriptionScreen";
-        if (!screenPath.StartsWith(prefix, StringComparison.Ordinal) || !int.TryParse(screenPath[prefix.Length..], out var modId))
+        var windows = ServiceLocatorManager.Instance.Resolve<IWindowsManager>()!;
+        if (screenPath == "Canvas/ModSelectionScreen")
+            windows.ShowModSelectionScreen();
+        else if (screenPath.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(screenPath[prefix.Length..], out var modId))
+            windows.ShowAppDescriptionScreen(modId);
+        else
             return null;
-        ServiceLocatorManager.Instance.Resolve<IWindowsManager>()!.ShowAppDescriptionScreen(modId);
-        host.Step(2);
+        // Past the slide-in, where the window's widgets are when a test clicks them.
+        host.Advance(1.0);
         return host.World.Scene.Find(screenPath);
     }
 

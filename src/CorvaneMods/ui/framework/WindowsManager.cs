@@ -19,7 +19,7 @@ public class WindowsManager : Component, IWindowsManager
     private BaseScreenController mainScreenController = null!;
     private BaseScreenController privacyPolicyScreenController = null!;
     private ConsentScreenController consentScreenController = null!;
-    private BaseScreenController modSelectionScreemController = null!;
+    private Lazy<BaseScreenController> modSelectionScreemController = null!;
     private IReadOnlyList<AppDescriptionScreenController> appDescriptionScreens = [];
     private WatchAdScreenController watchAdScreenController = null!;
     private BaseScreenController helpScreenController = null!;
@@ -62,9 +62,13 @@ public class WindowsManager : Component, IWindowsManager
 
     public void HideInstallModScreen() => installModScreenController.HideScreen(null);
 
-    public void ShowModSelectionScreen() => modSelectionScreemController.ShowScreen(false);
+    public void ShowModSelectionScreen() => modSelectionScreemController.Value.ShowScreen(false);
 
-    public void HideModSelectionScreen() => modSelectionScreemController.HideScreen(null);
+    public void HideModSelectionScreen()
+    {
+        if (modSelectionScreemController.IsValueCreated)
+            modSelectionScreemController.Value.HideScreen(null);
+    }
 
     public void ShowUniversalMessage(string localizedKey)
     {

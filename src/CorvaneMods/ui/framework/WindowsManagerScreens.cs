@@ -10,13 +10,14 @@ namespace CorvaneMods;
 
 /// <summary>
 /// The screen controllers the windows manager routes between, as the scene sets them. The description
-/// screens may be built when first asked for by index, so the manager reads them only by index.
+/// screens may be built when first asked for by index, so the manager reads them only by index; the mod list is
+/// built when first shown.
 /// </summary>
 public sealed record WindowsManagerScreens(
     BaseScreenController Main,
     BaseScreenController PrivacyPolicy,
     ConsentScreenController Consent,
-    BaseScreenController ModSelection,
+    Lazy<BaseScreenController> ModSelection,
     IReadOnlyList<AppDescriptionScreenController> AppDescriptions,
     WatchAdScreenController WatchAd,
     BaseScreenController Help,
