@@ -4,7 +4,7 @@
 Prints ratios, app over bare, for: a drawn frame's CPU; start to the first 10 frames (wall and CPU);
 a returning user's start (consent answered) over 10 s against the bare loop's CPU; peak RSS. With
 --catalogue it also compares the app with a 500-entry catalogue to the 5-entry one (start-up, memory).
-Each figure is the median of --runs runs. The app is published as it ships (compiled ahead of time,
+Each figure is the median of --runs runs, the two sides' runs taken in turn. The app is published as it ships (compiled ahead of time,
 linux-x64); the bare program as ReadyToRun by default, and --bare-form aot compiles it ahead of time
 too. Needs Xvfb, /usr/bin/time, the .NET SDK and a C toolchain; uses its own virtual display and
 LP_NUM_THREADS=1 so both sides get one render thread.
@@ -83,9 +83,10 @@ def returning_user(data):
     return data
 
 
-def median_runs(runs, measure_once):
-    samples = [measure_once(i) for i in range(runs)]
-    return tuple(statistics.median(s[k] for s in samples) for k in range(3))
+def paired_medians(runs, measure_first, measure_second):
+    """Medians of (wall, CPU, RSS) for both sides, their runs taken in turn so that the machine's drift falls on both."""
+    pairs = [(measure_first(i), measure_second(i)) for i in range(runs)]
+    return tuple(tuple(statistics.median(pair[side][k] for pair in pairs) for k in range(3)) for side in (0, 1))
 
 
 def catalogue_copy(app, scratch, entries):
@@ -125,15 +126,16 @@ def main():
             return os.path.join(scratch, f"{name}-{i}")
 
         def app_frames(frames, folder=app):
-            return lambda i: measure(app_command(folder, fresh(i, f"frames{frames}"), "--frames", str(frames)), env)
+            # A fresh data folder for every run of every variant: a used one starts as a returning user.
+            return lambda i: measure(app_command(folder, fresh(i, f"frames{frames}-{os.path.basename(folder[0])}"), "--frames", str(frames)), env)
 
         def bare_frames(frames):
             return lambda i: measure([*bare, "frames", str(frames)], env)
 
-        app_short, bare_short = median_runs(args.runs, app_frames(FRAMES_SHORT)), median_runs(args.runs, bare_frames(FRAMES_SHORT))
-        app_long, bare_long = median_runs(args.runs, app_frames(FRAMES_LONG)), median_runs(args.runs, bare_frames(FRAMES_LONG))
-        app_idle = median_runs(args.runs, lambda i: measure(app_command(app, returning_user(fresh(i, "returning"))), env, 10))
-        bare_loop = median_runs(args.runs, lambda i: measure([*bare, "seconds", "10"], env))
+        app_short, bare_short = paired_medians(args.runs, app_frames(FRAMES_SHORT), bare_frames(FRAMES_SHORT))
+        app_long, bare_long = paired_medians(args.runs, app_frames(FRAMES_LONG), bare_frames(FRAMES_LONG))
+        app_idle, bare_loop = paired_medians(args.runs, lambda i: measure(app_command(app, returning_user(fresh(i, "returning"))), env, 10),
+                                             lambda i: measure([*bare, "seconds", "10"], env))
 
         drawn = FRAMES_LONG - FRAMES_SHORT
         app_frame = (app_long[1] - app_short[1]) / drawn
@@ -154,8 +156,7 @@ def main():
 
         if args.catalogue:
             small, large = catalogue_copy(app, scratch, 5), catalogue_copy(app, scratch, 500)
-            five = median_runs(args.runs, app_frames(FRAMES_SHORT, small))
-            many = median_runs(args.runs, app_frames(FRAMES_SHORT, large))
+            five, many = paired_medians(args.runs, app_frames(FRAMES_SHORT, small), app_frames(FRAMES_SHORT, large))
             print("500-entry catalogue / 5-entry catalogue")
             for name, k in (("start to 10 frames, wall", 0), ("start to 10 frames, CPU", 1), ("peak RSS", 2)):
                 ratio = many[k] / five[k]
