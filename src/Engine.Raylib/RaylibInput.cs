@@ -58,12 +58,25 @@ public sealed class RaylibInput : IDisposable
     // polls still arrives. Navigation keys also repeat while held; Escape, Enter and Space do not.
     private static void ReadKeys(UIInput input)
     {
-        var shift = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
-        var control = RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl);
+        // The poll sees where keys are now, not at each press: a modifier let go since the last poll was held for
+        // the keys pressed with it (Ctrl+A from a fast hand or a script), and one pressed in this poll holds for
+        // the keys queued after it.
+        var shift = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift);
+        var control = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl);
         for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
         {
-            if (ToKey((KeyboardKey)pressed, shift, control) is { } key)
-                input.PressKey(key, shift);
+            switch ((KeyboardKey)pressed)
+            {
+                case KeyboardKey.LeftShift or KeyboardKey.RightShift:
+                    shift = true;
+                    break;
+                case KeyboardKey.LeftControl or KeyboardKey.RightControl:
+                    control = true;
+                    break;
+                case var other when ToKey(other, shift, control) is { } key:
+                    input.PressKey(key, shift);
+                    break;
+            }
         }
 
         for (var typed = RL.GetCharPressed(); typed != 0; typed = RL.GetCharPressed())
@@ -76,10 +89,16 @@ public sealed class RaylibInput : IDisposable
         }
     }
 
+    private static bool Held(KeyboardKey key) => RL.IsKeyDown(key) || RL.IsKeyReleased(key);
+
     private static Key? ToKey(KeyboardKey key, bool shift, bool control) => key switch
     {
         KeyboardKey.V when control => Key.Paste,
         KeyboardKey.Insert when shift => Key.Paste,
+        KeyboardKey.A when control => Key.SelectAll,
+        KeyboardKey.C or KeyboardKey.Insert when control => Key.Copy,
+        KeyboardKey.X when control => Key.Cut,
+        KeyboardKey.Delete when shift => Key.Cut,
         KeyboardKey.Escape => Key.Escape,
         KeyboardKey.Tab => Key.Tab,
         KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,

@@ -17,6 +17,7 @@ public static class Theme
     public static readonly Color Divider = Color.FromHex("#3B4558");
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.65f);
     public static readonly Color FocusRing = Accent;
+    public static readonly Color Selection = Primary.WithAlpha(0.45f);
 
     public const float TitleSize = 64f;
     public const float HeadingSize = 52f;

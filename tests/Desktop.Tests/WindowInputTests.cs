@@ -159,6 +159,56 @@ public sealed class WindowInputTests : IDisposable
         }
     }
 
+    [WindowInputFact]
+    public void Real_keys_edit_a_text_field_select_all_cut_and_paste()
+    {
+        using var world = InProcessWindow.OpenWorld(scratch);
+        TextField field = null!;
+        world.LoadScene(() =>
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var box = Place(canvas, "Field", 40, 100, 1000, 200);
+            box.AddComponent<Image>().Color = Theme.Surface;
+            field = box.AddComponent<TextField>();
+            field.TextLabel = Place(box, "Text", 0, 0, 1000, 200).AddComponent<Label>();
+        });
+        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title });
+        Exception? driverFailure = null;
+
+        var driver = Task.Run(() =>
+        {
+            try
+            {
+                var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));
+                X11.GiveFocus(window);
+                X11.Click(window, 270, 100);
+                X11.Type("/no/such");
+                WaitFor(() => field.Text == "/no/such", "the typed text");
+                // Ctrl+A types no "a": the selection is replaced by what comes next.
+                X11.TapKeys("ctrl+a");
+                X11.Type("/srv/gamez");
+                X11.TapKeys("BackSpace", "shift+Left", "shift+Left", "shift+Left", "ctrl+x");
+                WaitFor(() => field.Text == "/srv/g", "the cut");
+                X11.TapKeys("Home", "ctrl+v");
+                WaitFor(() => field.Text == "ame/srv/g", "the paste of the cut text");
+            }
+            catch (Exception exception)
+            {
+                driverFailure = exception;
+            }
+            finally
+            {
+                host.RequestClose();
+            }
+        });
+        using var watchdog = new Timer(_ => host.RequestClose(), null, TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
+
+        Assert.Equal(0, host.Run());
+        driver.Wait();
+        Assert.Null(driverFailure);
+    }
+
     private static (Button, ScrollRect) Build()
     {
         var canvas = new SceneObject("Canvas");

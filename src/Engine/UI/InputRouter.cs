@@ -51,7 +51,7 @@ internal sealed class InputRouter(UIInput input)
                 case InputEventKind.Text:
                     TextField.Typing?.Type(next.Character);
                     break;
-                case InputEventKind.KeyPress when TextField.Typing is { } field && field.Handle(next.Key):
+                case InputEventKind.KeyPress when TextField.Typing is { } field && field.Handle(next.Key, next.Shift):
                     break;
                 case InputEventKind.KeyPress:
                     if (next.Key != Key.Escape || !BackKeyTarget.Deliver(canvases))

@@ -47,4 +47,13 @@ public enum Key
 
     /// <summary>Ctrl+V or Shift+Insert: paste the clipboard's text at a text field's caret.</summary>
     Paste,
+
+    /// <summary>Ctrl+A: select the whole text of the text field that has the keyboard.</summary>
+    SelectAll,
+
+    /// <summary>Ctrl+C or Ctrl+Insert: copy a text field's selection to the clipboard.</summary>
+    Copy,
+
+    /// <summary>Ctrl+X or Shift+Delete: move a text field's selection to the clipboard.</summary>
+    Cut,
 }

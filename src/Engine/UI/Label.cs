@@ -21,6 +21,8 @@ public sealed class Label : Graphic
     private float lineSpacing = 1.3f;
     private HorizontalAlignment horizontalAlignment;
     private VerticalAlignment verticalAlignment;
+    private (int Start, int Count) highlight;
+    private Color highlightColor = new(1f, 1f, 1f, 0.3f);
 
     private RichText? parsed;
     private string? parsedText;
@@ -105,6 +107,12 @@ public sealed class Label : Graphic
         return null;
     }
 
+    /// <summary>Visible characters drawn over a band of <see cref="HighlightColor"/>, as a start and a count of codepoints: a text field's selection.</summary>
+    public (int Start, int Count) Highlight { get => highlight; set => UIProperty.Set(ref highlight, value); }
+
+    /// <summary>The colour of the band behind <see cref="Highlight"/>.</summary>
+    public Color HighlightColor { get => highlightColor; set => UIProperty.Set(ref highlightColor, value); }
+
     /// <inheritdoc />
     public override void Draw(IUIPainter painter, ScreenRect rect, float groupAlpha)
     {
@@ -113,6 +121,8 @@ public sealed class Label : Graphic
         var top = rect.Y + BlockOffset(laidOut, rect.Height);
         var glyphTop = (laidOut.LineHeight - layoutKey.PixelSize) / 2f;
         var codepoints = laidOut.Content.Codepoints;
+        if (highlight.Count > 0)
+            DrawHighlight(painter, laidOut, rect.X, top, groupAlpha);
         foreach (var run in laidOut.Runs)
         {
             var style = laidOut.Content.Styles[run.Style];
@@ -142,6 +152,32 @@ public sealed class Label : Graphic
         }
 
         return layout;
+    }
+
+    // The band runs line by line over the highlighted codepoints, measured as the layout measured them.
+    private void DrawHighlight(IUIPainter painter, TextLayout laidOut, float left, float top, float groupAlpha)
+    {
+        var codepoints = laidOut.Content.Codepoints;
+        var (from, to) = (highlight.Start, highlight.Start + highlight.Count);
+        var band = highlightColor.WithAlpha(highlightColor.A * groupAlpha);
+        foreach (var run in laidOut.Runs)
+        {
+            var (start, end) = (Math.Max(from, run.Start), Math.Min(to, run.Start + run.Count));
+            if (start >= end)
+                continue;
+            var runBold = bold || laidOut.Content.Styles[run.Style].Bold;
+            var x = left + run.X + Advance(codepoints.AsSpan(run.Start, start - run.Start), runBold);
+            var width = Advance(codepoints.AsSpan(start, end - start), runBold);
+            painter.FillRectangle(new ScreenRect(x, top + run.Y, width, laidOut.LineHeight), band, 0f);
+        }
+    }
+
+    private float Advance(ReadOnlySpan<int> codepoints, bool runBold)
+    {
+        var width = 0f;
+        foreach (var codepoint in codepoints)
+            width += layoutKey.Measurer.Advance(codepoint, layoutKey.PixelSize, runBold);
+        return width;
     }
 
     private float BlockOffset(TextLayout laidOut, float boxHeight) => verticalAlignment switch

@@ -3,8 +3,10 @@ namespace Engine.UI;
 /// <summary>
 /// A one-line text entry. A click gives it the keyboard until the next press elsewhere; typed and pasted
 /// text goes in at the caret, which the arrows, Home and End move; Backspace and Delete take out the
-/// character before or after it, and Enter submits. Its label shows the text with the caret while it has
-/// the keyboard, and the placeholder while it is empty and has not.
+/// character before or after it, and Enter submits. With Shift the caret's moves select, Ctrl+A selects
+/// everything, and typing, pasting, Backspace or Delete replace the selection; Ctrl+C copies it and
+/// Ctrl+X cuts it. Its label shows the text with the caret and the selection highlighted while it has the
+/// keyboard, and the placeholder while it is empty and has not.
 /// </summary>
 public sealed class TextField : Selectable
 {
@@ -12,9 +14,21 @@ public sealed class TextField : Selectable
     private string text = "";
     private string placeholder = "";
     private int caret;
+    private int anchor;
+    private Label? textLabel;
 
-    /// <summary>The label that shows the text.</summary>
-    public Label? TextLabel { get; set; }
+    /// <summary>The label that shows the text: as typed, so its rich-text tags are turned off.</summary>
+    public Label? TextLabel
+    {
+        get => textLabel;
+        set
+        {
+            textLabel = value;
+            if (value is not null)
+                value.RichTextEnabled = false;
+            Show();
+        }
+    }
 
     /// <summary>Shown while the field is empty and does not have the keyboard.</summary>
     public string Placeholder
@@ -34,13 +48,22 @@ public sealed class TextField : Selectable
         set
         {
             text = value ?? "";
-            caret = text.Length;
+            caret = anchor = text.Length;
             Show();
         }
     }
 
     /// <summary>Where typed text goes in, as a count of the UTF-16 units before it.</summary>
     public int Caret => caret;
+
+    /// <summary>The selected text; empty when nothing is selected.</summary>
+    public string SelectedText => text[SelectionStart..SelectionEnd];
+
+    private int SelectionStart => Math.Min(anchor, caret);
+
+    private int SelectionEnd => Math.Max(anchor, caret);
+
+    private bool HasSelection => anchor != caret;
 
     /// <summary>The most characters the field takes.</summary>
     public int MaxLength { get; set; } = 1024;
@@ -70,28 +93,51 @@ public sealed class TextField : Selectable
             Insert(character.ToString());
     }
 
-    /// <summary>Handles a key meant for the field; false for keys it leaves to the rest of the app.</summary>
-    internal bool Handle(Key key)
+    /// <summary>Handles a key meant for the field, with Shift held when <paramref name="shift"/>; false for keys it leaves to the rest of the app.</summary>
+    internal bool Handle(Key key, bool shift = false)
     {
         switch (key)
         {
+            case Key.Backspace or Key.Delete when HasSelection:
+                RemoveSelection();
+                Show();
+                return true;
             case Key.Backspace when caret > 0:
                 Remove(Step(caret, -1), caret);
                 return true;
             case Key.Delete when caret < text.Length:
                 Remove(caret, Step(caret, +1));
                 return true;
+            // Without Shift an arrow first drops the selection at its own end, as desktop fields do.
             case Key.Left:
-                MoveCaret(Step(caret, -1));
+                MoveCaret(shift || !HasSelection ? Step(caret, -1) : SelectionStart, shift);
                 return true;
             case Key.Right:
-                MoveCaret(Step(caret, +1));
+                MoveCaret(shift || !HasSelection ? Step(caret, +1) : SelectionEnd, shift);
                 return true;
             case Key.Home:
-                MoveCaret(0);
+                MoveCaret(0, shift);
                 return true;
             case Key.End:
-                MoveCaret(text.Length);
+                MoveCaret(text.Length, shift);
+                return true;
+            case Key.SelectAll:
+                anchor = 0;
+                caret = text.Length;
+                Show();
+                return true;
+            case Key.Copy:
+                if (HasSelection)
+                    World.CurrentOrNull?.Platform.Clipboard.SetText(SelectedText);
+                return true;
+            case Key.Cut:
+                if (HasSelection)
+                {
+                    World.CurrentOrNull?.Platform.Clipboard.SetText(SelectedText);
+                    RemoveSelection();
+                    Show();
+                }
+
                 return true;
             case Key.Paste:
                 Paste();
@@ -140,29 +186,48 @@ public sealed class TextField : Selectable
 
     private void Insert(string typed)
     {
-        var room = MaxLength - text.Length;
-        if (room <= 0 || typed.Length == 0)
+        if (typed.Length == 0)
             return;
+        RemoveSelection();
+        var room = MaxLength - text.Length;
+        if (room <= 0)
+        {
+            Show();
+            return;
+        }
+
         if (typed.Length > room)
             typed = typed[..(char.IsHighSurrogate(typed[room - 1]) ? room - 1 : room)];
         // The second half of a character whose first half found no room.
         if (typed.Length == 1 && char.IsLowSurrogate(typed[0]) && (caret == 0 || !char.IsHighSurrogate(text[caret - 1])))
             return;
         text = text.Insert(caret, typed);
-        caret += typed.Length;
+        caret = anchor = caret + typed.Length;
         Show();
     }
 
     private void Remove(int from, int to)
     {
         text = text.Remove(from, to - from);
-        caret = from;
+        caret = anchor = from;
         Show();
     }
 
-    private void MoveCaret(int to)
+    private void RemoveSelection()
+    {
+        if (!HasSelection)
+            return;
+        var start = SelectionStart;
+        text = text.Remove(start, SelectionEnd - start);
+        caret = anchor = start;
+    }
+
+    // With Shift the anchor stays and the selection grows or shrinks; without, the selection goes.
+    private void MoveCaret(int to, bool select)
     {
         caret = to;
+        if (!select)
+            anchor = to;
         Show();
     }
 
@@ -177,7 +242,28 @@ public sealed class TextField : Selectable
 
     private void Show()
     {
-        if (TextLabel is not null)
-            TextLabel.Text = HasKeyboard ? text.Insert(caret, "|") : text.Length > 0 ? text : placeholder;
+        if (TextLabel is null)
+            return;
+        TextLabel.Text = HasKeyboard ? text.Insert(caret, "|") : text.Length > 0 ? text : placeholder;
+        TextLabel.Highlight = HasKeyboard && HasSelection ? ShownSelection() : default;
+    }
+
+    // The selection in the label's codepoints, where the caret mark sits at one of its ends.
+    private (int Start, int Count) ShownSelection()
+    {
+        var start = Codepoints(text.AsSpan(0, SelectionStart)) + (caret == SelectionStart ? 1 : 0);
+        return (start, Codepoints(text.AsSpan(SelectionStart, SelectionEnd - SelectionStart)));
+    }
+
+    private static int Codepoints(ReadOnlySpan<char> units)
+    {
+        var count = 0;
+        for (var i = 0; i < units.Length; i++)
+        {
+            if (!(char.IsLowSurrogate(units[i]) && i > 0 && char.IsHighSurrogate(units[i - 1])))
+                count++;
+        }
+
+        return count;
     }
 }

@@ -51,6 +51,9 @@ public static unsafe partial class X11
     /// <summary>Presses and releases keys in one go (xdotool names, e.g. "Tab", "shift+Tab", "Return") as fast as a program can, into the window that has the keyboard focus.</summary>
     public static void TapKeys(params string[] keys) => Xdotool(TimeSpan.FromSeconds(10), ["key", .. keys]);
 
+    /// <summary>Types <paramref name="text"/> into the window that has the keyboard focus, as a keyboard would.</summary>
+    public static void Type(string text) => Xdotool(TimeSpan.FromSeconds(10), "type", "--delay", "20", text);
+
     /// <summary>Gives the window the keyboard focus.</summary>
     public static void GiveFocus(ulong window) => Xdotool(TimeSpan.FromSeconds(10), "windowfocus", "--sync", window.ToString());
 

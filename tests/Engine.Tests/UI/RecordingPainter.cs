@@ -15,6 +15,8 @@ internal sealed class RecordingPainter : IUIPainter
 
     public List<float> TextSizes { get; } = [];
 
+    public List<float> TextLefts { get; } = [];
+
     public List<(ScreenRect Rect, Color Color, ScreenRect? Clip)> Strokes { get; } = [];
 
     private ScreenRect? clip;
@@ -48,6 +50,7 @@ internal sealed class RecordingPainter : IUIPainter
         {
             Texts.Add(string.Concat(codepoints.ToArray().Select(char.ConvertFromUtf32)));
             TextSizes.Add(pixelSize);
+            TextLefts.Add(x);
         }
     }
 

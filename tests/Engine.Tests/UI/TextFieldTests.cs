@@ -37,6 +37,72 @@ public sealed class TextFieldTests : IDisposable
         Assert.Equal(expected, shown.Text);
     }
 
+    // The label's highlight is shown between « and ».
+    [Theory]
+    [InlineData("/home/ga|«mr»", "/home/gamr", "[Shift+Left]", "[Shift+Left]")]
+    [InlineData("«/h»|ome", "/home", "[Home]", "[Shift+Right]", "[Shift+Right]")]
+    [InlineData("|«/srv/x»", "/srv/x", "[Shift+Home]")]
+    [InlineData("|«/srv»/x", "/srv/x", "[Left]", "[Left]", "[Shift+End]", "[Shift+Home]")]
+    [InlineData("abc|", "abc", "[Shift+Left]", "[Shift+Right]")]
+    [InlineData("/ho|me", "/home", "[Shift+Left]", "[Shift+Left]", "[Left]")]
+    [InlineData("/h|ome", "/home", "[Home]", "[Shift+Right]", "[Shift+Right]", "[Right]")]
+    [InlineData("a|«😀b»", "a😀b", "[Shift+Left]", "[Shift+Left]")]
+    [InlineData("/home/gaer|", "/home/gamr", "[Shift+Left]", "[Shift+Left]", "er")]
+    [InlineData("|", "/home", "[SelectAll]", "[Backspace]")]
+    [InlineData("|bcd", "abcd", "[Home]", "[Shift+Right]", "[Delete]")]
+    [InlineData("x|", "/home", "[SelectAll]", "x")]
+    public void Shift_with_the_caret_keys_or_select_all_selects_and_the_next_edit_replaces_the_selection(string expected, params string[] steps)
+    {
+        Run(steps);
+        Assert.Equal(expected, Marked(shown));
+    }
+
+    [Fact]
+    public void Copy_and_cut_take_the_selection_to_the_clipboard_and_paste_replaces_one()
+    {
+        var clipboard = host.World.Platform.Clipboard;
+        Run("/srv/games", "[Copy]");
+        Assert.Equal("", clipboard.GetText());
+
+        Run("[SelectAll]", "[Copy]");
+        Assert.Equal("/srv/games", clipboard.GetText());
+        Assert.Equal("«/srv/games»|", Marked(shown));
+
+        Run("[End]", "[Shift+Left]", "[Shift+Left]", "[Shift+Left]", "[Shift+Left]", "[Shift+Left]", "[Cut]");
+        Assert.Equal(("games", "/srv/|"), (clipboard.GetText(), Marked(shown)));
+
+        Run("[Shift+Home]", "[Paste]");
+        Assert.Equal(("games|", "games"), (Marked(shown), field.Text));
+    }
+
+    [Fact]
+    public void The_selection_is_drawn_as_a_band_behind_its_characters_only_while_the_field_has_the_keyboard()
+    {
+        shown.HighlightColor = new Color(0f, 1f, 0f, 0.5f);
+        Run("abcdef", "[Left]", "[Shift+Left]", "[Shift+Left]");
+
+        var painter = new RecordingPainter();
+        UISystem.Current.Draw(painter);
+        var band = Assert.Single(painter.Fills, fill => fill.Color == shown.HighlightColor).Rect;
+        var advance = painter.TextSizes[0] * 0.5f;
+        // "abc|def" with "de" selected: the band starts after the caret mark.
+        Assert.Equal(painter.TextLefts[0] + (4 * advance), band.X, 3);
+        Assert.Equal(2 * advance, band.Width, 3);
+
+        UiScene.Click(host, 50, 50);
+        var unfocused = new RecordingPainter();
+        UISystem.Current.Draw(unfocused);
+        Assert.DoesNotContain(unfocused.Fills, fill => fill.Color == shown.HighlightColor);
+        Assert.Equal("abcdef", shown.Text);
+    }
+
+    [Fact]
+    public void Typed_text_is_shown_as_typed_even_where_it_looks_like_a_tag()
+    {
+        Run("<b>x</b>");
+        Assert.Equal(["<b>x</b>|"], Drawn());
+    }
+
     [Theory]
     [InlineData("/srv/games/com.mojang\n", "/my/srv/games/com.mojang|")]
     [InlineData("/a\tb\nsecond line", "/my/ab|")]
@@ -58,12 +124,35 @@ public sealed class TextFieldTests : IDisposable
         Assert.Equal("/a/bab", field.Text);
     }
 
+    // The label's text with its highlight between « and », counted in codepoints as the label counts them.
+    private static string Marked(Label label)
+    {
+        var runes = label.Text.EnumerateRunes().Select(rune => rune.ToString()).ToList();
+        var (start, count) = label.Highlight;
+        if (count > 0)
+        {
+            runes.Insert(start + count, "»");
+            runes.Insert(start, "«");
+        }
+
+        return string.Concat(runes);
+    }
+
+    private List<string> Drawn()
+    {
+        var painter = new RecordingPainter();
+        UISystem.Current.Draw(painter);
+        return painter.Texts;
+    }
+
     private void Run(params string[] steps)
     {
         UiScene.Click(host, 500, 150);
         foreach (var step in steps)
         {
-            if (step.StartsWith('['))
+            if (step.StartsWith("[Shift+", StringComparison.Ordinal))
+                UISystem.Current.Input.PressKey(Enum.Parse<Key>(step[7..^1]), shift: true);
+            else if (step.StartsWith('['))
                 UISystem.Current.Input.PressKey(Enum.Parse<Key>(step[1..^1]));
             else
                 UISystem.Current.Input.TypeText(step);
