@@ -38,47 +38,29 @@ public sealed class RegionRedrawTests : IDisposable
         var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title, Width = Width, Height = Height });
         var captures = new List<(string What, Screenshot Screen)>();
         long regionFrames = -1, wholeFrames = -1;
-        Exception? driverFailure = null;
-
-        var driver = Task.Run(() =>
+        InProcessWindow.RunDriven(host, () =>
         {
-            try
+            var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));
+            WaitFor(() => host.FramesDrawn > 0 && !world.HasChanged, "the first frames");
+            var before = X11.Capture(window, Width, Height);
+            for (var step = 1; step <= 3; step++)
             {
-                var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));
-                WaitFor(() => host.FramesDrawn > 0 && !world.HasChanged, "the first frames");
-                var before = X11.Capture(window, Width, Height);
-                for (var step = 1; step <= 3; step++)
-                {
-                    var (drawn, regions) = (host.FramesDrawn, host.RegionFramesDrawn);
-                    Volatile.Write(ref requested, step);
-                    WaitFor(() => host.RegionFramesDrawn > regions, $"step {step} drawn");
-                    Assert.Equal(drawn + 1, host.FramesDrawn);
-                    var changed = WaitForScreen(window, screen => !screen.SameAs(before), $"step {step} shown");
-                    captures.Add(($"step {step} drawn alone", changed));
+                var (drawn, regions) = (host.FramesDrawn, host.RegionFramesDrawn);
+                Volatile.Write(ref requested, step);
+                WaitFor(() => host.RegionFramesDrawn > regions, $"step {step} drawn");
+                Assert.Equal(drawn + 1, host.FramesDrawn);
+                var changed = WaitForScreen(window, screen => !screen.SameAs(before), $"step {step} shown");
+                captures.Add(($"step {step} drawn alone", changed));
 
-                    drawn = host.FramesDrawn;
-                    world.Dispatcher.Enqueue(world.MarkChanged);
-                    WaitFor(() => host.FramesDrawn > drawn, $"step {step} drawn whole");
-                    captures.Add(($"step {step} drawn whole", X11.Capture(window, Width, Height)));
-                    before = changed;
-                }
+                drawn = host.FramesDrawn;
+                world.Dispatcher.Enqueue(world.MarkChanged);
+                WaitFor(() => host.FramesDrawn > drawn, $"step {step} drawn whole");
+                captures.Add(($"step {step} drawn whole", X11.Capture(window, Width, Height)));
+                before = changed;
+            }
 
-                (regionFrames, wholeFrames) = (host.RegionFramesDrawn, host.FramesDrawn - host.RegionFramesDrawn);
-            }
-            catch (Exception exception)
-            {
-                driverFailure = exception;
-            }
-            finally
-            {
-                host.RequestClose();
-            }
+            (regionFrames, wholeFrames) = (host.RegionFramesDrawn, host.FramesDrawn - host.RegionFramesDrawn);
         });
-        using var watchdog = new Timer(_ => host.RequestClose(), null, TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
-
-        Assert.Equal(0, host.Run());
-        driver.Wait();
-        Assert.Null(driverFailure);
         Assert.Equal(3, regionFrames);
         Assert.True(wholeFrames >= 4, $"{wholeFrames} whole frames");
         for (var i = 0; i < captures.Count; i += 2)

@@ -40,40 +40,22 @@ public sealed class WindowInputTests : IDisposable
         };
         var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title });
         long drawnWhileIdle = -1, ticksWhileIdle = -1;
-        Exception? driverFailure = null;
-
-        var driver = Task.Run(() =>
+        InProcessWindow.RunDriven(host, () =>
         {
-            try
-            {
-                var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));
-                X11.GiveFocus(window);
-                // A still screen over a second's worth of ticks, however long a busy machine takes for them.
-                var (drawn, ticked) = (host.FramesDrawn, Interlocked.Read(ref ticks));
-                WaitFor(() => Interlocked.Read(ref ticks) - ticked >= IdleTicks, $"{IdleTicks} ticks of a still screen");
-                (drawnWhileIdle, ticksWhileIdle) = (host.FramesDrawn - drawn, Interlocked.Read(ref ticks) - ticked);
-                X11.Click(window, 270, 100); // the button: canvas (40, 100)–(1040, 300) at half size
-                X11.WheelDown(window, 270, 500); // the scroll view: canvas y 800–1200
-                X11.PressKey(window, "Escape");
-                X11.Focus(0);
-                WaitFor(() => Volatile.Read(ref stateChanges) == 1, "the app went to the background");
-                X11.Focus(window);
-                WaitFor(() => Volatile.Read(ref stateChanges) == 2, "the app came back to the foreground");
-            }
-            catch (Exception exception)
-            {
-                driverFailure = exception;
-            }
-            finally
-            {
-                host.RequestClose();
-            }
+            var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));
+            X11.GiveFocus(window);
+            // A still screen over a second's worth of ticks, however long a busy machine takes for them.
+            var (drawn, ticked) = (host.FramesDrawn, Interlocked.Read(ref ticks));
+            WaitFor(() => Interlocked.Read(ref ticks) - ticked >= IdleTicks, $"{IdleTicks} ticks of a still screen");
+            (drawnWhileIdle, ticksWhileIdle) = (host.FramesDrawn - drawn, Interlocked.Read(ref ticks) - ticked);
+            X11.Click(window, 270, 100); // the button: canvas (40, 100)–(1040, 300) at half size
+            X11.WheelDown(window, 270, 500); // the scroll view: canvas y 800–1200
+            X11.PressKey(window, "Escape");
+            X11.Focus(0);
+            WaitFor(() => Volatile.Read(ref stateChanges) == 1, "the app went to the background");
+            X11.Focus(window);
+            WaitFor(() => Volatile.Read(ref stateChanges) == 2, "the app came back to the foreground");
         });
-        using var watchdog = new Timer(_ => host.RequestClose(), null, TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
-
-        Assert.Equal(0, host.Run());
-        driver.Wait();
-        Assert.Null(driverFailure);
         Assert.Equal(1, clicks);
         Assert.True(scroll.Offset > 0, "the wheel did not scroll the view under the pointer");
         Assert.Equal(1, escapes);
@@ -109,9 +91,7 @@ public sealed class WindowInputTests : IDisposable
         });
         var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title });
         (int Clicks, int Escapes) afterHeldFrame = (-1, -1);
-        Exception? driverFailure = null;
-
-        var driver = Task.Run(() =>
+        InProcessWindow.RunDriven(host, () =>
         {
             try
             {
@@ -127,21 +107,11 @@ public sealed class WindowInputTests : IDisposable
                 // Held again, the next frame has routed what the poll after the held one collected.
                 HoldFrame(() => afterHeldFrame = (clicks, escapes));
             }
-            catch (Exception exception)
-            {
-                driverFailure = exception;
-            }
             finally
             {
                 resume.Release();
-                host.RequestClose();
             }
         });
-        using var watchdog = new Timer(_ => host.RequestClose(), null, TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
-
-        Assert.Equal(0, host.Run());
-        driver.Wait();
-        Assert.Null(driverFailure);
         Assert.Equal((1, 1), afterHeldFrame);
 
         void HoldFrame(Action whileHeld)
@@ -174,39 +144,21 @@ public sealed class WindowInputTests : IDisposable
             field.TextLabel = Place(box, "Text", 0, 0, 1000, 200).AddComponent<Label>();
         });
         var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title });
-        Exception? driverFailure = null;
-
-        var driver = Task.Run(() =>
+        InProcessWindow.RunDriven(host, () =>
         {
-            try
-            {
-                var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));
-                X11.GiveFocus(window);
-                X11.Click(window, 270, 100);
-                X11.Type("/no/such");
-                WaitFor(() => field.Text == "/no/such", "the typed text");
-                // Ctrl+A types no "a": the selection is replaced by what comes next.
-                X11.TapKeys("ctrl+a");
-                X11.Type("/srv/gamez");
-                X11.TapKeys("BackSpace", "shift+Left", "shift+Left", "shift+Left", "ctrl+x");
-                WaitFor(() => field.Text == "/srv/g", "the cut");
-                X11.TapKeys("Home", "ctrl+v");
-                WaitFor(() => field.Text == "ame/srv/g", "the paste of the cut text");
-            }
-            catch (Exception exception)
-            {
-                driverFailure = exception;
-            }
-            finally
-            {
-                host.RequestClose();
-            }
+            var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));
+            X11.GiveFocus(window);
+            X11.Click(window, 270, 100);
+            X11.Type("/no/such");
+            WaitFor(() => field.Text == "/no/such", "the typed text");
+            // Ctrl+A types no "a": the selection is replaced by what comes next.
+            X11.TapKeys("ctrl+a");
+            X11.Type("/srv/gamez");
+            X11.TapKeys("BackSpace", "shift+Left", "shift+Left", "shift+Left", "ctrl+x");
+            WaitFor(() => field.Text == "/srv/g", "the cut");
+            X11.TapKeys("Home", "ctrl+v");
+            WaitFor(() => field.Text == "ame/srv/g", "the paste of the cut text");
         });
-        using var watchdog = new Timer(_ => host.RequestClose(), null, TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
-
-        Assert.Equal(0, host.Run());
-        driver.Wait();
-        Assert.Null(driverFailure);
     }
 
     private static (Button, ScrollRect) Build()

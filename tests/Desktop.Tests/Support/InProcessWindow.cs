@@ -23,6 +23,35 @@ public static partial class InProcessWindow
             new Engine.PlatformServices(new Engine.RecordingUrlOpener()), new Engine.SilentAudioDevice());
     }
 
+    /// <summary>
+    /// Runs the window on this thread while <paramref name="drive"/> works it from another; the window closes when
+    /// the driver ends, or after a minute, and what the driver threw fails the test.
+    /// </summary>
+    public static void RunDriven(Engine.Raylib.RaylibWindowHost host, Action drive)
+    {
+        Exception? failure = null;
+        var driver = Task.Run(() =>
+        {
+            try
+            {
+                drive();
+            }
+            catch (Exception exception)
+            {
+                failure = exception;
+            }
+            finally
+            {
+                host.RequestClose();
+            }
+        });
+        using var watchdog = new Timer(_ => host.RequestClose(), null, TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
+
+        Assert.Equal(0, host.Run());
+        driver.Wait();
+        Assert.Null(failure);
+    }
+
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 
