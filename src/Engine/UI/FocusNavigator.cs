@@ -41,7 +41,7 @@ internal sealed class FocusNavigator
                 break;
             case Key.Enter or Key.Space:
                 if (Shown(canvases, scaler) is { } target)
-                    Activate(target, scaler);
+                    Activate(target);
                 else
                     Move(0, canvases, scaler);
                 break;
@@ -95,12 +95,11 @@ internal sealed class FocusNavigator
         World.Current.MarkChanged();
     }
 
-    private static void Activate(Selectable target, CanvasScaler scaler)
+    private static void Activate(Selectable target)
     {
-        var rect = scaler.ToScreen(RectTransform.RectOf(target.SceneObject));
         try
         {
-            target.OnPointerClick(new PointerEventData(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f))));
+            target.Activate();
         }
         catch (Exception exception)
         {

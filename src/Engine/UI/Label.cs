@@ -107,6 +107,51 @@ public sealed class Label : Graphic
         return null;
     }
 
+    /// <summary>
+    /// Where a caret put at a window point would stand, as a count of the visible codepoints before it: on the
+    /// line under the point (the first or last line beyond them), at the nearer edge of the character there.
+    /// </summary>
+    public int CaretIndexAt(Vector2 screenPoint)
+    {
+        var rect = ScreenRect;
+        var laidOut = LayoutFor(rect.Width);
+        var runs = laidOut.Runs;
+        if (runs.Length == 0)
+            return 0;
+        var top = rect.Y + BlockOffset(laidOut, rect.Height);
+        var lineY = runs[^1].Y;
+        foreach (var run in runs)
+        {
+            if (screenPoint.Y < top + run.Y + laidOut.LineHeight)
+            {
+                lineY = run.Y;
+                break;
+            }
+        }
+
+        var codepoints = laidOut.Content.Codepoints;
+        var index = -1;
+        foreach (var run in runs)
+        {
+            if (run.Y != lineY)
+                continue;
+            if (index < 0 && screenPoint.X < rect.X + run.X)
+                return run.Start;
+            var x = rect.X + run.X;
+            for (var i = run.Start; i < run.Start + run.Count; i++)
+            {
+                var advance = layoutKey.Measurer.Advance(codepoints[i], layoutKey.PixelSize, bold || laidOut.Content.Styles[run.Style].Bold);
+                if (screenPoint.X < x + (advance / 2f))
+                    return i;
+                x += advance;
+            }
+
+            index = run.Start + run.Count;
+        }
+
+        return index;
+    }
+
     /// <summary>Visible characters drawn over a band of <see cref="HighlightColor"/>, as a start and a count of codepoints: a text field's selection.</summary>
     public (int Start, int Count) Highlight { get => highlight; set => UIProperty.Set(ref highlight, value); }
 

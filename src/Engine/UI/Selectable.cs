@@ -83,7 +83,10 @@ public abstract class Selectable : Component, IPointerClickHandler
     internal bool Pressed { set => UIProperty.Set(ref pressed, value); }
 
     /// <inheritdoc />
-    public void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData) => Activate();
+
+    /// <summary>Does what a click does, as Enter or Space on the focused control.</summary>
+    internal void Activate()
     {
         if (IsInteractable)
             Click();

@@ -16,6 +16,7 @@ public sealed class TextField : Selectable
     private int caret;
     private int anchor;
     private Label? textLabel;
+    private int shownMark = -1;
 
     /// <summary>The label that shows the text: as typed, so its rich-text tags are turned off.</summary>
     public Label? TextLabel
@@ -155,6 +156,19 @@ public sealed class TextField : Selectable
         }
     }
 
+    /// <summary>A click also puts the caret where it landed in the text.</summary>
+    public override void OnPointerClick(PointerEventData eventData)
+    {
+        if (!IsInteractable)
+            return;
+        var at = TextLabel is null || text.Length == 0 ? 0 : TextLabel.CaretIndexAt(eventData.Position);
+        // The label may hold the caret mark, which is not part of the text.
+        if (shownMark >= 0 && at > shownMark)
+            at--;
+        caret = anchor = Utf16Offset(at);
+        base.OnPointerClick(eventData);
+    }
+
     /// <inheritdoc />
     protected override void Click()
     {
@@ -244,6 +258,7 @@ public sealed class TextField : Selectable
     {
         if (TextLabel is null)
             return;
+        shownMark = HasKeyboard ? Codepoints(text.AsSpan(0, caret)) : -1;
         TextLabel.Text = HasKeyboard ? text.Insert(caret, "|") : text.Length > 0 ? text : placeholder;
         TextLabel.Highlight = HasKeyboard && HasSelection ? ShownSelection() : default;
     }
@@ -253,6 +268,14 @@ public sealed class TextField : Selectable
     {
         var start = Codepoints(text.AsSpan(0, SelectionStart)) + (caret == SelectionStart ? 1 : 0);
         return (start, Codepoints(text.AsSpan(SelectionStart, SelectionEnd - SelectionStart)));
+    }
+
+    private int Utf16Offset(int codepoints)
+    {
+        var offset = 0;
+        for (var seen = 0; seen < codepoints && offset < text.Length; seen++)
+            offset += char.IsHighSurrogate(text[offset]) && offset + 1 < text.Length && char.IsLowSurrogate(text[offset + 1]) ? 2 : 1;
+        return offset;
     }
 
     private static int Codepoints(ReadOnlySpan<char> units)

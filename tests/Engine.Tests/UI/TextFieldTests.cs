@@ -97,6 +97,53 @@ public sealed class TextFieldTests : IDisposable
     }
 
     [Fact]
+    public void A_click_puts_the_caret_at_the_nearer_edge_of_the_character_it_lands_on()
+    {
+        Run("abcdef");
+        var painter = new RecordingPainter();
+        UISystem.Current.Draw(painter);
+        var (left, advance) = (painter.TextLefts[0], painter.TextSizes[0] * 0.5f);
+
+        // Counted in the characters drawn, the caret mark among them while the field has the keyboard.
+        var clicks = new (float X, string Shown)[]
+        {
+            (left + (3.4f * advance), "abc|def"),
+            (left + (4.6f * advance), "abcd|ef"),
+            (left + (30f * advance), "abcdef|"),
+            (left + (0.3f * advance), "|abcdef"),
+        };
+        foreach (var (x, expected) in clicks)
+        {
+            UiScene.Click(host, x, 120);
+            Assert.Equal(expected, shown.Text);
+        }
+
+        UiScene.Click(host, 50, 50);
+        UiScene.Click(host, left + (2.2f * advance), 120);
+        Assert.Equal("ab|cdef", shown.Text);
+        UISystem.Current.Input.PressKey(Key.End, shift: true);
+        host.Step();
+        Assert.Equal(4, shown.Highlight.Count);
+        UiScene.Click(host, left + (0.2f * advance), 120);
+        Assert.Equal(("|abcdef", 0), (shown.Text, shown.Highlight.Count));
+    }
+
+    [Fact]
+    public void Enter_on_the_focused_field_gives_it_the_keyboard_with_the_caret_where_it_was()
+    {
+        Run("abc", "[Home]");
+        UiScene.Click(host, 50, 50);
+        foreach (var key in new[] { Key.Tab, Key.Enter })
+        {
+            UISystem.Current.Input.PressKey(key);
+            host.Step();
+        }
+
+        Assert.True(field.HasKeyboard);
+        Assert.Equal("|abc", shown.Text);
+    }
+
+    [Fact]
     public void Typed_text_is_shown_as_typed_even_where_it_looks_like_a_tag()
     {
         Run("<b>x</b>");
