@@ -80,7 +80,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
             return remembered;
         var measured = Metrics(bold).Advances;
         if (path is not null && !failed.Contains(path))
-            advanceCache.Remember(path, MetricsSize, measured);
+            _ = advanceCache.Remember(path, MetricsSize, measured);
         return measured;
     }
 

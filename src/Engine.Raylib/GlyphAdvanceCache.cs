@@ -10,6 +10,9 @@ internal sealed class GlyphAdvanceCache
 {
     private const int Version = 1;
 
+    // The letters are part of the key: a build that adds some measures again.
+    private static readonly long Letters = TextCodepoints.All.Aggregate(0L, (hash, codepoint) => (hash * 31) + codepoint);
+
     private readonly string? file;
     private readonly Dictionary<string, float[]> entries = [];
     private int writes;
@@ -24,25 +27,19 @@ internal sealed class GlyphAdvanceCache
     public GlyphAdvances? Find(string fontPath, int size) =>
         entries.TryGetValue(Key(fontPath, size), out var table) ? new GlyphAdvances(table) : null;
 
-    /// <summary>Remembers measured advances and writes the file again, off the calling thread (the window's).</summary>
-    public void Remember(string fontPath, int size, GlyphAdvances advances)
+    /// <summary>Remembers measured advances and writes the file again off the calling thread (the window's), which need not wait for the returned write.</summary>
+    public Task Remember(string fontPath, int size, GlyphAdvances advances)
     {
         entries[Key(fontPath, size)] = advances.Table.ToArray();
         if (file is null)
-            return;
+            return Task.CompletedTask;
         var snapshot = entries.ToArray();
         var temporary = $"{file}.{Environment.ProcessId}.{++writes}.tmp";
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Write(file, temporary, snapshot), null);
+        return Task.Run(() => Write(file, temporary, snapshot));
     }
 
-    // The letters are part of the key: a build that adds some measures again.
-    private static string Key(string fontPath, int size)
-    {
-        var letters = 0L;
-        foreach (var codepoint in TextCodepoints.All)
-            letters = (letters * 31) + codepoint;
-        return FormattableString.Invariant($"{fontPath}|{File.GetLastWriteTimeUtc(fontPath).Ticks}|{size}|{letters}");
-    }
+    private static string Key(string fontPath, int size) =>
+        FormattableString.Invariant($"{fontPath}|{File.GetLastWriteTimeUtc(fontPath).Ticks}|{size}|{Letters}");
 
     private void Read()
     {

@@ -1,4 +1,3 @@
-using Desktop.Tests.Support;
 using Engine.Raylib;
 
 namespace Desktop.Tests;
@@ -10,7 +9,7 @@ public sealed class GlyphAdvanceCacheTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void Advances_remembered_by_one_run_measure_the_same_in_the_next_for_the_same_font_file_and_size_only()
+    public async Task Advances_remembered_by_one_run_measure_the_same_in_the_next_for_the_same_font_file_and_size_only()
     {
         var font = Path.Combine(folder, "Sans.ttf");
         File.WriteAllText(font, "a font");
@@ -19,9 +18,10 @@ public sealed class GlyphAdvanceCacheTests : IDisposable
         var measured = new GlyphAdvances(table);
         var file = Path.Combine(folder, "cache", "advances.bin");
 
-        new GlyphAdvanceCache(file).Remember(font, 32, measured);
-        var remembered = WaitForFile(file, font, 32);
+        await new GlyphAdvanceCache(file).Remember(font, 32, measured);
+        var remembered = new GlyphAdvanceCache(file).Find(font, 32);
 
+        Assert.NotNull(remembered);
         foreach (var codepoint in new[] { 'A', '?', 0x416, 0x2715, 'b', -1, 0x10000 })
             Assert.Equal(measured.Advance(codepoint, 20f), remembered.Advance(codepoint, 20f));
         Assert.Null(new GlyphAdvanceCache(file).Find(font, 20));
@@ -38,8 +38,4 @@ public sealed class GlyphAdvanceCacheTests : IDisposable
 
         Assert.Null(new GlyphAdvanceCache(file).Find(Path.Combine(folder, "Sans.ttf"), 32));
     }
-
-    // The file is written off the caller's thread; the test waits for it to appear whole.
-    private static GlyphAdvances WaitForFile(string file, string font, int size) =>
-        Eventually.Value(() => File.Exists(file) ? new GlyphAdvanceCache(file).Find(font, size) : null, TimeSpan.FromSeconds(10), "the advances were never written");
 }
