@@ -35,26 +35,27 @@ public sealed class RegionRedrawTests : IDisposable
             fill.FillAmount = step / 10f;
             percentage.Text = $"{step * 10}%";
         });
+        var frames = new FrameWatch(world);
         var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title, Width = Width, Height = Height });
         var captures = new List<(string What, Screenshot Screen)>();
         long regionFrames = -1, wholeFrames = -1;
         InProcessWindow.RunDriven(host, () =>
         {
             var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));
-            WaitFor(() => host.FramesDrawn > 0 && !world.HasChanged, "the first frames");
+            frames.Until(() => host.FramesDrawn > 0 && !world.HasChanged, "the first frames");
             var before = X11.Capture(window, Width, Height);
             for (var step = 1; step <= 3; step++)
             {
                 var (drawn, regions) = (host.FramesDrawn, host.RegionFramesDrawn);
                 Volatile.Write(ref requested, step);
-                WaitFor(() => host.RegionFramesDrawn > regions, $"step {step} drawn");
+                frames.Until(() => host.RegionFramesDrawn > regions, $"step {step} drawn");
                 Assert.Equal(drawn + 1, host.FramesDrawn);
                 var changed = WaitForScreen(window, screen => !screen.SameAs(before), $"step {step} shown");
                 captures.Add(($"step {step} drawn alone", changed));
 
                 drawn = host.FramesDrawn;
                 world.Dispatcher.Enqueue(world.MarkChanged);
-                WaitFor(() => host.FramesDrawn > drawn, $"step {step} drawn whole");
+                frames.Until(() => host.FramesDrawn > drawn, $"step {step} drawn whole");
                 captures.Add(($"step {step} drawn whole", X11.Capture(window, Width, Height)));
                 before = changed;
             }
@@ -73,9 +74,6 @@ public sealed class RegionRedrawTests : IDisposable
             }
         }
     }
-
-    private static void WaitFor(Func<bool> condition, string what) =>
-        Eventually.True(condition, TimeSpan.FromSeconds(10), $"Not seen within 10 s: {what}.");
 
     private static Screenshot WaitForScreen(ulong window, Func<Screenshot, bool> shows, string what) =>
         Eventually.Value(() => X11.Capture(window, Width, Height) is var screen && shows(screen) ? screen : null, TimeSpan.FromSeconds(10), $"Not seen within 10 s: {what}.");

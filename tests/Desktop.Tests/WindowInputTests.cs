@@ -38,6 +38,7 @@ public sealed class WindowInputTests : IDisposable
             states.Add(state);
             Interlocked.Increment(ref stateChanges);
         };
+        var frames = new FrameWatch(world);
         var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title });
         long drawnWhileIdle = -1, ticksWhileIdle = -1;
         InProcessWindow.RunDriven(host, () =>
@@ -46,15 +47,15 @@ public sealed class WindowInputTests : IDisposable
             X11.GiveFocus(window);
             // A still screen over a second's worth of ticks, however long a busy machine takes for them.
             var (drawn, ticked) = (host.FramesDrawn, Interlocked.Read(ref ticks));
-            WaitFor(() => Interlocked.Read(ref ticks) - ticked >= IdleTicks, $"{IdleTicks} ticks of a still screen");
+            frames.Until(() => Interlocked.Read(ref ticks) - ticked >= IdleTicks, $"{IdleTicks} ticks of a still screen");
             (drawnWhileIdle, ticksWhileIdle) = (host.FramesDrawn - drawn, Interlocked.Read(ref ticks) - ticked);
             X11.Click(window, 270, 100); // the button: canvas (40, 100)–(1040, 300) at half size
             X11.WheelDown(window, 270, 500); // the scroll view: canvas y 800–1200
             X11.PressKey(window, "Escape");
             X11.Focus(0);
-            WaitFor(() => Volatile.Read(ref stateChanges) == 1, "the app went to the background");
+            frames.Until(() => Volatile.Read(ref stateChanges) == 1, "the app went to the background");
             X11.Focus(window);
-            WaitFor(() => Volatile.Read(ref stateChanges) == 2, "the app came back to the foreground");
+            frames.Until(() => Volatile.Read(ref stateChanges) == 2, "the app came back to the foreground");
         });
         Assert.Equal(1, clicks);
         Assert.True(scroll.Offset > 0, "the wheel did not scroll the view under the pointer");
@@ -62,9 +63,6 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal([AppVisibility.Background, AppVisibility.Foreground], states);
         Assert.True(drawnWhileIdle <= 2, $"{drawnWhileIdle} frames drawn in {ticksWhileIdle} ticks of a static screen");
     }
-
-    private static void WaitFor(Func<bool> condition, string what) =>
-        Eventually.True(condition, TimeSpan.FromSeconds(10), $"Not seen within 10 s: {what}.");
 
     // The frame is held while xdotool presses and releases, so both reach the window between the same two polls.
     [WindowInputFact]
@@ -143,6 +141,7 @@ public sealed class WindowInputTests : IDisposable
             field = box.AddComponent<TextField>();
             field.TextLabel = Place(box, "Text", 0, 0, 1000, 200).AddComponent<Label>();
         });
+        var frames = new FrameWatch(world);
         var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title });
         InProcessWindow.RunDriven(host, () =>
         {
@@ -150,14 +149,14 @@ public sealed class WindowInputTests : IDisposable
             X11.GiveFocus(window);
             X11.Click(window, 270, 100);
             X11.Type("/no/such");
-            WaitFor(() => field.Text == "/no/such", "the typed text");
+            frames.Until(() => field.Text == "/no/such", "the typed text");
             // Ctrl+A types no "a": the selection is replaced by what comes next.
             X11.TapKeys("ctrl+a");
             X11.Type("/srv/gamez");
             X11.TapKeys("BackSpace", "shift+Left", "shift+Left", "shift+Left", "ctrl+x");
-            WaitFor(() => field.Text == "/srv/g", "the cut");
+            frames.Until(() => field.Text == "/srv/g", "the cut");
             X11.TapKeys("Home", "ctrl+v");
-            WaitFor(() => field.Text == "ame/srv/g", "the paste of the cut text");
+            frames.Until(() => field.Text == "ame/srv/g", "the paste of the cut text");
         });
     }
 

@@ -1,8 +1,9 @@
 namespace Desktop.Tests.Support;
 
 /// <summary>
-/// Waits, within a bound, for what a window shows, a log says or a file holds: none of them gives an
-/// event to wait on, so the wait looks again every few milliseconds and fails with what was awaited.
+/// Waits, within a bound, for what the X server shows of a window or what the app's process logs: neither
+/// gives an event to wait on, so the wait looks again every few milliseconds and fails with what was awaited.
+/// A window running in this process is waited on through its frames instead (FrameWatch).
 /// </summary>
 public static class Eventually
 {
