@@ -73,7 +73,10 @@ public static class SettingsScene
         background.OutlineColor = Theme.Divider;
         background.OutlineWidth = 4f;
         var field = box.SceneObject.AddComponent<TextField>();
-        field.TextLabel = ScreenKit.PlainText(ScreenKit.Stretched(box.SceneObject, "Text", 32f, 0f, 32f, 0f), "", Theme.CaptionSize, Theme.Text, HorizontalAlignment.Left);
+        // A long path slides inside the box, clipped at its padding.
+        var viewport = ScreenKit.Stretched(box.SceneObject, "Viewport", 32f, 0f, 32f, 0f);
+        viewport.SceneObject.AddComponent<RectMask>();
+        field.TextLabel = ScreenKit.PlainText(ScreenKit.Stretched(viewport.SceneObject, "Text"), "", Theme.CaptionSize, Theme.Text, HorizontalAlignment.Left);
         field.TextLabel.HighlightColor = Theme.Selection;
         var use = ScreenKit.Button(ScreenKit.Rect(row.SceneObject, "UseFolderButton", ContentWidth - useWidth, 0f, useWidth, Theme.ButtonHeight), "settings_folder_use");
         return (field, use);

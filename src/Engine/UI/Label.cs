@@ -23,6 +23,8 @@ public sealed class Label : Graphic
     private VerticalAlignment verticalAlignment;
     private (int Start, int Count) highlight;
     private Color highlightColor = new(1f, 1f, 1f, 0.3f);
+    private int keptInView = -1;
+    private float shift;
 
     private RichText? parsed;
     private string? parsedText;
@@ -93,12 +95,13 @@ public sealed class Label : Graphic
         var rect = ScreenRect;
         var laidOut = LayoutFor(rect.Width);
         var top = rect.Y + BlockOffset(laidOut, rect.Height);
+        var left = rect.X - Shift(laidOut, rect.Width);
         foreach (var run in laidOut.Runs)
         {
             var linkId = laidOut.Content.Styles[run.Style].LinkId;
             if (linkId is null)
                 continue;
-            var x = rect.X + run.X;
+            var x = left + run.X;
             var y = top + run.Y;
             if (screenPoint.X >= x && screenPoint.X < x + run.Width && screenPoint.Y >= y && screenPoint.Y < y + laidOut.LineHeight)
                 return linkId;
@@ -119,6 +122,7 @@ public sealed class Label : Graphic
         if (runs.Length == 0)
             return 0;
         var top = rect.Y + BlockOffset(laidOut, rect.Height);
+        var left = rect.X - Shift(laidOut, rect.Width);
         var lineY = runs[^1].Y;
         foreach (var run in runs)
         {
@@ -135,9 +139,9 @@ public sealed class Label : Graphic
         {
             if (run.Y != lineY)
                 continue;
-            if (index < 0 && screenPoint.X < rect.X + run.X)
+            if (index < 0 && screenPoint.X < left + run.X)
                 return run.Start;
-            var x = rect.X + run.X;
+            var x = left + run.X;
             for (var i = run.Start; i < run.Start + run.Count; i++)
             {
                 var advance = layoutKey.Measurer.Advance(codepoints[i], layoutKey.PixelSize, bold || laidOut.Content.Styles[run.Style].Bold);
@@ -158,21 +162,29 @@ public sealed class Label : Graphic
     /// <summary>The colour of the band behind <see cref="Highlight"/>.</summary>
     public Color HighlightColor { get => highlightColor; set => UIProperty.Set(ref highlightColor, value); }
 
+    /// <summary>
+    /// The visible codepoint (a text field's caret mark) that a line wider than the label keeps in view by sliding
+    /// sideways, or -1: the line then starts at the label's left. Only for a label that does not wrap; what slides
+    /// past the label's edges is drawn unless a <see cref="RectMask"/> above clips it.
+    /// </summary>
+    public int KeptInView { get => keptInView; set => UIProperty.Set(ref keptInView, value); }
+
     /// <inheritdoc />
     public override void Draw(IUIPainter painter, ScreenRect rect, float groupAlpha)
     {
         var laidOut = LayoutFor(rect.Width);
         var color = DrawColor(groupAlpha);
         var top = rect.Y + BlockOffset(laidOut, rect.Height);
+        var left = rect.X - Shift(laidOut, rect.Width);
         var glyphTop = (laidOut.LineHeight - layoutKey.PixelSize) / 2f;
         var codepoints = laidOut.Content.Codepoints;
         if (highlight.Count > 0)
-            DrawHighlight(painter, laidOut, rect.X, top, groupAlpha);
+            DrawHighlight(painter, laidOut, left, top, groupAlpha);
         foreach (var run in laidOut.Runs)
         {
             var style = laidOut.Content.Styles[run.Style];
             var runColor = style.Color is { } own ? own.WithAlpha(own.A * color.A) : color;
-            painter.DrawText(codepoints.AsSpan(run.Start, run.Count), rect.X + run.X, top + run.Y + glyphTop, layoutKey.PixelSize, bold || style.Bold, runColor);
+            painter.DrawText(codepoints.AsSpan(run.Start, run.Count), left + run.X, top + run.Y + glyphTop, layoutKey.PixelSize, bold || style.Bold, runColor);
         }
     }
 
@@ -215,6 +227,29 @@ public sealed class Label : Graphic
             var width = Advance(codepoints.AsSpan(start, end - start), runBold);
             painter.FillRectangle(new ScreenRect(x, top + run.Y, width, laidOut.LineHeight), band, 0f);
         }
+    }
+
+    // How far the line slides left to show the kept codepoint whole: no further than it must from where it was,
+    // and never so far that the line's end leaves room at the right.
+    private float Shift(TextLayout laidOut, float width)
+    {
+        if (keptInView < 0 || wrap || laidOut.Runs.Length == 0 || laidOut.Width <= width)
+            return shift = 0f;
+        var (start, end) = (0f, 0f);
+        var codepoints = laidOut.Content.Codepoints;
+        foreach (var run in laidOut.Runs)
+        {
+            if (keptInView < run.Start || keptInView >= run.Start + run.Count)
+                continue;
+            var runBold = bold || laidOut.Content.Styles[run.Style].Bold;
+            start = run.X + Advance(codepoints.AsSpan(run.Start, keptInView - run.Start), runBold);
+            end = start + layoutKey.Measurer.Advance(codepoints[keptInView], layoutKey.PixelSize, runBold);
+            break;
+        }
+
+        var lineStart = laidOut.Runs[0].X;
+        var kept = MathF.Min(MathF.Max(shift, end - width), start);
+        return shift = Math.Clamp(kept, lineStart, lineStart + laidOut.Width - width);
     }
 
     private float Advance(ReadOnlySpan<int> codepoints, bool runBold)

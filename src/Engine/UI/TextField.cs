@@ -18,7 +18,10 @@ public sealed class TextField : Selectable
     private Label? textLabel;
     private int shownMark = -1;
 
-    /// <summary>The label that shows the text: as typed, so its rich-text tags are turned off.</summary>
+    /// <summary>
+    /// The label that shows the text: on one line as typed, so its wrapping and rich-text tags are turned off. A line
+    /// longer than the label slides to keep the caret in view; a <see cref="RectMask"/> above the label clips it.
+    /// </summary>
     public Label? TextLabel
     {
         get => textLabel;
@@ -26,7 +29,11 @@ public sealed class TextField : Selectable
         {
             textLabel = value;
             if (value is not null)
+            {
                 value.RichTextEnabled = false;
+                value.Wrap = false;
+            }
+
             Show();
         }
     }
@@ -260,6 +267,7 @@ public sealed class TextField : Selectable
             return;
         shownMark = HasKeyboard ? Codepoints(text.AsSpan(0, caret)) : -1;
         TextLabel.Text = HasKeyboard ? text.Insert(caret, "|") : text.Length > 0 ? text : placeholder;
+        TextLabel.KeptInView = shownMark;
         TextLabel.Highlight = HasKeyboard && HasSelection ? ShownSelection() : default;
     }
 

@@ -83,7 +83,7 @@ public sealed class SettingsTests : IDisposable
     {
         const string field = Content + "/TypedFolder/FolderField";
         var input = UISystem.Current.Input;
-        Assert.Equal("Or type a folder path…", TextOf(field + "/Text"));
+        Assert.Equal("Or type a folder path…", TextOf(field + "/Viewport/Text"));
         app.Click(field);
         input.TypeText("/no/such");
         input.PressKey(Key.Backspace);
@@ -91,7 +91,7 @@ public sealed class SettingsTests : IDisposable
         input.PressKey(Key.Enter);
         app.Step();
 
-        Assert.Equal("/no/such folder|", TextOf(field + "/Text"));
+        Assert.Equal("/no/such folder|", TextOf(field + "/Viewport/Text"));
         Assert.True(app.IsActive("Canvas/UniversalMessage"));
         Assert.Equal("There is no such folder. Check the path and try again.", TextOf("Canvas/UniversalMessage/Card/Text"));
         Assert.False(Prefs.HasKey(GameFolderChoice.PreferenceKey));
@@ -105,7 +105,7 @@ public sealed class SettingsTests : IDisposable
         app.Click(Content + "/TypedFolder/UseFolderButton");
 
         Assert.Equal(flatpakFolder, Prefs.GetString(GameFolderChoice.PreferenceKey));
-        Assert.Equal("Or type a folder path…", TextOf(field + "/Text"));
+        Assert.Equal("Or type a folder path…", TextOf(field + "/Viewport/Text"));
         Assert.Equal("In use", TextOf(Content + "/FolderChoice1/State"));
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -150,6 +151,49 @@ public sealed class TextFieldTests : IDisposable
         Assert.Equal(["<b>x</b>|"], Drawn());
     }
 
+    // 40 characters fit the label, which wraps until it is the field's. Each row: keys after typing 60 (a key and a count: pressed that often), each
+    // followed by a drawn frame as in the window, then where the caret mark is drawn, in characters from the
+    // label's left.
+    [Theory]
+    [InlineData(39)]
+    [InlineData(0, "Home")]
+    [InlineData(39, "Home", "Right 45")]
+    [InlineData(29, "Left 10")]
+    [InlineData(9, "Home", "Right 45", "Left 30")]
+    [InlineData(39, "Backspace 5")]
+    [InlineData(39, "Shift+Home", "Right")]
+    public void A_line_longer_than_the_field_slides_only_as_far_as_the_caret_needs(int caretColumn, params string[] keys)
+    {
+        Run(new string('x', 30) + new string('y', 30));
+        DrawnLine();
+        foreach (var step in keys)
+        {
+            var parts = step.Split(' ');
+            for (var n = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : 1; n > 0; n--)
+            {
+                Press(parts[0]);
+                DrawnLine();
+            }
+        }
+
+        var (left, advance, texts) = DrawnLine();
+        Assert.Single(texts);
+        var caretLeft = left + (shown.Text.IndexOf('|') * advance);
+        Assert.Equal(shown.ScreenRect.X + (caretColumn * advance), caretLeft, 3);
+    }
+
+    [Fact]
+    public void A_click_on_a_slid_line_lands_where_it_is_drawn_and_the_line_starts_at_its_left_without_the_keyboard()
+    {
+        Run(new string('x', 60));
+        var (left, advance, _) = DrawnLine();
+        UiScene.Click(host, shown.ScreenRect.X + (0.2f * advance), 150);
+        Assert.Equal((int)MathF.Round((shown.ScreenRect.X - left) / advance), field.Caret);
+
+        UiScene.Click(host, 50, 50);
+        Assert.Equal(shown.ScreenRect.X, DrawnLine().Left, 3);
+    }
+
     [Theory]
     [InlineData("/srv/games/com.mojang\n", "/my/srv/games/com.mojang|")]
     [InlineData("/a\tb\nsecond line", "/my/ab|")]
@@ -192,18 +236,33 @@ public sealed class TextFieldTests : IDisposable
         return painter.Texts;
     }
 
+    private static (float Left, float Advance, List<string> Texts) DrawnLine()
+    {
+        var painter = new RecordingPainter();
+        UISystem.Current.Draw(painter);
+        return (painter.TextLefts[0], painter.TextSizes[0] * 0.5f, painter.Texts);
+    }
+
     private void Run(params string[] steps)
     {
         UiScene.Click(host, 500, 150);
         foreach (var step in steps)
         {
-            if (step.StartsWith("[Shift+", StringComparison.Ordinal))
-                UISystem.Current.Input.PressKey(Enum.Parse<Key>(step[7..^1]), shift: true);
-            else if (step.StartsWith('['))
-                UISystem.Current.Input.PressKey(Enum.Parse<Key>(step[1..^1]));
+            if (step.StartsWith('['))
+                Press(step[1..^1]);
             else
+            {
                 UISystem.Current.Input.TypeText(step);
-            host.Step();
+                host.Step();
+            }
         }
+    }
+
+    // A key by name, "Shift+" before it for the key with Shift held.
+    private void Press(string key)
+    {
+        var shift = key.StartsWith("Shift+", StringComparison.Ordinal);
+        UISystem.Current.Input.PressKey(Enum.Parse<Key>(shift ? key[6..] : key), shift);
+        host.Step();
     }
 }
