@@ -5,7 +5,8 @@ namespace Engine.UI;
 /// <summary>
 /// Turns queued input into UI events. A click reaches the nearest click handler above the topmost graphic
 /// under the pointer, only when press and release were both over that handler and the pointer was not
-/// dragged; dragging (past a few pixels) or turning the wheel scrolls the scroll view under the pointer;
+/// dragged; dragging (past a few pixels) or turning the wheel scrolls the scroll view under the pointer, except
+/// that a drag from a press on a text field selects in it;
 /// hover follows the pointer; keys go to the keyboard focus. Escape goes to the topmost open
 /// <see cref="BackKeyTarget"/> when there is one, and is seen by <see cref="Input.GetKeyDown"/> only when there is none.
 /// </summary>
@@ -19,6 +20,7 @@ internal sealed class InputRouter(UIInput input)
     private IPointerClickHandler? pressedHandler;
     private Selectable? pressedSelectable;
     private ScrollRect? dragScroll;
+    private TextField? selecting;
     private Selectable? hovered;
 
     /// <summary>The keyboard focus.</summary>
@@ -70,6 +72,8 @@ internal sealed class InputRouter(UIInput input)
     {
         var delta = position - input.PointerPosition;
         input.PointerPosition = position;
+        if (pointerDown && selecting is not null && !float.IsNaN(position.X))
+            selecting.PointerDragged(position);
         if (!pointerDown || dragScroll is null || float.IsNaN(delta.Y))
             return;
         if (!dragging && Vector2.Distance(position, pressPosition) > DragThreshold)
@@ -97,6 +101,11 @@ internal sealed class InputRouter(UIInput input)
             pressedSelectable.Pressed = true;
         Focus.PointerPressed(pressedSelectable);
         TextField.PointerPressed(pressedHandler);
+        selecting = pressedHandler is TextField { HasKeyboard: true } field ? field : null;
+        if (selecting is null)
+            return;
+        dragScroll = null;
+        selecting.PointerDown(pressPosition);
     }
 
     private void Release(IReadOnlyList<Canvas> canvases, CanvasScaler scaler)
@@ -108,6 +117,7 @@ internal sealed class InputRouter(UIInput input)
         var pressed = pressedHandler;
         pressedHandler = null;
         dragScroll = null;
+        selecting = null;
         if (dragging || pressed is null)
             return;
         var hit = Raycast(canvases, scaler);

@@ -83,7 +83,7 @@ public abstract class Selectable : Component, IPointerClickHandler
     internal bool Pressed { set => UIProperty.Set(ref pressed, value); }
 
     /// <inheritdoc />
-    public virtual void OnPointerClick(PointerEventData eventData) => Activate();
+    public void OnPointerClick(PointerEventData eventData) => Activate();
 
     /// <summary>Does what a click does, as Enter or Space on the focused control.</summary>
     internal void Activate()

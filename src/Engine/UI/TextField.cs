@@ -1,7 +1,10 @@
+using System.Numerics;
+
 namespace Engine.UI;
 
 /// <summary>
-/// A one-line text entry. A click gives it the keyboard until the next press elsewhere; typed and pasted
+/// A one-line text entry. A press gives it the keyboard until the next press elsewhere and puts the caret where
+/// it lands, and a drag from there selects; typed and pasted
 /// text goes in at the caret, which the arrows, Home and End move; Backspace and Delete take out the
 /// character before or after it, and Enter submits. With Shift the caret's moves select, Ctrl+A selects
 /// everything, and typing, pasting, Backspace or Delete replace the selection; Ctrl+C copies it and
@@ -163,17 +166,18 @@ public sealed class TextField : Selectable
         }
     }
 
-    /// <summary>A click also puts the caret where it landed in the text.</summary>
-    public override void OnPointerClick(PointerEventData eventData)
+    /// <summary>A press on the field (which gives it the keyboard) puts the caret where it lands.</summary>
+    internal void PointerDown(Vector2 point)
     {
-        if (!IsInteractable)
-            return;
-        var at = TextLabel is null || text.Length == 0 ? 0 : TextLabel.CaretIndexAt(eventData.Position);
-        // The label may hold the caret mark, which is not part of the text.
-        if (shownMark >= 0 && at > shownMark)
-            at--;
-        caret = anchor = Utf16Offset(at);
-        base.OnPointerClick(eventData);
+        caret = anchor = CaretAt(point);
+        Show();
+    }
+
+    /// <summary>The pointer dragged from a press on the field: the text from the press to here is selected.</summary>
+    internal void PointerDragged(Vector2 point)
+    {
+        caret = CaretAt(point);
+        Show();
     }
 
     /// <inheritdoc />
@@ -241,6 +245,15 @@ public sealed class TextField : Selectable
         var start = SelectionStart;
         text = text.Remove(start, SelectionEnd - start);
         caret = anchor = start;
+    }
+
+    // Where a caret put at a window point would stand in the text; the label may hold the caret mark, which is not part of it.
+    private int CaretAt(Vector2 point)
+    {
+        var at = TextLabel is null || text.Length == 0 ? 0 : TextLabel.CaretIndexAt(point);
+        if (shownMark >= 0 && at > shownMark)
+            at--;
+        return Utf16Offset(at);
     }
 
     // With Shift the anchor stays and the selection grows or shrinks; without, the selection goes.

@@ -77,6 +77,28 @@ public sealed class ScrollTests
     }
 
     [Fact]
+    public void A_drag_that_starts_on_a_text_field_selects_in_it_instead_of_scrolling()
+    {
+        using var host = new HeadlessHost();
+        var (scroll, item) = BuildList(host);
+        var box = UiScene.Image(scroll.Content!.SceneObject, "Field", 0, 700, 1000, 100).SceneObject;
+        var field = box.AddComponent<TextField>();
+        field.TextLabel = UiScene.Rect(box, "Text", 0, 0, 1000, 100).SceneObject.AddComponent<Label>();
+        field.Text = "/srv/games";
+        var input = UISystem.Current.Input;
+
+        input.MovePointer(0, 950);
+        input.PressPointer();
+        input.MovePointer(0, 750);
+        input.MovePointer(1000, 750);
+        input.ReleasePointer();
+        host.Step();
+
+        Assert.Equal(0f, scroll.Offset);
+        Assert.Equal("/srv/games", field.SelectedText);
+    }
+
+    [Fact]
     public void Content_scrolled_out_of_the_viewport_cannot_be_clicked()
     {
         using var host = new HeadlessHost();

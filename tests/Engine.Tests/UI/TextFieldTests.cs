@@ -129,6 +129,29 @@ public sealed class TextFieldTests : IDisposable
         Assert.Equal(("|abcdef", 0), (shown.Text, shown.Highlight.Count));
     }
 
+    // Pointer positions in characters from the text's left, as drawn when the press comes.
+    [Theory]
+    [InlineData(1.2f, 4.4f, "a«bc»|def")]
+    [InlineData(4.4f, 1.2f, "a|«bcd»ef")]
+    [InlineData(0.2f, 30f, "«abcdef»|")]
+    [InlineData(2.2f, 2.3f, "ab|cdef")]
+    public void A_drag_from_a_press_in_the_field_selects_the_characters_it_passes(float from, float to, string expected)
+    {
+        Run("abcdef");
+        var (left, advance, _) = DrawnLine();
+        var input = UISystem.Current.Input;
+
+        input.MovePointer(left + (from * advance), 150);
+        input.PressPointer();
+        host.Step();
+        input.MovePointer(left + (to * advance), 150);
+        input.ReleasePointer();
+        host.Step();
+
+        Assert.Equal(expected, Marked(shown));
+        Assert.True(field.HasKeyboard);
+    }
+
     [Fact]
     public void Enter_on_the_focused_field_gives_it_the_keyboard_with_the_caret_where_it_was()
     {
