@@ -27,7 +27,8 @@ public sealed class InstallJourneyTests : IDisposable
         try
         {
             var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
-            var user = new AppDriver(window, new LogWatch(Path.Combine(data, "corvane-mods.log")), layout);
+            using var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
+            var user = new AppDriver(window, log, layout);
 
             user.WaitForLog("Page -> ConsentScreen (UIPage)");
             user.Shot(shots, "consent-en");
@@ -92,7 +93,8 @@ public sealed class InstallJourneyTests : IDisposable
         try
         {
             var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
-            var user = new AppDriver(window, new LogWatch(Path.Combine(data, "corvane-mods.log")), layout, keysOnly: true);
+            using var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
+            var user = new AppDriver(window, log, layout, keysOnly: true);
 
             user.WaitForLog("Page -> ConsentScreen (UIPage)");
             user.TabToAndEnter("Canvas/ConsentScreen", "AcceptButton");

@@ -89,7 +89,7 @@ public sealed class LocalFilesTests : IDisposable
     {
         using var layout = new LayoutProbe(AppDriver.Width, AppDriver.Height, scratch);
         using var app = DesktopProcess.Start(scratch, ["--data-dir", data, "--game-dir", game, "--ads", "none", .. files]);
-        var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
+        using var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
         try
         {
             var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);

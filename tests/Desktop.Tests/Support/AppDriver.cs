@@ -62,8 +62,7 @@ public sealed class AppDriver
     public void WaitForLog(string text, int? from = null) => log.WaitFor(text, StepTimeout, from);
 
     /// <summary>Waits until the app has logged <paramref name="text"/> anywhere, leaving the place of the next wait as it is.</summary>
-    public void WaitUntilLogged(string text) =>
-        Eventually.True(() => log.Contains(text), StepTimeout, $"The app did not log '{text}' within {StepTimeout.TotalSeconds} s.");
+    public void WaitUntilLogged(string text) => log.WaitUntilLogged(text, StepTimeout);
 
     /// <summary>Clicks the centre of a widget once the screen is ready for it.</summary>
     public void Click(string screenPath, string name) => Click(layout.Centre(screenPath, name));

@@ -1,9 +1,10 @@
 namespace Desktop.Tests.Support;
 
 /// <summary>
-/// Waits, within a bound, for what the X server shows of a window or what the app's process logs: neither
-/// gives an event to wait on, so the wait looks again every few milliseconds and fails with what was awaited.
-/// A window running in this process is waited on through its frames instead (FrameWatch).
+/// Waits, within a bound, for what the X server shows of a window: no event tells that a window's pixels now
+/// show something, so the wait captures again every few milliseconds and fails with what was awaited. A window
+/// running in this process is waited on through its frames instead (FrameWatch), the app's log through its
+/// writes (LogWatch).
 /// </summary>
 public static class Eventually
 {
@@ -22,8 +23,4 @@ public static class Eventually
             Thread.Sleep(PollInterval);
         }
     }
-
-    /// <summary>Returns once <paramref name="condition"/> holds; fails with <paramref name="failure"/> after <paramref name="timeout"/>.</summary>
-    public static void True(Func<bool> condition, TimeSpan timeout, string failure) =>
-        Value(() => condition() ? failure : null, timeout, failure);
 }
