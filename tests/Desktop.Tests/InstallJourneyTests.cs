@@ -28,7 +28,7 @@ public sealed class InstallJourneyTests : IDisposable
         {
             var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
             using var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
-            var user = new AppDriver(window, log, layout);
+            using var user = new AppDriver(window, log, layout);
 
             user.WaitForLog("Page -> ConsentScreen (UIPage)");
             user.Shot(shots, "consent-en");
@@ -94,7 +94,7 @@ public sealed class InstallJourneyTests : IDisposable
         {
             var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
             using var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
-            var user = new AppDriver(window, log, layout, keysOnly: true);
+            using var user = new AppDriver(window, log, layout, keysOnly: true);
 
             user.WaitForLog("Page -> ConsentScreen (UIPage)");
             user.TabToAndEnter("Canvas/ConsentScreen", "AcceptButton");

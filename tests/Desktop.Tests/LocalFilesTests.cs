@@ -93,7 +93,7 @@ public sealed class LocalFilesTests : IDisposable
         try
         {
             var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
-            var user = new AppDriver(window, log, layout);
+            using var user = new AppDriver(window, log, layout);
             user.WaitForLog("Page -> LoadingScreen (UIPage)", from: 0);
             user.WaitForStartButton();
             user.Click("Canvas/LoadingScreen", "StartButton");

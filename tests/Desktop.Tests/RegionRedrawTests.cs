@@ -42,6 +42,7 @@ public sealed class RegionRedrawTests : IDisposable
         InProcessWindow.RunDriven(host, () =>
         {
             var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));
+            using var watch = new WindowWatch(window, Width, Height);
             frames.Until(() => host.FramesDrawn > 0 && !world.HasChanged, "the first frames");
             var before = X11.Capture(window, Width, Height);
             for (var step = 1; step <= 3; step++)
@@ -50,7 +51,7 @@ public sealed class RegionRedrawTests : IDisposable
                 Volatile.Write(ref requested, step);
                 frames.Until(() => host.RegionFramesDrawn > regions, $"step {step} drawn");
                 Assert.Equal(drawn + 1, host.FramesDrawn);
-                var changed = WaitForScreen(window, screen => !screen.SameAs(before), $"step {step} shown");
+                var changed = watch.WaitUntil(screen => !screen.SameAs(before), TimeSpan.FromSeconds(10), $"Not seen within 10 s: step {step} shown.");
                 captures.Add(($"step {step} drawn alone", changed));
 
                 drawn = host.FramesDrawn;
@@ -74,9 +75,6 @@ public sealed class RegionRedrawTests : IDisposable
             }
         }
     }
-
-    private static Screenshot WaitForScreen(ulong window, Func<Screenshot, bool> shows, string what) =>
-        Eventually.Value(() => X11.Capture(window, Width, Height) is var screen && shows(screen) ? screen : null, TimeSpan.FromSeconds(10), $"Not seen within 10 s: {what}.");
 
     private static (Image Fill, Label Percentage) Build()
     {

@@ -6,13 +6,12 @@ namespace Desktop.Tests.Support;
 /// profile covers it (one that does is closed first, by its close control or, with keys only, by Escape),
 /// and each step waits for what the app reports next.
 /// </summary>
-public sealed class AppDriver
+public sealed class AppDriver : IDisposable
 {
     public const int Width = 540;
     public const int Height = 960;
 
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan PollInterval = TimeSpan.FromSeconds(0.1);
 
     // A busy machine may skip drawing for a moment in the middle of a motion: still means unchanged for half a second.
     private static readonly TimeSpan StillFor = TimeSpan.FromSeconds(0.5);
@@ -21,6 +20,7 @@ public sealed class AppDriver
     private const int RingOffset = 7;
 
     private readonly ulong window;
+    private readonly WindowWatch watch;
     private readonly LogWatch log;
     private readonly LayoutProbe layout;
     private readonly bool keysOnly;
@@ -29,34 +29,20 @@ public sealed class AppDriver
     public AppDriver(ulong window, LogWatch log, LayoutProbe layout, bool keysOnly = false)
     {
         (this.window, this.log, this.layout, this.keysOnly) = (window, log, layout, keysOnly);
+        watch = new WindowWatch(window, Width, Height);
         if (keysOnly)
             X11.GiveFocus(window);
     }
 
     /// <summary>The window's current pixels.</summary>
-    public Screenshot Capture() => X11.Capture(window, Width, Height);
+    public Screenshot Capture() => watch.Capture();
 
     /// <summary>Waits until the window has not changed for a moment (a page has slid in, a popup has opened).</summary>
-    public Screenshot Still()
-    {
-        var deadline = DateTime.UtcNow + StepTimeout;
-        var last = Capture();
-        var since = DateTime.UtcNow;
-        while (true)
-        {
-            Thread.Sleep(PollInterval);
-            var now = Capture();
-            if (!now.SameAs(last))
-                (last, since) = (now, DateTime.UtcNow);
-            else if (DateTime.UtcNow - since >= StillFor)
-                return now;
-            Assert.True(DateTime.UtcNow < deadline, $"The window kept changing for {StepTimeout.TotalSeconds} s.");
-        }
-    }
+    public Screenshot Still() => watch.Still(StillFor, StepTimeout);
 
     /// <summary>Waits until the window shows what <paramref name="shows"/> checks.</summary>
     public Screenshot WaitUntil(Func<Screenshot, bool> shows, string what) =>
-        Eventually.Value(() => Capture() is var now && shows(now) ? now : null, StepTimeout, $"The window did not show {what} within {StepTimeout.TotalSeconds} s.");
+        watch.WaitUntil(shows, StepTimeout, $"The window did not show {what} within {StepTimeout.TotalSeconds} s.");
 
     /// <summary>Waits for the app to log <paramref name="text"/> after what was found last (or after line <paramref name="from"/>).</summary>
     public void WaitForLog(string text, int? from = null) => log.WaitFor(text, StepTimeout, from);
@@ -140,6 +126,9 @@ public sealed class AppDriver
             CloseAd();
         }
     }
+
+    /// <inheritdoc />
+    public void Dispose() => watch.Dispose();
 
     /// <summary>Saves what the window shows once it is still, under <paramref name="folder"/>.</summary>
     public void Shot(string folder, string name) => Still().Save(Path.Combine(folder, name + ".png"));

@@ -75,9 +75,7 @@ public static unsafe partial class X11
     /// <summary>Asks the window to close, as a window manager's close button does (WM_DELETE_WINDOW).</summary>
     public static void RequestClose(ulong window)
     {
-        var display = XOpenDisplay(VirtualDisplay.Display!);
-        if (display == IntPtr.Zero)
-            throw new InvalidOperationException($"Cannot open display {VirtualDisplay.Display}.");
+        var display = OpenDisplay();
         try
         {
             var protocols = XInternAtom(display, "WM_PROTOCOLS", false);
@@ -101,9 +99,7 @@ public static unsafe partial class X11
     /// <summary>What the window shows now, as 0xRRGGBB pixels.</summary>
     public static Screenshot Capture(ulong window, int width, int height)
     {
-        var display = XOpenDisplay(VirtualDisplay.Display!);
-        if (display == IntPtr.Zero)
-            throw new InvalidOperationException($"Cannot open display {VirtualDisplay.Display}.");
+        var display = OpenDisplay();
         try
         {
             var image = XGetImage(display, window, 0, 0, (uint)width, (uint)height, ulong.MaxValue, ZPixmap);
@@ -138,6 +134,19 @@ public static unsafe partial class X11
             XCloseDisplay(display);
         }
     }
+
+    /// <summary>A connection of its own to the virtual display; close it with <see cref="CloseDisplay"/>.</summary>
+    internal static IntPtr OpenDisplay()
+    {
+        var display = XOpenDisplay(VirtualDisplay.Display!);
+        return display != IntPtr.Zero ? display : throw new InvalidOperationException($"Cannot open display {VirtualDisplay.Display}.");
+    }
+
+    /// <summary>Closes a connection from <see cref="OpenDisplay"/>.</summary>
+    internal static void CloseDisplay(IntPtr display) => XCloseDisplay(display);
+
+    /// <summary>Sends what is queued on <paramref name="display"/>.</summary>
+    internal static void Flush(IntPtr display) => XFlush(display);
 
     private const int ZPixmap = 2;
 
