@@ -5,6 +5,15 @@ namespace NativePlugin;
 /// <summary>The parts of a pack's manifest.json that the import needs.</summary>
 public sealed record PackManifest(string Name, Guid Uuid, PackVersion Version, PackKind Kind)
 {
+    /// <summary>The packs this one needs, by header uuid and version; script modules need no pack and are not listed.</summary>
+    public IReadOnlyList<PackDependency> Dependencies { get; init; } = [];
+
+    /// <summary>The oldest game version the pack runs on, or null when the manifest does not say (or says it unreadably).</summary>
+    public PackVersion? MinEngineVersion { get; init; }
+
+    /// <summary>The folder names under "subpacks/" that the manifest lists; an entry without a folder name is listed as empty.</summary>
+    public IReadOnlyList<string> Subpacks { get; init; } = [];
+
     public const string FileName = "manifest.json";
 
     /// <summary>The largest manifest that is read unless a limit says otherwise.</summary>
@@ -68,8 +77,28 @@ public sealed record PackManifest(string Name, Guid Uuid, PackVersion Version, P
         var name = header.TryGetProperty("name", out var nameValue) && nameValue.ValueKind == JsonValueKind.String
             ? nameValue.GetString() ?? ""
             : "";
-        return new PackManifest(name, uuid, PackVersion.FromJson(versionValue), KindOfModules(root, displayName));
+        return new PackManifest(name, uuid, PackVersion.FromJson(versionValue), KindOfModules(root, displayName))
+        {
+            Dependencies = DependenciesOf(root),
+            MinEngineVersion = header.TryGetProperty("min_engine_version", out var engine) ? PackVersion.TryFromJson(engine) : null,
+            Subpacks = SubpacksOf(root),
+        };
     }
+
+    // Entries that name no pack (script modules) or name one unreadably are left to the game.
+    private static PackDependency[] DependenciesOf(JsonElement root) =>
+        root.TryGetProperty("dependencies", out var list) && list.ValueKind == JsonValueKind.Array
+            ? [.. list.EnumerateArray()
+                .Where(d => d.ValueKind == JsonValueKind.Object && d.TryGetProperty("uuid", out var u) && u.ValueKind == JsonValueKind.String
+                    && Guid.TryParse(u.GetString(), out _) && d.TryGetProperty("version", out var v) && PackVersion.TryFromJson(v) is not null)
+                .Select(d => new PackDependency(Guid.Parse(d.GetProperty("uuid").GetString()!), PackVersion.TryFromJson(d.GetProperty("version"))!))]
+            : [];
+
+    private static string[] SubpacksOf(JsonElement root) =>
+        root.TryGetProperty("subpacks", out var list) && list.ValueKind == JsonValueKind.Array
+            ? [.. list.EnumerateArray()
+                .Select(s => s.ValueKind == JsonValueKind.Object && s.TryGetProperty("folder_name", out var f) && f.ValueKind == JsonValueKind.String ? f.GetString()! : "")]
+            : [];
 
     private static PackKind KindOfModules(JsonElement root, string displayName)
     {

@@ -36,6 +36,19 @@ public sealed class PackVersion(IReadOnlyList<int> parts, string preRelease = ""
         return new PackVersion(parts, label);
     }
 
+    /// <summary>Reads a manifest version as <see cref="FromJson"/> does, or gives null when it is neither form.</summary>
+    public static PackVersion? TryFromJson(JsonElement value)
+    {
+        try
+        {
+            return FromJson(value);
+        }
+        catch (PackImportException)
+        {
+            return null;
+        }
+    }
+
     public int CompareTo(PackVersion? other)
     {
         if (other is null)
