@@ -17,4 +17,10 @@ public sealed record InstalledPack(
     string? Problem = null)
 {
     public bool IsBroken => Problem is not null;
+
+    /// <summary>The packs its manifest depends on; script modules, which need no pack, are not among them.</summary>
+    public IReadOnlyList<PackDependency> Dependencies { get; init; } = [];
+
+    /// <summary>When the folder was put into the game folder, as its own modification time tells (UTC).</summary>
+    public DateTime InstalledAt { get; init; }
 }

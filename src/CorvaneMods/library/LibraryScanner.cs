@@ -65,12 +65,13 @@ public static class LibraryScanner
         try
         {
             size = SizeOf(folder);
-            return kind == PackKind.World ? ReadWorld(folder, folderName, size) : ReadPack(folder, folderName, kind, size);
+            var entry = kind == PackKind.World ? ReadWorld(folder, folderName, size) : ReadPack(folder, folderName, kind, size);
+            return entry with { InstalledAt = Directory.GetLastWriteTimeUtc(folder) };
         }
         catch (Exception e) when (e is PackImportException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The installed folder {folder} is broken: {e.Message}");
-            return new InstalledPack(folderName, kind, null, null, folder, size, null, e.Message);
+            return new InstalledPack(folderName, kind, null, null, folder, size, null, e.Message) { InstalledAt = LastWriteOf(folder) };
         }
     }
 
@@ -81,8 +82,12 @@ public static class LibraryScanner
         if (texts.Exists && texts.Length <= MaxTextsBytes)
             manifest = manifest.WithNameFrom(File.ReadAllBytes(texts.FullName));
         var name = manifest.Name;
-        return new InstalledPack(name.Length > 0 ? name : folderName, kind, manifest.Version, manifest.Uuid,
-            folder, size, IconOf(folder, "pack_icon.png"));
+        // A world template shows the world's picture it carries, as the game does; packs show their pack icon.
+        var icon = kind == PackKind.WorldTemplate ? IconOf(folder, "world_icon.jpeg") ?? IconOf(folder, "pack_icon.png") : IconOf(folder, "pack_icon.png");
+        return new InstalledPack(name.Length > 0 ? name : folderName, kind, manifest.Version, manifest.Uuid, folder, size, icon)
+        {
+            Dependencies = manifest.Dependencies,
+        };
     }
 
     private static InstalledPack ReadWorld(string folder, string folderName, long size)
@@ -97,6 +102,18 @@ public static class LibraryScanner
     {
         var path = Path.Combine(folder, fileName);
         return File.Exists(path) ? path : null;
+    }
+
+    private static DateTime LastWriteOf(string folder)
+    {
+        try
+        {
+            return Directory.GetLastWriteTimeUtc(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return DateTime.MinValue;
+        }
     }
 
     private static long SizeOf(string folder) =>

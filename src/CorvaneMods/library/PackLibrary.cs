@@ -81,6 +81,33 @@ public sealed class PackLibrary : Component
         return installed.All(i => i.Entry is not null) ? ModState.Installed : ModState.NotInstalled;
     }
 
+    /// <summary>
+    /// The catalogue mod that installs <paramref name="item"/>: the first whose packs include one of the item's by
+    /// uuid, or, for a damaged folder, the one whose packs install under the folder's name; -1 when none.
+    /// </summary>
+    public int ModIdOf(ShelfItem item)
+    {
+        for (var id = 0; id < catalogue.Count; id++)
+        {
+            var mod = catalogue[id];
+            if (mod.Packs.Count == 0)
+                continue;
+            if (item.Packs.Any(p => p.Uuid is { } uuid && mod.Packs.Any(m => m.Uuid == uuid)))
+                return id;
+            if (item.Main is { IsBroken: true, Kind: not PackKind.World } broken && id < Scene.BuildSettings.Current.Catalogue.Length
+                && Path.GetFileName(broken.Folder) == SafeFileName.From(Scene.BuildSettings.Current.Catalogue[id].modSaveName))
+                return id;
+        }
+
+        return -1;
+    }
+
+    /// <summary>The installed packs that are packs of catalogue mod <paramref name="modId"/>.</summary>
+    public IReadOnlyList<InstalledPack> InstalledPacksOf(int modId) =>
+        modId < 0 || modId >= catalogue.Count
+            ? []
+            : [.. Entries.Where(e => e.Uuid is { } uuid && catalogue[modId].Packs.Any(p => p.Uuid == uuid))];
+
     /// <summary>True when the mod is a world: installing it again makes another copy.</summary>
     public bool IsWorld(int modId) => modId >= 0 && modId < catalogue.Count && catalogue[modId] is { Packs.Count: 0, WorldName: not null };
 

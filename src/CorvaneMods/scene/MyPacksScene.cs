@@ -2,38 +2,51 @@ using CorvaneMods.Library;
 using CorvaneMods.UI.MyPacksScreen;
 using Engine;
 using Engine.UI;
-using NativePlugin;
 
 namespace CorvaneMods.Scene;
 
 /// <summary>
-/// Builds the "My packs" screen: header with close, a scroll view with a heading per kind and a card per
-/// installed entry (icon, name, version and size, Open folder and Remove), the text shown when the list
-/// is empty, and the undo bar above the banner.
+/// Builds the "My packs" screen: header with close, a search field with the kind and order buttons under it,
+/// a scroll view with a heading per kind (add-ons first) and a card per entry (icon, name, version and size,
+/// a second line, the actions, an add-on's packs), the text shown when the list is empty, and the undo bar
+/// above the banner.
 /// </summary>
 public static class MyPacksScene
 {
-    public const float RowHeight = 272f;
+    public const float ActionWidth = (ContentWidth - 64f - (2f * ActionGap)) / 3f;
 
     private const float ContentWidth = Canvas.ReferenceWidth - (2f * Theme.Padding);
     private const float IconSize = 144f;
     private const float TextLeft = 32f + IconSize + Theme.Gap;
-    private const float ActionWidth = 320f;
+    private const float ActionGap = 24f;
     private const float ActionHeight = 96f;
+    private const float ActionsTop = 192f;
     private const float UndoHeight = 176f;
+    private const float SearchHeight = 112f;
+    private const float HalfLineHeight = Theme.CaptionSize * Theme.LineHeight;
 
     public static MyPacksScreenController Build(SceneObject canvas)
     {
         var (screen, view, controller) = ScreenKit.Screen<MyPacksScreenView, MyPacksScreenController>(canvas, "MyPacksScreen", hideIsByEscape: true);
         ScreenKit.Header(screen, view, "my_packs_title", withClose: true);
 
-        var top = Theme.HeaderHeight + Theme.Padding;
+        var searchTop = Theme.HeaderHeight + 32f;
+        view.Search = SearchField(ScreenKit.Centred(screen, "Search", searchTop, ContentWidth, SearchHeight));
+        var toolsTop = searchTop + SearchHeight + ActionGap;
+        var toolWidth = (ContentWidth - ActionGap) / 2f;
+        var tools = ScreenKit.Centred(screen, "Tools", toolsTop, ContentWidth, ActionHeight).SceneObject;
+        (view.KindButton, view.KindCaption) = Action(tools, "KindButton", 0f, 0f, toolWidth, "mypacks_kind_all");
+        (view.OrderButton, view.OrderCaption) = Action(tools, "OrderButton", toolWidth + ActionGap, 0f, toolWidth, "mypacks_order_name");
+
+        var top = toolsTop + ActionHeight + 32f;
         var bottom = Canvas.ReferenceHeight - Theme.BannerHeight - Theme.Padding;
         var list = ScreenKit.Centred(screen, "List", top, ContentWidth, bottom - top);
         view.List = ScreenKit.ScrollView(list, out var content);
         view.ListContent = content;
-        view.Headings = GameFolderLayout.Folders.ToDictionary(f => f.Kind, f => Heading(content, f.Kind, f.Heading));
+        view.AddonHeading = Heading(content, "AddonHeading", "mypacks_addons");
+        view.Headings = GameFolderLayout.Folders.ToDictionary(f => f.Kind, f => Heading(content, $"{f.Kind}Heading", f.Heading));
         view.CreateRow = () => Row(content);
+        view.PlaceRow = Place;
 
         var status = ScreenKit.Text(ScreenKit.Centred(screen, "Status", top + 200f, ContentWidth, 320f), "my_packs_empty", Theme.BodySize, Theme.TextMuted);
         status.Wrap = true;
@@ -54,9 +67,26 @@ public static class MyPacksScene
         return controller;
     }
 
-    private static SceneObject Heading(SceneObject content, PackKind kind, string phraseKey)
+    // A one-line field whose text slides inside its box, with a muted hint while empty.
+    private static TextField SearchField(RectTransform box)
     {
-        var rect = ScreenKit.Rect(content, $"{kind}Heading", 0f, 0f, ContentWidth, 72f);
+        var background = box.SceneObject.AddComponent<Image>();
+        background.Color = Theme.Surface;
+        background.CornerRadius = Theme.ButtonRadius;
+        background.OutlineColor = Theme.Divider;
+        background.OutlineWidth = 4f;
+        var field = box.SceneObject.AddComponent<TextField>();
+        var viewport = ScreenKit.Stretched(box.SceneObject, "Viewport", 32f, 0f, 32f, 0f);
+        viewport.SceneObject.AddComponent<RectMask>();
+        field.TextLabel = ScreenKit.PlainText(ScreenKit.Stretched(viewport.SceneObject, "Text"), "", Theme.CaptionSize, Theme.Text, HorizontalAlignment.Left);
+        field.TextLabel.HighlightColor = Theme.Selection;
+        field.MaxLength = 100;
+        return field;
+    }
+
+    private static SceneObject Heading(SceneObject content, string name, string phraseKey)
+    {
+        var rect = ScreenKit.Rect(content, name, 0f, 0f, ContentWidth, 72f);
         ScreenKit.Text(rect, phraseKey, Theme.HeadingSize, Theme.TextMuted, HorizontalAlignment.Left, bold: true);
         rect.SceneObject.SetActive(false);
         return rect.SceneObject;
@@ -64,23 +94,63 @@ public static class MyPacksScene
 
     private static MyPacksRow Row(SceneObject content)
     {
-        var card = ScreenKit.Rect(content, $"Pack{content.Children.Count(c => c.Name.StartsWith("Pack", StringComparison.Ordinal))}", 0f, 0f, ContentWidth, RowHeight);
+        var card = ScreenKit.Rect(content, $"Pack{content.Children.Count(c => c.Name.StartsWith("Pack", StringComparison.Ordinal))}", 0f, 0f, ContentWidth, 0f);
         ScreenKit.Panel(card, Theme.Surface, Theme.CardRadius);
         var icon = ScreenKit.Panel(ScreenKit.Rect(card.SceneObject, "Icon", 32f, 32f, IconSize, IconSize), Theme.SurfaceRaised, Theme.ButtonRadius);
         var textWidth = ContentWidth - TextLeft - 32f;
         var name = ScreenKit.PlainText(ScreenKit.Rect(card.SceneObject, "Name", TextLeft, 24f, textWidth, 60f), "", Theme.BodySize, alignment: HorizontalAlignment.Left, bold: true);
-        var details = ScreenKit.Text(ScreenKit.Rect(card.SceneObject, "Details", TextLeft, 84f, textWidth, 48f), "my_packs_size", Theme.CaptionSize, Theme.TextMuted, HorizontalAlignment.Left);
-        var actionsTop = RowHeight - 32f - ActionHeight;
-        var open = ScreenKit.Button(ScreenKit.Rect(card.SceneObject, "OpenFolderButton", TextLeft, actionsTop, ActionWidth, ActionHeight), "my_packs_open_folder", primary: false);
-        var remove = ScreenKit.Button(ScreenKit.Rect(card.SceneObject, "RemoveButton", TextLeft + ActionWidth + Theme.Gap, actionsTop, ActionWidth, ActionHeight), "my_packs_remove", primary: false);
-        return new MyPacksRow
+        // Two lines of room: a damaged entry's reason wraps; the second line is free then, as it has no other line.
+        var details = ScreenKit.Text(ScreenKit.Rect(card.SceneObject, "Details", TextLeft, 84f, textWidth, 2f * 44f), "my_packs_size", Theme.CaptionSize, Theme.TextMuted, HorizontalAlignment.Left);
+        details.VerticalAlignment = VerticalAlignment.Top;
+        var info = ScreenKit.Text(ScreenKit.Rect(card.SceneObject, "Info", TextLeft, 128f, textWidth, 44f), "my_packs_size", Theme.CaptionSize, Theme.Accent, HorizontalAlignment.Left);
+        var halves = ScreenKit.PlainText(ScreenKit.Rect(card.SceneObject, "Halves", 32f, 0f, ContentWidth - 64f, 0f), "", Theme.CaptionSize, Theme.TextMuted, HorizontalAlignment.Left);
+        halves.VerticalAlignment = VerticalAlignment.Top;
+        var (open, _) = Action(card.SceneObject, "OpenFolderButton", ActionLeft(0), ActionsTop, ActionWidth, "my_packs_open_folder");
+        var (remove, _) = Action(card.SceneObject, "RemoveButton", ActionLeft(1), ActionsTop, ActionWidth, "my_packs_remove");
+        var (reinstall, reinstallCaption) = Action(card.SceneObject, "ReinstallButton", ActionLeft(2), ActionsTop, ActionWidth, "mypacks_repair");
+        var (expand, expandCaption) = Action(card.SceneObject, "ExpandButton", ActionLeft(0), SecondActionsTop, ActionWidth, "mypacks_show_packs");
+        var row = new MyPacksRow
         {
             Root = card.SceneObject,
+            Card = card,
             Icon = icon,
             Name = name,
             Details = details.SceneObject.GetComponent<LeanLocalizedTextMesh>()!,
+            Info = info.SceneObject.GetComponent<LeanLocalizedTextMesh>()!,
+            Halves = halves,
             OpenFolderButton = open,
             RemoveButton = remove,
+            ReinstallButton = reinstall,
+            ReinstallCaption = reinstallCaption,
+            ExpandButton = expand,
+            ExpandCaption = expandCaption,
         };
+        Place(row, false, 0);
+        return row;
+    }
+
+    private const float SecondActionsTop = ActionsTop + ActionHeight + ActionGap;
+
+    private static float ActionLeft(int column) => 32f + (column * (ActionWidth + ActionGap));
+
+    // The card grows by the second row of actions when one shows, and by the add-on's packs when they are shown.
+    private static void Place(MyPacksRow row, bool secondRow, int halfLines)
+    {
+        var actionsBottom = (secondRow ? SecondActionsTop : ActionsTop) + ActionHeight;
+        var halvesHeight = halfLines * HalfLineHeight;
+        var halves = row.Halves.SceneObject.GetComponent<RectTransform>()!;
+        halves.AnchoredPosition = new System.Numerics.Vector2(halves.AnchoredPosition.X, actionsBottom + ActionGap);
+        halves.SizeDelta = new System.Numerics.Vector2(halves.SizeDelta.X, halvesHeight);
+        row.Halves.SceneObject.SetActive(halfLines > 0);
+        row.Card.SizeDelta = new System.Numerics.Vector2(ContentWidth, actionsBottom + (halfLines > 0 ? ActionGap + halvesHeight : 0f) + 32f);
+    }
+
+    // Row actions carry caption-sized text so the longest of the three languages fits a third of the card.
+    private static (Button Button, LeanLocalizedTextMesh Caption) Action(SceneObject parent, string name, float x, float y, float width, string phraseKey)
+    {
+        var button = ScreenKit.Button(ScreenKit.Rect(parent, name, x, y, width, ActionHeight), phraseKey, primary: false);
+        var caption = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        caption.FontSize = Theme.CaptionSize;
+        return (button, caption.SceneObject.GetComponent<LeanLocalizedTextMesh>()!);
     }
 }

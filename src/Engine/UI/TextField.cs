@@ -20,6 +20,7 @@ public sealed class TextField : Selectable
     private int anchor;
     private Label? textLabel;
     private int shownMark = -1;
+    private string announced = "";
 
     /// <summary>
     /// The label that shows the text: on one line as typed, so its wrapping and rich-text tags are turned off. A line
@@ -78,6 +79,9 @@ public sealed class TextField : Selectable
 
     /// <summary>The most characters the field takes.</summary>
     public int MaxLength { get; set; } = 1024;
+
+    /// <summary>Listeners called with the new text each time it changes, typed or set.</summary>
+    public ValueEvent<string> OnChanged { get; } = new();
 
     /// <summary>Listeners called with the text when Enter is pressed in the field.</summary>
     public ValueEvent<string> OnSubmit { get; } = new();
@@ -276,6 +280,12 @@ public sealed class TextField : Selectable
 
     private void Show()
     {
+        if (!string.Equals(announced, text, StringComparison.Ordinal))
+        {
+            announced = text;
+            OnChanged.Invoke(text);
+        }
+
         if (TextLabel is null)
             return;
         shownMark = HasKeyboard ? Codepoints(text.AsSpan(0, caret)) : -1;

@@ -68,6 +68,21 @@ public sealed class LibraryScannerTests : IDisposable
         Assert.Same(CatalogueMod.Unknown, CatalogueReader.Read(game.Combine("damaged.mcpack")));
     }
 
+    [Fact]
+    public void A_world_template_shows_the_world_picture_it_carries_and_a_pack_keeps_its_dependencies()
+    {
+        var needed = Guid.NewGuid();
+        Write("world_templates/Skyblock/manifest.json", TestArchive.Manifest("Skyblock", Guid.NewGuid().ToString(), moduleType: "world_template"));
+        Write("world_templates/Skyblock/world_icon.jpeg", "jpg");
+        Write("behavior_packs/bp/manifest.json", TestArchive.Manifest("BP", Guid.NewGuid().ToString(), moduleType: "data")
+            .Replace("\"modules\"", $"\"dependencies\": [{{ \"uuid\": \"{needed}\", \"version\": [1, 0, 0] }}, {{ \"module_name\": \"@minecraft/server\", \"version\": \"1.9.0\" }}], \"modules\"", StringComparison.Ordinal));
+
+        var entries = LibraryScanner.Scan(game.Path);
+
+        Assert.Equal(needed, Assert.Single(entries.Single(e => e.Name == "BP").Dependencies).Uuid);
+        Assert.Equal(game.Combine("world_templates", "Skyblock", "world_icon.jpeg"), entries.Single(e => e.Name == "Skyblock").Icon);
+    }
+
     private void Write(string relative, string content)
     {
         var path = game.Combine(relative.Split('/'));

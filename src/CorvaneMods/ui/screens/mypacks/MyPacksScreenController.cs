@@ -1,6 +1,9 @@
 using System.Globalization;
+using CorvaneMods.Core;
 using CorvaneMods.Library;
 using CorvaneMods.UI.ConfirmPopup;
+using CorvaneMods.UI.InstallScreen;
+using CorvaneMods.UI.UniversalMessage;
 using Engine;
 using Engine.Localization;
 using NativePlugin;
@@ -8,19 +11,36 @@ using NativePlugin;
 namespace CorvaneMods.UI.MyPacksScreen;
 
 /// <summary>
-/// Lists what is installed in the game folder, a heading per kind, each entry with "Open folder" and
-/// "Remove". Remove asks first, moves the folder out of the game folder without deleting it, and offers
-/// Undo until the next removal or until the screen is left.
+/// Lists what is installed in the game folder as a player sorts it: searched by name, narrowed to a kind,
+/// ordered by name, size or date installed, an add-on's packs that depend on each other as one entry. Each
+/// entry opens its folder, is removed (asked first, moved out of the game folder without deleting it, with
+/// Undo until the next removal or until the screen is left) and, when the catalogue installs it, is updated
+/// or repaired from the catalogue's file.
 /// </summary>
 public class MyPacksScreenController : BaseScreenControllerWithClose
 {
+    private static readonly PackKind?[] Kinds = [null, .. GameFolderLayout.Folders.Select(f => (PackKind?)f.Kind)];
+    private static readonly string[] OrderKeys = ["mypacks_order_name", "mypacks_order_size", "mypacks_order_installed"];
+
     private readonly List<MyPacksRow> rows = [];
-    private readonly List<InstalledPack> shown = [];
+    private readonly List<ShelfItem> shown = [];
+    private readonly HashSet<string> opened = new(StringComparer.Ordinal);
     private MyPacksScreenView? myView;
-    private RemovedPack? lastRemoved;
+    private IReadOnlyList<RemovedPack> lastRemoved = [];
+    private string search = "";
+    private int kind;
+    private ShelfOrder order = ShelfOrder.Name;
 
     /// <summary>Where removed packs go; the data folder's trash layout unless a test sets another.</summary>
     public PackTrash? Trash { get; set; }
+
+    /// <summary>The last update or repair started here, finished once its report was handed to the main thread.</summary>
+    public Task Reinstalling { get; private set; } = Task.CompletedTask;
+
+    /// <summary>The last folder opening started here, finished once its result was handed to the main thread.</summary>
+    public Task OpeningFolder { get; private set; } = Task.CompletedTask;
+
+    private PackTrash CurrentTrash => Trash ?? PackTrash.ForCurrentUser(Paths.DataFolder);
 
     protected override void OnCreate()
     {
@@ -32,6 +52,9 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
     {
         base.SubscribeListeners();
         myView!.UndoButton.OnClick.AddListener(OnUndoButtonClick);
+        myView.KindButton.OnClick.AddListener(OnKindButtonClick);
+        myView.OrderButton.OnClick.AddListener(OnOrderButtonClick);
+        myView.Search.OnChanged.AddListener(OnSearchChanged);
         OnLanguageChanged += ShowEntries;
         if (PackLibrary.Instance is { } library)
         {
@@ -47,85 +70,178 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
     protected override void UnSubscribeListeners()
     {
         myView!.UndoButton.OnClick.RemoveListener(OnUndoButtonClick);
+        myView.KindButton.OnClick.RemoveListener(OnKindButtonClick);
+        myView.OrderButton.OnClick.RemoveListener(OnOrderButtonClick);
+        myView.Search.OnChanged.RemoveListener(OnSearchChanged);
         OnLanguageChanged -= ShowEntries;
         if (PackLibrary.Instance is { } library)
             library.Changed -= ShowEntries;
         base.UnSubscribeListeners();
     }
 
+    private void OnSearchChanged(string text)
+    {
+        search = text;
+        ShowEntries();
+        myView!.List.VerticalNormalizedPosition = 1f;
+    }
+
+    private void OnKindButtonClick()
+    {
+        soundsManager?.PlayClick();
+        kind = (kind + 1) % Kinds.Length;
+        ShowEntries();
+        myView!.List.VerticalNormalizedPosition = 1f;
+    }
+
+    private void OnOrderButtonClick()
+    {
+        soundsManager?.PlayClick();
+        order = (ShelfOrder)(((int)order + 1) % OrderKeys.Length);
+        ShowEntries();
+        myView!.List.VerticalNormalizedPosition = 1f;
+    }
+
     private void ShowEntries()
     {
         var library = PackLibrary.Instance;
+        var entries = library?.Entries ?? [];
         shown.Clear();
-        shown.AddRange(library?.Entries ?? []);
-        foreach (var heading in myView!.Headings.Values)
+        shown.AddRange(PackShelf.Arrange(entries, search, Kinds[kind], order));
+        myView!.KindCaption.PhraseName = Kinds[kind] is { } only ? GameFolderLayout.Folders.First(f => f.Kind == only).Heading : "mypacks_kind_all";
+        myView.OrderCaption.PhraseName = OrderKeys[(int)order];
+        myView.Search.Placeholder = LocalizationHub.GetTranslation("mypacks_search_hint")?.Text ?? "";
+        myView.AddonHeading.SetActive(false);
+        foreach (var heading in myView.Headings.Values)
             heading.SetActive(false);
         while (rows.Count < shown.Count)
             rows.Add(NewRow(rows.Count));
 
-        // Headings and rows are placed in list order: a kind's heading, then its entries.
+        // Headings and rows are placed in list order: a section's heading, then its entries.
         for (var i = 0; i < shown.Count; i++)
         {
-            var entry = shown[i];
-            if (i == 0 || shown[i - 1].Kind != entry.Kind)
+            var item = shown[i];
+            if (i == 0 || Section(shown[i - 1]) != Section(item))
             {
-                var heading = myView.Headings[entry.Kind];
+                var heading = item.IsAddon ? myView.AddonHeading : myView.Headings[item.Main.Kind];
                 heading.SetActive(true);
                 heading.SetAsLastSibling();
             }
 
-            Fill(rows[i], entry);
+            Fill(rows[i], item, library);
             rows[i].Root.SetAsLastSibling();
         }
 
         for (var i = shown.Count; i < rows.Count; i++)
             rows[i].Root.SetActive(false);
 
-        var status = library?.GameFolder is null ? "my_packs_no_game" : "my_packs_empty";
+        var status = library?.GameFolder is null ? "my_packs_no_game" : entries.Count > 0 ? "mypacks_no_match" : "my_packs_empty";
         myView.Status.SceneObject.SetActive(library?.IsLoaded == true && shown.Count == 0);
         myView.Status.PhraseName = status;
         myView.List.KeepInBounds();
     }
+
+    private static int Section(ShelfItem item) => item.IsAddon ? -1 : (int)item.Main.Kind;
 
     private MyPacksRow NewRow(int index)
     {
         var row = myView!.CreateRow();
         row.OpenFolderButton.OnClick.AddListener(() => OnOpenFolderClick(index));
         row.RemoveButton.OnClick.AddListener(() => OnRemoveClick(index));
+        row.ReinstallButton.OnClick.AddListener(() => OnReinstallClick(index));
+        row.ExpandButton.OnClick.AddListener(() => OnExpandClick(index));
         return row;
     }
 
-    private static void Fill(MyPacksRow row, InstalledPack entry)
+    private void Fill(MyPacksRow row, ShelfItem item, PackLibrary? library)
     {
+        var entry = item.Main;
         row.Root.SetActive(true);
-        row.Name.Text = entry.Name;
+        row.Name.Text = item.Name;
         row.Icon.Texture = entry.Icon is null ? null : new Engine.UI.Texture(entry.Icon);
         row.Icon.Color = entry.Icon is null ? Theme.SurfaceRaised : Engine.UI.Color.White;
-        var size = SizeText(entry.Size);
-        (string[] Args, string Key) details = entry switch
+        var size = SizeText(item.Size);
+        (string[] Args, string Key) details = item switch
         {
-            { IsBroken: true } => ([size], "my_packs_broken"),
-            { Version: { } version } => ([version.ToString(), size], "my_packs_details"),
+            { IsAddon: true } => ([item.Packs.Count.ToString(CultureInfo.CurrentCulture), size], "mypacks_addon_details"),
+            { Main.IsBroken: true } => ([size], "my_packs_broken"),
+            { Main.Version: { } version } => ([version.ToString(), size], "my_packs_details"),
             _ => ([size], "my_packs_size"),
         };
-        row.Details.Args = details.Args;
-        row.Details.PhraseName = details.Key;
-        row.Details.UpdateLocalization();
+        SetText(row.Details, details.Key, details.Args);
+
+        var modId = library?.ModIdOf(item) ?? -1;
+        var update = modId >= 0 && library!.StateOf(modId) == ModState.UpdateAvailable;
+        row.ReinstallButton.SceneObject.SetActive(modId >= 0);
+        row.ReinstallCaption.PhraseName = update ? "description_update" : "mypacks_repair";
+        (string[] Args, string? Key) info = entry switch
+        {
+            _ when update => ([], "badge_update"),
+            { Kind: PackKind.World, IsBroken: false } => ([Path.GetFileName(entry.Folder)], "mypacks_world_folder"),
+            _ => ([], null),
+        };
+        row.Info.SceneObject.SetActive(info.Key is not null);
+        if (info.Key is not null)
+            SetText(row.Info, info.Key, info.Args);
+
+        var open = item.IsAddon && opened.Contains(entry.Folder);
+        row.ExpandButton.SceneObject.SetActive(item.IsAddon);
+        row.ExpandCaption.PhraseName = open ? "mypacks_hide_packs" : "mypacks_show_packs";
+        row.Halves.Text = open ? HalvesText(item) : "";
+        myView!.PlaceRow(row, item.IsAddon, open ? item.Packs.Count : 0);
+    }
+
+    private static void SetText(LeanLocalizedTextMesh text, string key, string[] args)
+    {
+        text.Args = args;
+        text.PhraseName = key;
+        text.UpdateLocalization();
+    }
+
+    // One line per pack of an add-on: its name, version, kind and size.
+    private static string HalvesText(ShelfItem item) => string.Join("\n", item.Packs.Select(p =>
+    {
+        var kind = LocalizationHub.GetTranslation(KindKey(p.Kind))?.Text ?? "";
+        var version = p.Version is { } v ? $" {v}" : "";
+        return $"{p.Name}{version} · {kind} · {SizeText(p.Size)}";
+    }));
+
+    private static string KindKey(PackKind kind) => kind switch
+    {
+        PackKind.BehaviorPack => "pack_kind_behavior",
+        PackKind.ResourcePack => "pack_kind_resource",
+        PackKind.SkinPack => "pack_kind_skin",
+        PackKind.WorldTemplate => "pack_kind_template",
+        _ => "pack_kind_world",
+    };
+
+    private void OnExpandClick(int index)
+    {
+        soundsManager?.PlayClick();
+        if (index >= shown.Count)
+            return;
+        var folder = shown[index].Main.Folder;
+        if (!opened.Remove(folder))
+            opened.Add(folder);
+        ShowEntries();
     }
 
     private void OnOpenFolderClick(int index)
     {
         soundsManager?.PlayClick();
-        if (index >= shown.Count || !Directory.Exists(shown[index].Folder))
+        if (index >= shown.Count || !Directory.Exists(shown[index].Main.Folder))
             return;
-        _ = OpenFolder(shown[index].Folder);
+        OpeningFolder = OpenFolder(shown[index].Main.Folder, World.Current.Dispatcher);
     }
 
-    private static async Task OpenFolder(string folder)
+    // A missing or failing file manager is told as an address the system did not open: named, and put on the clipboard.
+    private static async Task OpenFolder(string folder, MainThreadDispatcher dispatcher)
     {
         var result = await GamePlayer.currentActivity.Launcher.Run("xdg-open", [folder]).ConfigureAwait(false);
-        if (!result.Succeeded)
-            Log.Warning($"The file manager did not open {folder}: {result}");
+        if (result.Succeeded)
+            return;
+        Log.Warning($"The file manager did not open {folder}: {result}");
+        dispatcher.Enqueue(() => World.Current.Scene.FindFirstActive<LaunchFailureNotice>()?.Tell(folder, "mypacks_open_folder_failed"));
     }
 
     private void OnRemoveClick(int index)
@@ -133,24 +249,36 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         soundsManager?.PlayClick();
         if (index >= shown.Count)
             return;
-        var entry = shown[index];
-        windowsManager?.ShowConfirmPopup(new ConfirmRequest("remove_title", "remove_text", [entry.Name], "remove_confirm", () => Remove(entry)));
+        var item = shown[index];
+        var question = item.IsAddon
+            ? new ConfirmRequest("remove_title", "mypacks_remove_addon_text", [item.Name, item.Packs.Count.ToString(CultureInfo.CurrentCulture)], "remove_confirm", () => Remove(item))
+            : new ConfirmRequest("remove_title", "remove_text", [item.Name], "remove_confirm", () => Remove(item));
+        windowsManager?.ShowConfirmPopup(question);
     }
 
-    private void Remove(InstalledPack entry)
+    private void Remove(ShelfItem item)
     {
+        var removed = new List<RemovedPack>();
         try
         {
-            lastRemoved = (Trash ?? PackTrash.ForCurrentUser(Paths.DataFolder)).Remove(entry.Folder, Time.Now);
-            Log.Info($"Removed {entry.Folder}: kept in {lastRemoved.KeptAt}");
-            myView!.UndoText.Args = [entry.Name];
-            myView.UndoText.PhraseName = lastRemoved.TrashInfo is null ? "my_packs_removed_kept" : "my_packs_removed_trash";
-            myView.UndoBar.SetActive(true);
+            foreach (var pack in item.Packs)
+            {
+                removed.Add(CurrentTrash.Remove(pack.Folder, Time.Now));
+                Log.Info($"Removed {pack.Folder}: kept in {removed[^1].KeptAt}");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot remove {entry.Folder}: {e.Message}");
+            Log.Error($"Cannot remove {item.Main.Folder}: {e.Message}");
             windowsManager?.ShowUniversalMessage("my_packs_remove_failed");
+        }
+
+        if (removed.Count > 0)
+        {
+            lastRemoved = removed;
+            myView!.UndoText.Args = [item.Name];
+            myView.UndoText.PhraseName = removed.Any(r => r.TrashInfo is null) ? "my_packs_removed_kept" : "my_packs_removed_trash";
+            myView.UndoBar.SetActive(true);
         }
 
         PackLibrary.Instance?.Refresh();
@@ -159,17 +287,18 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
     private void OnUndoButtonClick()
     {
         soundsManager?.PlayClick();
-        if (lastRemoved is null)
-            return;
-        try
+        foreach (var removed in lastRemoved)
         {
-            PackTrash.Restore(lastRemoved);
-            Log.Info($"Put back {lastRemoved.OriginalFolder}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Cannot put back {lastRemoved.OriginalFolder} from {lastRemoved.KeptAt}: {e.Message}");
-            windowsManager?.ShowUniversalMessage("my_packs_undo_failed");
+            try
+            {
+                PackTrash.Restore(removed);
+                Log.Info($"Put back {removed.OriginalFolder}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Cannot put back {removed.OriginalFolder} from {removed.KeptAt}: {e.Message}");
+                windowsManager?.ShowUniversalMessage("my_packs_undo_failed");
+            }
         }
 
         HideUndo();
@@ -178,11 +307,44 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
 
     private void HideUndo()
     {
-        lastRemoved = null;
+        lastRemoved = [];
         myView!.UndoBar.SetActive(false);
     }
 
-    // Sizes read in the user's language: its number format and its unit names.
+    // Update takes the importer's usual path; Repair sets the installed packs aside first, so the same version goes in again.
+    private void OnReinstallClick(int index)
+    {
+        soundsManager?.PlayClick();
+        var library = PackLibrary.Instance;
+        if (index >= shown.Count || library?.GameFolder is not { } gameFolder || InstallOutcome.Current.InFlight || AppCore.Instance is not { } core)
+            return;
+        var item = shown[index];
+        var modId = library.ModIdOf(item);
+        if (modId < 0)
+            return;
+        var mod = core.GetModDescription(modId);
+        var repaired = library.StateOf(modId) == ModState.UpdateAvailable
+            ? []
+            : library.InstalledPacksOf(modId).Concat(item.Packs.Where(p => p.IsBroken)).DistinctBy(p => p.Folder).ToArray();
+        var file = Path.Combine(Paths.AssetsFolder, "addons", mod.modFileName);
+        var (trash, now, limits, dispatcher) = (CurrentTrash, Time.Now, GamePlayer.currentActivity.ImportLimits, World.Current.Dispatcher);
+        Log.Info(repaired.Length > 0 ? $"Repairing {item.Name} from {file}" : $"Updating {item.Name} from {file}");
+        InstallOutcome.Current.BeginManual();
+        windowsManager?.ShowSavingPopup();
+        Reinstalling = Task.Run(() =>
+        {
+            var outcome = CatalogueReinstall.Run(file, mod.modSaveName, gameFolder, limits, repaired, trash, now);
+            dispatcher.Enqueue(() =>
+            {
+                Log.Info(outcome.Message);
+                InstallOutcome.Current.ReportImport(outcome);
+                PackLibrary.Instance?.Refresh();
+                windowsManager?.HideSavingPopup();
+            });
+        });
+    }
+
+    // Sizes read in the user's language: its number format and its unit names, the unit never alone on a line.
     private static string SizeText(long bytes)
     {
         var culture = LocalizationHub.CurrentLanguage switch
@@ -200,6 +362,6 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         };
         var number = size.Value.ToString(size.Value < 10 && bytes >= 1024 ? "0.0" : "0", culture);
         var unit = LocalizationHub.GetTranslation(size.Key)?.Text ?? "{0}";
-        return string.Format(culture, unit, number);
+        return string.Format(culture, unit, number).Replace(' ', '\u00A0');
     }
 }

@@ -20,15 +20,17 @@ public class LaunchFailureNotice : Component
 
     protected override void OnDisable() => World.Current.Platform.OpenFailed -= OnOpenFailed;
 
-    private void OnOpenFailed(string url)
+    /// <summary>Puts <paramref name="address"/> on the clipboard and shows the message <paramref name="messageKey"/> naming it.</summary>
+    public void Tell(string address, string messageKey = MessageKey)
     {
-        var address = Readable(url);
         World.Current.Platform.Clipboard.SetText(address);
-        Log.Warning($"The system did not open {url}; {address} was put on the clipboard");
-        var phrase = LocalizationHub.GetTranslation(MessageKey)?.Text ?? MessageKey;
+        Log.Warning($"The system did not open {address}; it was put on the clipboard");
+        var phrase = LocalizationHub.GetTranslation(messageKey)?.Text ?? messageKey;
         Message.SetMessage(phrase.Replace("{0}", address, StringComparison.Ordinal));
         Message.ShowScreenDirectly();
     }
+
+    private void OnOpenFailed(string url) => Tell(Readable(url));
 
     // A mail link carries its subject and text after the address; the reader needs the address alone.
     private static string Readable(string url) =>
