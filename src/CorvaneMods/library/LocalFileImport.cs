@@ -8,7 +8,8 @@ namespace CorvaneMods.Library;
 /// Imports the pack files the user hands to the app (dropped on the window or named on the command line)
 /// through the game plugin, as the manual install does, so the same saving popup and result screen follow.
 /// Files are taken one after another: the next starts once the previous one's result (or refusal) has been
-/// left, and none starts while the loading, consent or a popup is in front. Other file types are refused.
+/// left, and none starts while the loading, consent or a popup is in front. Other file types are refused; a
+/// world that is already in the game is asked about first.
 /// </summary>
 public sealed class LocalFileImport : Component
 {
@@ -16,6 +17,10 @@ public sealed class LocalFileImport : Component
     public static readonly IReadOnlyList<string> Extensions = [".mcpack", ".mcaddon", ".mcworld", ".mctemplate"];
 
     private readonly Queue<string> waiting = new();
+    private bool checkingWorld;
+
+    /// <summary>The last look into a file for a world already installed; finished once its answer is queued for the main thread.</summary>
+    public Task WorldChecking { get; private set; } = Task.CompletedTask;
 
     /// <summary>Screens in front of which no import starts, and whose closing ends the one running.</summary>
     public IReadOnlyList<SceneObject> Blockers { get; init; } = [];
@@ -26,7 +31,7 @@ public sealed class LocalFileImport : Component
         while (drops.TryTake(out var path))
             waiting.Enqueue(path);
 
-        var blocked = false;
+        var blocked = checkingWorld;
         for (var i = 0; i < Blockers.Count && !blocked; i++)
             blocked = Blockers[i].ActiveInHierarchy;
         if (!blocked && waiting.Count > 0 && MinecraftPlugin.Instance.HasCallbacks)
@@ -46,6 +51,19 @@ public sealed class LocalFileImport : Component
             return;
         }
 
+        if (WorldCopyCheck.MayCopyWorld(path))
+        {
+            checkingWorld = true;
+            WorldChecking = WorldCopyCheck.Before(path, () => Import(windows, path), () => checkingWorld = false);
+        }
+        else
+        {
+            Import(windows, path);
+        }
+    }
+
+    private static void Import(IWindowsManager windows, string path)
+    {
         Log.Info($"Importing the local file {path}");
         windows.ShowSavingPopup();
         MinecraftPlugin.Instance.AddModFromFile(Path.GetFullPath(path));

@@ -59,6 +59,38 @@ public sealed class LocalFileImportTests : IDisposable
     }
 
     [Fact]
+    public void A_world_file_opened_again_asks_before_a_second_copy()
+    {
+        using var app = MenuAndModsTests.OnMainMenu(MenuAndModsTests.ReturningUser, out _);
+        var world = files.Combine("Sky Island.mcworld");
+        File.Copy(AppHarness.PackagedMod("SkyIsland.mcworld"), world);
+        var worlds = Path.Combine(app.GameFolder, "minecraftWorlds");
+        var import = app.Find("LocalFileImport").GetComponent<LocalFileImport>()!;
+
+        app.Host.World.Platform.FileDrops.Add([world]);
+        app.Step();
+        WaitForCheck(app, import);
+        FinishImport(app);
+        app.SettleLibrary();
+        Assert.Single(Directory.GetDirectories(worlds));
+        app.PressEscape();
+
+        app.Host.World.Platform.FileDrops.Add([world, world]);
+        app.Step();
+        WaitForCheck(app, import);
+        Assert.True(app.IsActive("Canvas/ConfirmPopup"));
+        Assert.False(app.IsActive("Canvas/SavingPopup"));
+        app.Click("Canvas/ConfirmPopup/Card/CancelButton");
+        app.Step();
+        WaitForCheck(app, import);
+        app.Click("Canvas/ConfirmPopup/Card/ConfirmButton");
+        FinishImport(app);
+
+        Assert.True(app.IsActive(Result));
+        Assert.Equal(2, Directory.GetDirectories(worlds).Length);
+    }
+
+    [Fact]
     public void A_file_named_at_start_waits_for_the_loading_screen()
     {
         using var app = new SceneHarness(storedPrefs: MenuAndModsTests.ReturningUser);
@@ -82,5 +114,11 @@ public sealed class LocalFileImportTests : IDisposable
     {
         Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)), "the import did not finish");
         app.Step(2);
+    }
+
+    private static void WaitForCheck(SceneHarness app, LocalFileImport import)
+    {
+        Assert.True(import.WorldChecking.Wait(TimeSpan.FromSeconds(30)), "the look into the world file did not finish");
+        app.Step();
     }
 }

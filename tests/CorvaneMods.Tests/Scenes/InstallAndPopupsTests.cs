@@ -220,6 +220,44 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.Equal(packLines.Replace("{world}", world, StringComparison.Ordinal), TextOf(ResultContent + "/PackLines"));
     }
 
+    [Theory]
+    [InlineData("InstallModManuallyButton")]
+    [InlineData("InstallModButton")]
+    public void A_world_copied_again_from_the_install_screen_is_asked_about_first(string button)
+    {
+        const string confirm = "Canvas/ConfirmPopup";
+        Start();
+        var worlds = Path.Combine(app.GameFolder, "minecraftWorlds");
+        OpenInstallScreen(3);
+        app.Click(InstallContent + "/InstallModManuallyButton");
+        FinishManualInstall();
+        app.SettleLibrary();
+        app.Click(ResultContent + "/BackButton");
+        app.Step();
+        app.Advance(0.12);
+
+        app.Click(InstallContent + "/" + button);
+        Assert.True(app.IsActive(confirm));
+        Assert.Equal("Make another copy?", TextOf(confirm + "/Card/Title"));
+        app.Click(confirm + "/Card/CancelButton");
+        Assert.True(app.IsActive(Install));
+        Assert.Empty(app.Launcher.Started);
+        Assert.Single(Directory.GetDirectories(worlds));
+
+        app.Click(InstallContent + "/" + button);
+        app.Click(confirm + "/Card/ConfirmButton");
+        Assert.False(app.IsActive(confirm));
+        if (button == "InstallModManuallyButton")
+        {
+            FinishManualInstall();
+            Assert.Equal(2, Directory.GetDirectories(worlds).Length);
+        }
+        else
+        {
+            Assert.True(app.IsActive(Result));
+        }
+    }
+
     [Fact]
     public void Installing_an_installed_pack_again_is_its_own_neutral_outcome_in_the_users_language()
     {

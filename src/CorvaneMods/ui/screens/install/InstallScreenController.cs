@@ -24,10 +24,15 @@ public class InstallScreenController : InstallScreenBaseController
     private int modId;
     private bool leaving;
 
+    // A yes to another copy of an installed world holds for one install: the next one asks again.
+    private bool copyAgreed;
+
     /// <summary>Prepares the screen for mod <paramref name="id"/>; the versions line is set at the end of this frame.</summary>
     public void Init(int id)
     {
         modId = id;
+        // The mod page asks before opening this screen for a world that is installed.
+        copyAgreed = IsInstalledWorld(id);
         currentView!.ModTitle.PhraseName = $"mod_{id}_title";
         var versionsKey = VersionsKeyPrefix + (id + 1).ToString(CultureInfo.InvariantCulture);
         DoWithDelayUtil.DoNextFrame(() => currentView!.VersionsText.Text = LocalizationHub.GetTranslation(versionsKey)?.Text ?? "");
@@ -38,6 +43,8 @@ public class InstallScreenController : InstallScreenBaseController
         if (leaving || InstallOutcome.Current.InFlight)
             return;
         soundsManager?.PlayClick();
+        if (AskBeforeAnotherCopy(OnInstallAutoButtonClick))
+            return;
         if (!MinecraftPlugin.Instance.CheckMcpeInstalled())
         {
             windowsManager?.ShowUniversalMessage(NotInstalledKey);
@@ -67,6 +74,8 @@ public class InstallScreenController : InstallScreenBaseController
         if (leaving || InstallOutcome.Current.InFlight)
             return;
         soundsManager?.PlayClick();
+        if (AskBeforeAnotherCopy(OnInstallManuallyButtonClick))
+            return;
         InstallManually(AppCore.Instance!.GetModDescription(modId));
     }
 
@@ -102,6 +111,26 @@ public class InstallScreenController : InstallScreenBaseController
         currentView!.InstallModButton.OnClick.RemoveListener(OnInstallAutoButtonClick);
         currentView.InstallModManuallyButton.OnClick.RemoveListener(OnInstallManuallyButtonClick);
         base.UnSubscribeListeners();
+    }
+
+    private static bool IsInstalledWorld(int id) =>
+        Library.PackLibrary.Instance is { } library && library.IsWorld(id) && library.StateOf(id) == Library.ModState.Installed;
+
+    // True when the question was put: a yes runs the install again, now agreed.
+    private bool AskBeforeAnotherCopy(Action install)
+    {
+        if (copyAgreed || !IsInstalledWorld(modId))
+        {
+            copyAgreed = false;
+            return false;
+        }
+
+        windowsManager?.ShowConfirmPopup(new UI.ConfirmPopup.ConfirmRequest("world_again_title", "world_again_text", [], "world_again_confirm", () =>
+        {
+            copyAgreed = true;
+            install();
+        }));
+        return true;
     }
 
     private static InstallResultState StateOf(ContentOpenStatus status) => status switch
