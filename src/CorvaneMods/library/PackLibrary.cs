@@ -37,6 +37,12 @@ public sealed class PackLibrary : Component
     /// <summary>The game folder the entries come from; null when none was found.</summary>
     public string? GameFolder { get; private set; }
 
+    /// <summary>How the library tells that the game runs; tests put a stand-in here.</summary>
+    public GameProcess Game { get; set; } = GameProcess.Launcher;
+
+    /// <summary>The changes to pack lists over the last scan's entries, or null when no game folder was found. Run them off the main thread.</summary>
+    public WorldPackLists? PackLists => GameFolder is { } folder ? new WorldPackLists(folder, Entries, Game) : null;
+
     /// <summary>True once the first scan has been applied.</summary>
     public bool IsLoaded { get; private set; }
 
