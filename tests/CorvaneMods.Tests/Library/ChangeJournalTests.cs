@@ -126,6 +126,31 @@ public sealed class ChangeJournalTests : IDisposable
     }
 
     [Fact]
+    public void Backups_on_another_disk_are_whole_copies_and_come_back_byte_for_byte()
+    {
+        // /dev/shm is a memory file system on Linux: another disk than the temporary folder.
+        var otherDisk = Path.Combine("/dev/shm", $"corvane-test-{Guid.NewGuid():N}");
+        try
+        {
+            var before = FolderSnapshot.Take(game);
+            var journal = new ChangeJournal(otherDisk, clock);
+            var entry = Change(journal);
+            var kept = Path.Combine(journal.Folder, $"{entry.Number:D6}", "folders", "2");
+            Assert.Equal([0, 1, 2, 255], File.ReadAllBytes(Path.Combine(kept, "scripts", "main.js")));
+            Assert.False(Directory.Exists(pack));
+
+            journal.Restore(entry.Number);
+
+            Assert.Equal(before, FolderSnapshot.Take(game));
+            Assert.False(Directory.Exists(kept));
+        }
+        finally
+        {
+            FolderMove.DeleteIfThere(otherDisk);
+        }
+    }
+
+    [Fact]
     public void A_failing_change_rolls_back_when_disposed_uncommitted()
     {
         var before = FolderSnapshot.Take(game);
