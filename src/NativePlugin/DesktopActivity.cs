@@ -22,6 +22,9 @@ public sealed class DesktopActivity
     /// <summary>How large an imported pack may be.</summary>
     public ArchiveLimits ImportLimits { get; set; } = ArchiveLimits.Default;
 
+    /// <summary>Where imports record what they replace; none keeps nothing and deletes replaced packs.</summary>
+    public IImportJournal? Journal { get; set; }
+
     /// <summary>The persistent mods folder, where the app stages pack files.</summary>
     public string ModsFolder => Path.Combine(DataFolder, "addons");
 }

@@ -7,10 +7,10 @@ namespace NativePlugin;
 /// files nested in an add-on, read their manifests from the archive, decide each against the
 /// installed packs, unpack only those that go in, then put them into place together.
 /// </summary>
-internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gameFolder, string staging, string saveName) : IDisposable
+internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gameFolder, string staging, string saveName, IImportJournal? journal = null) : IDisposable
 {
     private readonly ImportBudget budget = new(limits, freeBytes);
-    private readonly ImportPlan plan = new(gameFolder, staging, new InstalledPacks(gameFolder, limits.MaxManifestBytes));
+    private readonly ImportPlan plan = new(gameFolder, staging, new InstalledPacks(gameFolder, limits.MaxManifestBytes), journal);
     private readonly List<SafeArchive> opened = [];
     private readonly HashSet<string> createdFolders = new(StringComparer.Ordinal);
     private int stagedCount;

@@ -6,7 +6,7 @@ namespace NativePlugin;
 /// folder inside the game folder; only when all of that has passed are they moved into place, so a
 /// refused or failed import leaves the game folder as it was.
 /// </summary>
-public sealed class PackImporter(ArchiveLimits limits, Func<string, long>? freeBytes = null)
+public sealed class PackImporter(ArchiveLimits limits, Func<string, long>? freeBytes = null, IImportJournal? journal = null)
 {
     private readonly Func<string, long> freeBytesOf = freeBytes ?? (folder => new DriveInfo(folder).AvailableFreeSpace);
 
@@ -24,7 +24,7 @@ public sealed class PackImporter(ArchiveLimits limits, Func<string, long>? freeB
 
             StagingFolder.RemoveLeftovers(gameFolder);
             using var staging = StagingFolder.Create(gameFolder);
-            using var run = new ImportRun(limits, freeBytesOf(gameFolder), gameFolder, staging.Path, saveName);
+            using var run = new ImportRun(limits, freeBytesOf(gameFolder), gameFolder, staging.Path, saveName, journal);
             return run.Import(archivePath, extension, fileName);
         }
         catch (PackImportException e)

@@ -76,7 +76,11 @@ public sealed class AppCore : SingletonBase<AppCore>
         MinecraftPlugin.Instance.SetCallbacks(
             () => dispatcher.Enqueue(SavingSucceful),
             error => dispatcher.Enqueue(() => SavingUnssucceful(error)),
-            json => dispatcher.Enqueue(() => LastImportOutcome = ReadOutcome(json)));
+            json => dispatcher.Enqueue(() =>
+            {
+                LastImportOutcome = ReadOutcome(json);
+                Library.ImportFollowUp.Current.Follow(LastImportOutcome);
+            }));
     }
 
     private static ImportOutcome? ReadOutcome(string json)

@@ -18,7 +18,6 @@ public sealed class MyPacksShelfTests : IDisposable
 
     private readonly SceneHarness app;
     private readonly MyPacksScreenController controller;
-    private readonly string trash;
     private readonly string behaviourPack;
     private readonly string resourcePack;
 
@@ -33,9 +32,7 @@ public sealed class MyPacksShelfTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(resourcePack)!);
         Directory.Move(Directory.GetDirectories(unpacked, "Fireflies BP", SearchOption.AllDirectories).Single(), behaviourPack);
         Directory.Move(Directory.GetDirectories(unpacked, "Fireflies RP", SearchOption.AllDirectories).Single(), resourcePack);
-        trash = Path.Combine(app.Host.DataFolder, "..", "Trash");
         controller = app.Find(Screen).GetComponent<MyPacksScreenController>()!;
-        controller.Trash = new PackTrash(trash, Path.Combine(app.Host.DataFolder, "removed"));
     }
 
     public void Dispose() => app.Dispose();
@@ -60,7 +57,7 @@ public sealed class MyPacksShelfTests : IDisposable
 
         app.Click(Content + "/Pack0/ReinstallButton");
         Assert.True(app.IsActive("Canvas/SavingPopup"));
-        Finish(controller.Reinstalling);
+        Finish(controller.Working);
         app.SettleLibrary();
 
         Assert.True(app.IsActive("Canvas/InstallResultScreen"));
@@ -73,7 +70,7 @@ public sealed class MyPacksShelfTests : IDisposable
     }
 
     [Fact]
-    public void Repair_reinstalls_a_damaged_pack_at_the_same_version_and_keeps_the_damaged_folder_in_the_trash()
+    public void Repair_reinstalls_a_damaged_pack_at_the_same_version_and_keeps_the_damaged_folder_in_the_history()
     {
         var manifest = Path.Combine(resourcePack, PackManifest.FileName);
         var good = File.ReadAllBytes(manifest);
@@ -87,15 +84,21 @@ public sealed class MyPacksShelfTests : IDisposable
         Assert.Equal("Repair", TextOf(Content + "/Pack1/ReinstallButton/Caption"));
 
         app.Click(Content + "/Pack1/ReinstallButton");
-        Finish(controller.Reinstalling);
+        Finish(controller.Working);
         app.SettleLibrary();
 
         Assert.True(app.IsActive("Canvas/InstallResultScreen"));
         Assert.Equal(good, File.ReadAllBytes(manifest));
         Assert.False(File.Exists(Path.Combine(resourcePack, "left over.txt")));
         Assert.Equal(["Fireflies BP", "Fireflies RP"], PackLibrary.Instance!.Entries.Select(e => e.Name));
-        Assert.Single(Directory.GetFiles(trash, "left over.txt", SearchOption.AllDirectories));
-        Assert.Empty(Directory.GetDirectories(app.GameFolder, CatalogueReinstall.AsidePrefix + "*"));
+        var journal = app.Host.World.Find<ChangeJournal>()!;
+        Assert.Equal(ChangeKind.Import, Assert.Single(journal.Entries).Kind);
+        Assert.Single(Directory.GetFiles(journal.Folder, "left over.txt", SearchOption.AllDirectories));
+
+        // Undo of the repair is the history's newest entry: the damaged folder comes back as it was.
+        journal.Restore(journal.Newest!.Number);
+        Assert.True(File.Exists(Path.Combine(resourcePack, "left over.txt")));
+        Assert.False(File.Exists(manifest));
     }
 
     [Fact]

@@ -13,9 +13,9 @@ namespace CorvaneMods.UI.MyPacksScreen;
 /// <summary>
 /// Lists what is installed in the game folder as a player sorts it: searched by name, narrowed to a kind,
 /// ordered by name, size or date installed, an add-on's packs that depend on each other as one entry. Each
-/// entry opens its folder, is removed (asked first, moved out of the game folder without deleting it, with
-/// Undo until the next removal or until the screen is left) and, when the catalogue installs it, is updated
-/// or repaired from the catalogue's file.
+/// entry opens its folder, is removed (asked first, naming the worlds that use it; a change of the journal that
+/// also takes it out of their pack lists, with Undo until the next removal or until the screen is left) and,
+/// when the catalogue installs it, is updated or repaired from the catalogue's file. File work runs on a worker.
 /// </summary>
 public class MyPacksScreenController : BaseScreenControllerWithClose
 {
@@ -26,21 +26,16 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
     private readonly List<ShelfItem> shown = [];
     private readonly HashSet<string> opened = new(StringComparer.Ordinal);
     private MyPacksScreenView? myView;
-    private IReadOnlyList<RemovedPack> lastRemoved = [];
+    private JournalEntry? lastRemoved;
     private string search = "";
     private int kind;
     private ShelfOrder order = ShelfOrder.Name;
 
-    /// <summary>Where removed packs go; the data folder's trash layout unless a test sets another.</summary>
-    public PackTrash? Trash { get; set; }
-
-    /// <summary>The last update or repair started here, finished once its report was handed to the main thread.</summary>
-    public Task Reinstalling { get; private set; } = Task.CompletedTask;
+    /// <summary>The last file work started here (removal, undo, update, repair), finished once its result is queued for the main thread.</summary>
+    public Task Working { get; private set; } = Task.CompletedTask;
 
     /// <summary>The last folder opening started here, finished once its result was handed to the main thread.</summary>
     public Task OpeningFolder { get; private set; } = Task.CompletedTask;
-
-    private PackTrash CurrentTrash => Trash ?? PackTrash.ForCurrentUser(Paths.DataFolder);
 
     protected override void OnCreate()
     {
@@ -250,64 +245,61 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         if (index >= shown.Count)
             return;
         var item = shown[index];
-        var question = item.IsAddon
-            ? new ConfirmRequest("remove_title", "mypacks_remove_addon_text", [item.Name, item.Packs.Count.ToString(CultureInfo.CurrentCulture)], "remove_confirm", () => Remove(item))
-            : new ConfirmRequest("remove_title", "remove_text", [item.Name], "remove_confirm", () => Remove(item));
-        windowsManager?.ShowConfirmPopup(question);
+        var users = item.Packs.Where(p => p.Uuid is not null).SelectMany(p => PackLibrary.Instance?.WorldsUsing(p.Uuid!.Value) ?? []).DistinctBy(w => w.Folder).ToArray();
+        var count = item.Packs.Count.ToString(CultureInfo.CurrentCulture);
+        (string Key, string[] Args) text = (item.IsAddon, users.Length > 0) switch
+        {
+            (true, true) => ("mypacks_remove_addon_used", [item.Name, count, WorldNames(users)]),
+            (true, false) => ("mypacks_remove_addon_text", [item.Name, count]),
+            (false, true) => ("mypacks_remove_used", [item.Name, WorldNames(users)]),
+            _ => ("remove_text", [item.Name]),
+        };
+        windowsManager?.ShowConfirmPopup(new ConfirmRequest("remove_title", text.Key, text.Args, "remove_confirm", () => Remove(item)));
     }
+
+    /// <summary>The worlds' names, each with its folder when another world has the same name.</summary>
+    public static string WorldNames(IReadOnlyList<WorldInfo> worlds) =>
+        string.Join(", ", worlds.Select(w => worlds.Count(o => o.Name == w.Name) > 1 || (PackLibrary.Instance?.Worlds.Count(o => o.Name == w.Name) ?? 0) > 1
+            ? $"“{w.Name}” ({w.FolderName})"
+            : $"“{w.Name}”"));
 
     private void Remove(ShelfItem item)
     {
-        var removed = new List<RemovedPack>();
-        try
+        if (LibraryWork.Actions() is not { } actions)
+            return;
+        Working = LibraryWork.Run(() => actions.Remove(item.Name, item.Packs), removed =>
         {
-            foreach (var pack in item.Packs)
+            if (removed.Entry is null)
             {
-                removed.Add(CurrentTrash.Remove(pack.Folder, Time.Now));
-                Log.Info($"Removed {pack.Folder}: kept in {removed[^1].KeptAt}");
+                windowsManager?.ShowUniversalMessage(PackListPhrases.Refusal(removed.Code));
+                return;
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Cannot remove {item.Main.Folder}: {e.Message}");
-            windowsManager?.ShowUniversalMessage("my_packs_remove_failed");
-        }
 
-        if (removed.Count > 0)
-        {
-            lastRemoved = removed;
+            Log.Info($"Removed {string.Join(", ", item.Packs.Select(p => p.Folder))}: kept as change {removed.Entry.Number}");
+            lastRemoved = removed.Entry;
             myView!.UndoText.Args = [item.Name];
-            myView.UndoText.PhraseName = removed.Any(r => r.TrashInfo is null) ? "my_packs_removed_kept" : "my_packs_removed_trash";
+            myView.UndoText.PhraseName = "history_removed";
             myView.UndoBar.SetActive(true);
-        }
-
-        PackLibrary.Instance?.Refresh();
+            PackLibrary.Instance?.Refresh();
+        }, _ => windowsManager?.ShowUniversalMessage("my_packs_remove_failed"));
     }
 
     private void OnUndoButtonClick()
     {
         soundsManager?.PlayClick();
-        foreach (var removed in lastRemoved)
-        {
-            try
-            {
-                PackTrash.Restore(removed);
-                Log.Info($"Put back {removed.OriginalFolder}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Cannot put back {removed.OriginalFolder} from {removed.KeptAt}: {e.Message}");
-                windowsManager?.ShowUniversalMessage("my_packs_undo_failed");
-            }
-        }
-
+        if (lastRemoved is not { } removed || World.Current.Find<ChangeJournal>() is not { } journal)
+            return;
         HideUndo();
-        PackLibrary.Instance?.Refresh();
+        Working = LibraryWork.Run(() => journal.Restore(removed.Number), _ => PackLibrary.Instance?.Refresh(), _ =>
+        {
+            windowsManager?.ShowUniversalMessage("history_undo_failed");
+            PackLibrary.Instance?.Refresh();
+        });
     }
 
     private void HideUndo()
     {
-        lastRemoved = [];
+        lastRemoved = null;
         myView!.UndoBar.SetActive(false);
     }
 
@@ -316,7 +308,7 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
     {
         soundsManager?.PlayClick();
         var library = PackLibrary.Instance;
-        if (index >= shown.Count || library?.GameFolder is not { } gameFolder || InstallOutcome.Current.InFlight || AppCore.Instance is not { } core)
+        if (index >= shown.Count || library is null || InstallOutcome.Current.InFlight || AppCore.Instance is not { } core)
             return;
         var item = shown[index];
         var modId = library.ModIdOf(item);
@@ -327,20 +319,23 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
             ? []
             : library.InstalledPacksOf(modId).Concat(item.Packs.Where(p => p.IsBroken)).DistinctBy(p => p.Folder).ToArray();
         var file = Path.Combine(Paths.AssetsFolder, "addons", mod.modFileName);
-        var (trash, now, limits, dispatcher) = (CurrentTrash, Time.Now, GamePlayer.currentActivity.ImportLimits, World.Current.Dispatcher);
+        if (LibraryWork.Actions() is not { } actions)
+            return;
+        var limits = GamePlayer.currentActivity.ImportLimits;
         Log.Info(repaired.Length > 0 ? $"Repairing {item.Name} from {file}" : $"Updating {item.Name} from {file}");
         InstallOutcome.Current.BeginManual();
         windowsManager?.ShowSavingPopup();
-        Reinstalling = Task.Run(() =>
+        Working = LibraryWork.Run(() => actions.Reinstall(file, mod.modSaveName, limits, repaired), done =>
         {
-            var outcome = CatalogueReinstall.Run(file, mod.modSaveName, gameFolder, limits, repaired, trash, now);
-            dispatcher.Enqueue(() =>
-            {
-                Log.Info(outcome.Message);
-                InstallOutcome.Current.ReportImport(outcome);
-                PackLibrary.Instance?.Refresh();
-                windowsManager?.HideSavingPopup();
-            });
+            Log.Info(done.Outcome.Message);
+            ImportFollowUp.Current.Report(done.Retargeted);
+            InstallOutcome.Current.ReportImport(done.Outcome);
+            PackLibrary.Instance?.Refresh();
+            windowsManager?.HideSavingPopup();
+        }, e =>
+        {
+            InstallOutcome.Current.ReportImport(ImportOutcome.Refused(Path.GetFileName(file), ImportCode.WriteFailed, e.Message));
+            windowsManager?.HideSavingPopup();
         });
     }
 

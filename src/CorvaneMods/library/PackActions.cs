@@ -1,0 +1,127 @@
+using Engine;
+using NativePlugin;
+
+namespace CorvaneMods.Library;
+
+/// <summary>
+/// What My packs, a world's page and the result screen do to the game folder, each as one change of the
+/// journal that is committed whole or rolled back: removing (the pack taken out of every world's lists too),
+/// reinstalling from a file (an update names the new version in the worlds that named the old one), and
+/// turning packs on and off in worlds. Every method does file work: call them off the main thread.
+/// </summary>
+public sealed class PackActions(ChangeJournal journal, string gameFolder, IReadOnlyList<InstalledPack> installed, IReadOnlyList<WorldInfo> worlds, GameProcess game)
+{
+    private readonly WorldPackLists lists = new(gameFolder, installed, game);
+
+    /// <summary>Takes <paramref name="packs"/> out of the game folder and out of every list that names them. Refused while the game runs and a list names one.</summary>
+    public (JournalEntry? Entry, PackListCode Code) Remove(string subject, IReadOnlyList<InstalledPack> packs)
+    {
+        using var change = journal.Begin(ChangeKind.Removal, subject);
+        foreach (var pack in packs)
+        {
+            if (pack.Uuid is { } uuid && IsNamed(uuid) && lists.Forget(uuid, change) is { Succeeded: false } forgot)
+            {
+                Log.Warning($"{subject} is not removed: its uuid stays in the pack lists ({forgot.Code}: {forgot.Problem})");
+                return (null, forgot.Code);
+            }
+        }
+
+        foreach (var pack in packs)
+            change.KeepFolder(pack.Folder);
+        return (change.Commit(), PackListCode.Done);
+    }
+
+    /// <summary>
+    /// Imports <paramref name="file"/> as one change: the <paramref name="repaired"/> packs are moved into the
+    /// change's backup first, so the importer puts the same version in again. The worlds that named a replaced
+    /// pack's old version name the new one. Nothing imported, the change is rolled back.
+    /// </summary>
+    public (ImportOutcome Outcome, IReadOnlyList<WorldInfo> Retargeted) Reinstall(string file, string saveName, ArchiveLimits limits, IReadOnlyList<InstalledPack> repaired)
+    {
+        using var change = journal.Begin(repaired.Count > 0 ? ChangeKind.Import : ChangeKind.Update, Path.GetFileNameWithoutExtension(file));
+        try
+        {
+            foreach (var pack in repaired)
+                change.KeepFolder(pack.Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (ImportOutcome.Refused(Path.GetFileName(file), ImportCode.WriteFailed, $"Cannot repair from {Path.GetFileName(file)}: {e.Message}"), []);
+        }
+
+        var outcome = new PackImporter(limits, journal: new JoinedChange(change)).Import(file, saveName, gameFolder);
+        if (!outcome.Packs.Any(p => p.Code is ImportCode.Imported or ImportCode.Replaced))
+            return (outcome, []);
+        var retargeted = Retarget(outcome, change);
+        change.Commit();
+        return (outcome, retargeted);
+    }
+
+    /// <summary>After an import that committed on its own: the worlds that named a replaced pack's old version name the new one, as a change of its own.</summary>
+    public IReadOnlyList<WorldInfo> FollowUpdate(ImportOutcome outcome)
+    {
+        if (!outcome.Packs.Any(p => p.Code == ImportCode.Replaced))
+            return [];
+        using var change = journal.Begin(ChangeKind.PackList, outcome.FileName);
+        var retargeted = Retarget(outcome, change);
+        change.Commit();
+        return retargeted;
+    }
+
+    /// <summary>Turns <paramref name="pack"/> on in <paramref name="worldFolders"/> with what it needs; a resource pack also for every world when <paramref name="everyWorld"/>.</summary>
+    public PackListResult TurnOn(InstalledPack pack, IReadOnlyList<string> worldFolders, bool everyWorld) =>
+        Run(pack.Name, change =>
+        {
+            var result = worldFolders.Count > 0 ? lists.TurnOn(pack, worldFolders, change) : new PackListResult(PackListCode.Done);
+            return result.Succeeded && everyWorld ? lists.SetForEveryWorld(pack, on: true, change) with { Added = result.Added, Missing = result.Missing, WorldsChanged = result.WorldsChanged } : result;
+        });
+
+    /// <summary>Turns the pack of <paramref name="uuid"/> off in <paramref name="worldFolder"/>; without <paramref name="confirmed"/> it stops at the packs there that need it.</summary>
+    public PackListResult TurnOff(string subject, Guid uuid, string worldFolder, bool confirmed) =>
+        Run(subject, change => lists.TurnOff(uuid, worldFolder, confirmed, change));
+
+    /// <summary>Moves a resource pack one place up or down in <paramref name="worldFolder"/>'s list.</summary>
+    public PackListResult Move(string subject, Guid uuid, string worldFolder, bool up) =>
+        Run(subject, change => lists.Move(uuid, worldFolder, up, change));
+
+    private PackListResult Run(string subject, Func<GameFolderChange, PackListResult> work)
+    {
+        if (game.IsRunning())
+            return new PackListResult(PackListCode.GameRunning);
+        using var change = journal.Begin(ChangeKind.PackList, subject);
+        var result = work(change);
+        if (result.Succeeded && (result.WorldsChanged.Count > 0 || result.GlobalChanged))
+            change.Commit();
+        return result;
+    }
+
+    private bool IsNamed(Guid uuid) =>
+        worlds.Any(w => w.Uses(uuid)) || PackListFile.Read(Path.Combine(gameFolder, PackListFile.GlobalResourcePacks)).Names(uuid);
+
+    private List<WorldInfo> Retarget(ImportOutcome outcome, GameFolderChange change)
+    {
+        var retargeted = new List<WorldInfo>();
+        foreach (var pack in outcome.Packs.Where(p => p.Code == ImportCode.Replaced))
+        {
+            PackManifest manifest;
+            try
+            {
+                manifest = LibraryScanner.ReadManifest(Path.Combine(gameFolder, pack.Folder));
+            }
+            catch (Exception e) when (e is PackImportException or IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The updated pack {pack.Folder} cannot be read again: {e.Message}");
+                continue;
+            }
+
+            if (installed.FirstOrDefault(i => i.Uuid == manifest.Uuid)?.Version is not { } from)
+                continue;
+            var result = lists.Retarget(manifest.Uuid, from, manifest.Version, change);
+            if (!result.Succeeded)
+                Log.Warning($"The worlds using {pack.Name} still name version {from}: {result.Code} {result.Problem}");
+            retargeted.AddRange(worlds.Where(w => result.WorldsChanged.Contains(w.Folder) && !retargeted.Contains(w)));
+        }
+
+        return retargeted;
+    }
+}

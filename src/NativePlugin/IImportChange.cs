@@ -1,0 +1,14 @@
+namespace NativePlugin;
+
+/// <summary>One import's change to the game folder; disposed without <see cref="Commit"/>, it is rolled back.</summary>
+public interface IImportChange : IDisposable
+{
+    /// <summary>Moves a pack folder about to be replaced out of the game folder; returns where it is kept.</summary>
+    string KeepFolder(string folder);
+
+    /// <summary>Notes a folder about to be moved into the game folder.</summary>
+    void Created(string folder);
+
+    /// <summary>Ends the change: everything it did is in place.</summary>
+    void Commit();
+}
