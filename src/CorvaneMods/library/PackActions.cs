@@ -68,12 +68,31 @@ public sealed class PackActions(ChangeJournal journal, string gameFolder, IReadO
         return retargeted;
     }
 
-    /// <summary>Turns <paramref name="pack"/> on in <paramref name="worldFolders"/> with what it needs; a resource pack also for every world when <paramref name="everyWorld"/>.</summary>
-    public PackListResult TurnOn(InstalledPack pack, IReadOnlyList<string> worldFolders, bool everyWorld) =>
-        Run(pack.Name, change =>
+    /// <summary>
+    /// Turns <paramref name="packs"/> (an add-on's packs together) on in <paramref name="worldFolders"/> with what they need;
+    /// resource packs also for every world when <paramref name="everyWorld"/>. One change, whole or not at all.
+    /// </summary>
+    public PackListResult TurnOn(IReadOnlyList<InstalledPack> packs, IReadOnlyList<string> worldFolders, bool everyWorld) =>
+        Run(string.Join(", ", packs.Select(p => p.Name)), change =>
         {
-            var result = worldFolders.Count > 0 ? lists.TurnOn(pack, worldFolders, change) : new PackListResult(PackListCode.Done);
-            return result.Succeeded && everyWorld ? lists.SetForEveryWorld(pack, on: true, change) with { Added = result.Added, Missing = result.Missing, WorldsChanged = result.WorldsChanged } : result;
+            var total = new PackListResult(PackListCode.Done);
+            foreach (var pack in packs)
+            {
+                var result = worldFolders.Count > 0 ? lists.TurnOn(pack, worldFolders, change) : new PackListResult(PackListCode.Done);
+                if (result.Succeeded && everyWorld && pack.Kind == PackKind.ResourcePack)
+                    result = lists.SetForEveryWorld(pack, on: true, change) with { Added = result.Added, Missing = result.Missing, WorldsChanged = result.WorldsChanged };
+                if (!result.Succeeded)
+                    return result;
+                total = total with
+                {
+                    WorldsChanged = [.. total.WorldsChanged.Union(result.WorldsChanged)],
+                    GlobalChanged = total.GlobalChanged || result.GlobalChanged,
+                    Added = [.. total.Added.Concat(result.Added).Where(a => !packs.Any(p => p.Uuid == a.Uuid)).DistinctBy(a => a.Uuid)],
+                    Missing = [.. total.Missing.Concat(result.Missing).DistinctBy(m => m.Uuid)],
+                };
+            }
+
+            return total;
         });
 
     /// <summary>Turns the pack of <paramref name="uuid"/> off in <paramref name="worldFolder"/>; without <paramref name="confirmed"/> it stops at the packs there that need it.</summary>

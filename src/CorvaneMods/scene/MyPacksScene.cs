@@ -33,10 +33,11 @@ public static class MyPacksScene
         var searchTop = Theme.HeaderHeight + 32f;
         view.Search = SearchField(ScreenKit.Centred(screen, "Search", searchTop, ContentWidth, SearchHeight));
         var toolsTop = searchTop + SearchHeight + ActionGap;
-        var toolWidth = (ContentWidth - ActionGap) / 2f;
+        var toolWidth = (ContentWidth - (2f * ActionGap)) / 3f;
         var tools = ScreenKit.Centred(screen, "Tools", toolsTop, ContentWidth, ActionHeight).SceneObject;
         (view.KindButton, view.KindCaption) = Action(tools, "KindButton", 0f, 0f, toolWidth, "mypacks_kind_all");
         (view.OrderButton, view.OrderCaption) = Action(tools, "OrderButton", toolWidth + ActionGap, 0f, toolWidth, "mypacks_order_name");
+        (view.HistoryButton, _) = Action(tools, "HistoryButton", 2f * (toolWidth + ActionGap), 0f, toolWidth, "history_ui_title");
 
         var top = toolsTop + ActionHeight + 32f;
         var bottom = Canvas.ReferenceHeight - Theme.BannerHeight - Theme.Padding;
@@ -109,6 +110,8 @@ public static class MyPacksScene
         var (remove, _) = Action(card.SceneObject, "RemoveButton", ActionLeft(1), ActionsTop, ActionWidth, "my_packs_remove");
         var (reinstall, reinstallCaption) = Action(card.SceneObject, "ReinstallButton", ActionLeft(2), ActionsTop, ActionWidth, "mypacks_repair");
         var (expand, expandCaption) = Action(card.SceneObject, "ExpandButton", ActionLeft(0), SecondActionsTop, ActionWidth, "mypacks_show_packs");
+        var (world, _) = Action(card.SceneObject, "WorldButton", ActionLeft(0), SecondActionsTop, ActionWidth, "world_its_packs");
+        var (turnOn, _) = Action(card.SceneObject, "TurnOnButton", ActionLeft(1), SecondActionsTop, (2f * ActionWidth) + ActionGap, "world_turn_on_in");
         var row = new MyPacksRow
         {
             Root = card.SceneObject,
@@ -124,6 +127,8 @@ public static class MyPacksScene
             ReinstallCaption = reinstallCaption,
             ExpandButton = expand,
             ExpandCaption = expandCaption,
+            TurnOnButton = turnOn,
+            WorldButton = world,
         };
         Place(row, false, 0);
         return row;

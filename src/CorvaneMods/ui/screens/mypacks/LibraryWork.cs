@@ -5,11 +5,23 @@ namespace CorvaneMods.UI.MyPacksScreen;
 /// <summary>Runs the screens' file work on a worker and hands the result, or the failure, back to the main thread.</summary>
 public static class LibraryWork
 {
+    private static readonly object Gate = new();
+    private static Task all = Task.CompletedTask;
+
+    /// <summary>Blocks until the work started so far has ended, so a closing host does not cut a change short.</summary>
+    public static bool WaitForWork(TimeSpan timeout)
+    {
+        Task pending;
+        lock (Gate)
+            pending = all;
+        return pending.Wait(timeout);
+    }
+
     /// <summary>Runs <paramref name="work"/> on a worker; <paramref name="done"/> or <paramref name="failed"/> (for a disk error) follows on the main thread. The task ends once that is queued.</summary>
     public static Task Run<T>(Func<T> work, Action<T> done, Action<Exception> failed)
     {
         var dispatcher = World.Current.Dispatcher;
-        return Task.Run(() =>
+        var task = Task.Run(() =>
         {
             try
             {
@@ -22,6 +34,9 @@ public static class LibraryWork
                 dispatcher.Enqueue(() => failed(e));
             }
         });
+        lock (Gate)
+            all = Task.WhenAll(all, task);
+        return task;
     }
 
     /// <summary>The changes of the running engine's journal over the library's last scan, or null without a game folder or journal.</summary>

@@ -35,4 +35,10 @@ public sealed class MyPacksRow
     public Button ExpandButton { get; init; } = null!;
 
     public LeanLocalizedTextMesh ExpandCaption { get; init; } = null!;
+
+    /// <summary>"Turn on in a world…", for behaviour and resource packs and add-ons.</summary>
+    public Button TurnOnButton { get; init; } = null!;
+
+    /// <summary>A world's own page of packs.</summary>
+    public Button WorldButton { get; init; } = null!;
 }

@@ -34,6 +34,13 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
     /// <summary>The last file work started here (removal, undo, update, repair), finished once its result is queued for the main thread.</summary>
     public Task Working { get; private set; } = Task.CompletedTask;
 
+    /// <summary>The screens reached from here: the world picker, a world's page and the history; set with the scene.</summary>
+    public Worlds.WorldPickerController? WorldPicker { get; set; }
+
+    public Worlds.WorldPageController? WorldPage { get; set; }
+
+    public Worlds.HistoryController? History { get; set; }
+
     /// <summary>The last folder opening started here, finished once its result was handed to the main thread.</summary>
     public Task OpeningFolder { get; private set; } = Task.CompletedTask;
 
@@ -49,6 +56,7 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         myView!.UndoButton.OnClick.AddListener(OnUndoButtonClick);
         myView.KindButton.OnClick.AddListener(OnKindButtonClick);
         myView.OrderButton.OnClick.AddListener(OnOrderButtonClick);
+        myView.HistoryButton.OnClick.AddListener(OnHistoryButtonClick);
         myView.Search.OnChanged.AddListener(OnSearchChanged);
         OnLanguageChanged += ShowEntries;
         if (PackLibrary.Instance is { } library)
@@ -67,6 +75,7 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         myView!.UndoButton.OnClick.RemoveListener(OnUndoButtonClick);
         myView.KindButton.OnClick.RemoveListener(OnKindButtonClick);
         myView.OrderButton.OnClick.RemoveListener(OnOrderButtonClick);
+        myView.HistoryButton.OnClick.RemoveListener(OnHistoryButtonClick);
         myView.Search.OnChanged.RemoveListener(OnSearchChanged);
         OnLanguageChanged -= ShowEntries;
         if (PackLibrary.Instance is { } library)
@@ -95,6 +104,12 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         order = (ShelfOrder)(((int)order + 1) % OrderKeys.Length);
         ShowEntries();
         myView!.List.VerticalNormalizedPosition = 1f;
+    }
+
+    private void OnHistoryButtonClick()
+    {
+        soundsManager?.PlayClick();
+        History?.Show();
     }
 
     private void ShowEntries()
@@ -145,6 +160,8 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         row.RemoveButton.OnClick.AddListener(() => OnRemoveClick(index));
         row.ReinstallButton.OnClick.AddListener(() => OnReinstallClick(index));
         row.ExpandButton.OnClick.AddListener(() => OnExpandClick(index));
+        row.TurnOnButton.OnClick.AddListener(() => OnTurnOnClick(index));
+        row.WorldButton.OnClick.AddListener(() => OnWorldClick(index));
         return row;
     }
 
@@ -169,10 +186,13 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         var update = modId >= 0 && library!.StateOf(modId) == ModState.UpdateAvailable;
         row.ReinstallButton.SceneObject.SetActive(modId >= 0);
         row.ReinstallCaption.PhraseName = update ? "description_update" : "mypacks_repair";
+        var world = entry.Kind == PackKind.World ? library?.Worlds.FirstOrDefault(w => w.Folder == entry.Folder) : null;
+        var users = item.Packs.Where(p => p.Uuid is not null).SelectMany(p => library?.WorldsUsing(p.Uuid!.Value) ?? []).DistinctBy(w => w.Folder).ToArray();
         (string[] Args, string? Key) info = entry switch
         {
             _ when update => ([], "badge_update"),
-            { Kind: PackKind.World, IsBroken: false } => ([Path.GetFileName(entry.Folder)], "mypacks_world_folder"),
+            _ when world is not null => ([Worlds.WorldText.FolderAndLastPlayed(world)], "my_packs_size"),
+            _ when users.Length > 0 => ([WorldNames(users)], "world_used_in"),
             _ => ([], null),
         };
         row.Info.SceneObject.SetActive(info.Key is not null);
@@ -180,10 +200,13 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
             SetText(row.Info, info.Key, info.Args);
 
         var open = item.IsAddon && opened.Contains(entry.Folder);
+        var listable = item.Packs.Any(PackDependencies.IsListable);
         row.ExpandButton.SceneObject.SetActive(item.IsAddon);
         row.ExpandCaption.PhraseName = open ? "mypacks_hide_packs" : "mypacks_show_packs";
+        row.TurnOnButton.SceneObject.SetActive(listable);
+        row.WorldButton.SceneObject.SetActive(world is not null && !world.IsDamaged);
         row.Halves.Text = open ? HalvesText(item) : "";
-        myView!.PlaceRow(row, item.IsAddon, open ? item.Packs.Count : 0);
+        myView!.PlaceRow(row, item.IsAddon || listable || world is not null, open ? item.Packs.Count : 0);
     }
 
     private static void SetText(LeanLocalizedTextMesh text, string key, string[] args)
@@ -219,6 +242,31 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         if (!opened.Remove(folder))
             opened.Add(folder);
         ShowEntries();
+    }
+
+    // An add-on's packs go on together: those no other pack of it needs, the rest following as what they need.
+    private void OnTurnOnClick(int index)
+    {
+        soundsManager?.PlayClick();
+        if (index >= shown.Count)
+            return;
+        WorldPicker?.Show(TurnedOnTogether(shown[index]));
+    }
+
+    /// <summary>The packs of <paramref name="item"/> to turn on so that all of it goes on: those no other pack of it needs.</summary>
+    public static IReadOnlyList<InstalledPack> TurnedOnTogether(ShelfItem item)
+    {
+        var listable = item.Packs.Where(PackDependencies.IsListable).ToArray();
+        var needed = listable.SelectMany(p => p.Dependencies).Select(d => d.Uuid).ToHashSet();
+        var roots = listable.Where(p => !needed.Contains(p.Uuid!.Value)).ToArray();
+        return roots.Length > 0 ? roots : listable;
+    }
+
+    private void OnWorldClick(int index)
+    {
+        soundsManager?.PlayClick();
+        if (index < shown.Count)
+            WorldPage?.Show(shown[index].Main.Folder);
     }
 
     private void OnOpenFolderClick(int index)

@@ -17,6 +17,8 @@ public class MyPacksScreenView : BaseScreenViewWithClose
 
     public LeanLocalizedTextMesh OrderCaption { get; set; } = null!;
 
+    public Button HistoryButton { get; set; } = null!;
+
     public SceneObject ListContent { get; set; } = null!;
 
     public ScrollRect List { get; set; } = null!;

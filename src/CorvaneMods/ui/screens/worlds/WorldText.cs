@@ -1,0 +1,27 @@
+using System.Globalization;
+using CorvaneMods.Library;
+using Engine.Localization;
+
+namespace CorvaneMods.UI.Worlds;
+
+/// <summary>Texts about worlds in the user's language: a phrase with its values, when a world was last played.</summary>
+public static class WorldText
+{
+    /// <summary>The culture of the app's language, for dates and numbers.</summary>
+    public static CultureInfo Culture => LocalizationHub.CurrentLanguage switch
+    {
+        "Russian" => CultureInfo.GetCultureInfo("ru-RU"),
+        "Polish" => CultureInfo.GetCultureInfo("pl-PL"),
+        _ => CultureInfo.GetCultureInfo("en-GB"),
+    };
+
+    /// <summary>The phrase <paramref name="key"/> in the current language with <paramref name="args"/> put in.</summary>
+    public static string Phrase(string key, params object[] args) =>
+        string.Format(Culture, LocalizationHub.GetTranslation(key)?.Text ?? key, args);
+
+    /// <summary>"Folder … · last played …" (or "never played"), which tells two worlds of one name apart.</summary>
+    public static string FolderAndLastPlayed(WorldInfo world) =>
+        world.LastPlayed is { } played
+            ? Phrase("world_folder_played", world.FolderName, played.ToLocalTime().ToString("g", Culture))
+            : Phrase("world_folder_never", world.FolderName);
+}
