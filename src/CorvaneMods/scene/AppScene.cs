@@ -53,6 +53,7 @@ public static class AppScene
         myPacks.WorldPicker = ListScreenScene.Build<CorvaneMods.UI.Worlds.WorldPickerController>(canvas, "WorldPicker", "world_pick_title", "world_turn_on");
         myPacks.WorldPage = ListScreenScene.Build<CorvaneMods.UI.Worlds.WorldPageController>(canvas, "WorldPage", "world_page_title", "world_turn_on");
         myPacks.History = ListScreenScene.Build<CorvaneMods.UI.Worlds.HistoryController>(canvas, "History", "history_ui_title", "history_ui_restore");
+        installResult.SceneObject.GetComponentInChildren<CorvaneMods.UI.InstallScreen.ResultWorlds>(includeInactive: true)!.Picker = myPacks.WorldPicker;
         var settingsScreen = SettingsScene.Build(canvas);
         LoadingScene.Build(canvas);
         var consent = ConsentScene.Build(canvas);
