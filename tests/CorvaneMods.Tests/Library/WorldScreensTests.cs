@@ -145,6 +145,8 @@ public sealed class WorldScreensTests : IDisposable
         File.WriteAllText(Path.Combine(far, PackListFile.ResourcePacks), TestGameFolder.List((Glow, "1.0.0")));
         var before = FolderSnapshot.Take(app.GameFolder);
         Open();
+        Finish(Controller<MyPacksScreenController>(MyPacks).Indexing);
+        Assert.Equal("On in “Far”, “Home” (aa11)", Text(GlowRow() + "/Info"));
 
         app.Click(GlowRow() + "/RemoveButton");
         Assert.Equal("“Glow” will be taken out of the game folder and out of the pack lists of the worlds that use it: “Far”, “Home” (aa11). Undo, or the History screen, puts it all back.",

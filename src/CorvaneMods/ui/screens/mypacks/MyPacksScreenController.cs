@@ -20,11 +20,16 @@ namespace CorvaneMods.UI.MyPacksScreen;
 public class MyPacksScreenController : BaseScreenControllerWithClose
 {
     private static readonly PackKind?[] Kinds = [null, .. GameFolderLayout.Folders.Select(f => (PackKind?)f.Kind)];
+    // A card's line names this many worlds, then says how many more.
+    private const int UsersNamed = 3;
+
     private static readonly string[] OrderKeys = ["mypacks_order_name", "mypacks_order_size", "mypacks_order_installed"];
 
     private readonly List<MyPacksRow> rows = [];
     private readonly List<ShelfItem> shown = [];
     private readonly HashSet<string> opened = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, WorldInfo> worldAt = new(StringComparer.Ordinal);
+    private WorldUsers users = WorldUsers.None;
     private MyPacksScreenView? myView;
     private JournalEntry? lastRemoved;
     private string search = "";
@@ -40,6 +45,9 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
     public Worlds.WorldPageController? WorldPage { get; set; }
 
     public Worlds.HistoryController? History { get; set; }
+
+    /// <summary>The last look at which worlds use which pack, finished once its result is queued for the main thread.</summary>
+    public Task Indexing { get; private set; } = Task.CompletedTask;
 
     /// <summary>The last folder opening started here, finished once its result was handed to the main thread.</summary>
     public Task OpeningFolder { get; private set; } = Task.CompletedTask;
@@ -118,6 +126,7 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         var entries = library?.Entries ?? [];
         shown.Clear();
         shown.AddRange(PackShelf.Arrange(entries, search, Kinds[kind], order));
+        IndexWorlds(library?.Worlds ?? []);
         myView!.KindCaption.PhraseName = Kinds[kind] is { } only ? GameFolderLayout.Folders.First(f => f.Kind == only).Heading : "mypacks_kind_all";
         myView.OrderCaption.PhraseName = OrderKeys[(int)order];
         myView.Search.Placeholder = LocalizationHub.GetTranslation("mypacks_search_hint")?.Text ?? "";
@@ -149,6 +158,31 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         myView.Status.SceneObject.SetActive(library?.IsLoaded == true && shown.Count == 0);
         myView.Status.PhraseName = status;
         myView.List.KeepInBounds();
+    }
+
+    // Which worlds use which pack is worked out on a worker once per scan: the first frame after a scan costs what it
+    // would with no worlds, and the cards' "On in …" lines follow when it is done.
+    private void IndexWorlds(IReadOnlyList<WorldInfo> worlds)
+    {
+        worldAt.Clear();
+        foreach (var world in worlds)
+            worldAt[world.Folder] = world;
+        if (users.Worlds == worlds)
+            return;
+        users = WorldUsers.None with { Worlds = worlds };
+        var dispatcher = World.Current.Dispatcher;
+        Indexing = Task.Run(() =>
+        {
+            var index = WorldUsers.Of(worlds);
+            dispatcher.Enqueue(() =>
+            {
+                if (users.Worlds != worlds || !IsAlive)
+                    return;
+                users = index;
+                for (var i = 0; i < shown.Count; i++)
+                    FillInfo(rows[i], shown[i], PackLibrary.Instance);
+            });
+        });
     }
 
     private static int Section(ShelfItem item) => item.IsAddon ? -1 : (int)item.Main.Kind;
@@ -186,18 +220,8 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         var update = modId >= 0 && library!.StateOf(modId) == ModState.UpdateAvailable;
         row.ReinstallButton.SceneObject.SetActive(modId >= 0);
         row.ReinstallCaption.PhraseName = update ? "description_update" : "mypacks_repair";
-        var world = entry.Kind == PackKind.World ? library?.Worlds.FirstOrDefault(w => w.Folder == entry.Folder) : null;
-        var users = item.Packs.Where(p => p.Uuid is not null).SelectMany(p => library?.WorldsUsing(p.Uuid!.Value) ?? []).DistinctBy(w => w.Folder).ToArray();
-        (string[] Args, string? Key) info = entry switch
-        {
-            _ when update => ([], "badge_update"),
-            _ when world is not null => ([Worlds.WorldText.FolderAndLastPlayed(world)], "my_packs_size"),
-            _ when users.Length > 0 => ([WorldNames(users)], "world_used_in"),
-            _ => ([], null),
-        };
-        row.Info.SceneObject.SetActive(info.Key is not null);
-        if (info.Key is not null)
-            SetText(row.Info, info.Key, info.Args);
+        var world = entry.Kind == PackKind.World ? worldAt.GetValueOrDefault(entry.Folder) : null;
+        FillInfo(row, item, library);
 
         var open = item.IsAddon && opened.Contains(entry.Folder);
         var listable = item.Packs.Any(PackDependencies.IsListable);
@@ -207,6 +231,27 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         row.WorldButton.SceneObject.SetActive(world is not null && !world.IsDamaged);
         row.Halves.Text = open ? HalvesText(item) : "";
         myView!.PlaceRow(row, item.IsAddon || listable || world is not null, open ? item.Packs.Count : 0);
+    }
+
+    // The second line: an update, a world's folder and last played, or the worlds that use the pack.
+    private void FillInfo(MyPacksRow row, ShelfItem item, PackLibrary? library)
+    {
+        var entry = item.Main;
+        var modId = library?.ModIdOf(item) ?? -1;
+        var update = modId >= 0 && library!.StateOf(modId) == ModState.UpdateAvailable;
+        var world = entry.Kind == PackKind.World ? worldAt.GetValueOrDefault(entry.Folder) : null;
+        var using_ = users.Of(item.Packs);
+        (string[] Args, string? Key) info = entry switch
+        {
+            _ when update => ([], "badge_update"),
+            _ when world is not null => ([Worlds.WorldText.FolderAndLastPlayed(world)], "my_packs_size"),
+            _ when using_.Count > UsersNamed => ([WorldNames([.. using_.Take(UsersNamed)], users.SharedNames), (using_.Count - UsersNamed).ToString(CultureInfo.CurrentCulture)], "world_used_in_more"),
+            _ when using_.Count > 0 => ([WorldNames(using_, users.SharedNames)], "world_used_in"),
+            _ => ([], null),
+        };
+        row.Info.SceneObject.SetActive(info.Key is not null);
+        if (info.Key is not null)
+            SetText(row.Info, info.Key, info.Args);
     }
 
     private static void SetText(LeanLocalizedTextMesh text, string key, string[] args)
@@ -307,9 +352,10 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
 
     /// <summary>The worlds' names, each with its folder when another world has the same name.</summary>
     public static string WorldNames(IReadOnlyList<WorldInfo> worlds) =>
-        string.Join(", ", worlds.Select(w => worlds.Count(o => o.Name == w.Name) > 1 || (PackLibrary.Instance?.Worlds.Count(o => o.Name == w.Name) ?? 0) > 1
-            ? $"“{w.Name}” ({w.FolderName})"
-            : $"“{w.Name}”"));
+        WorldNames(worlds, WorldUsers.NamesOfMany([.. (PackLibrary.Instance?.Worlds ?? []).Concat(worlds).DistinctBy(w => w.Folder)]));
+
+    private static string WorldNames(IReadOnlyList<WorldInfo> worlds, IReadOnlySet<string> shared) =>
+        string.Join(", ", worlds.Select(w => shared.Contains(w.Name) ? $"“{w.Name}” ({w.FolderName})" : $"“{w.Name}”"));
 
     private void Remove(ShelfItem item)
     {
