@@ -10,7 +10,8 @@ namespace NativePlugin;
 /// Nested pack files are read from a private temporary folder outside the game folder, so nothing
 /// there is touched before the decisions are made.
 /// </summary>
-internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gameFolder, StagingFolder staging, string saveName) : IDisposable
+internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gameFolder, StagingFolder staging, string saveName, PackVersion? newestWorldVersion)
+    : IDisposable
 {
     private readonly ImportBudget budget = new(limits, freeBytes);
     private readonly ImportPlan plan = new(gameFolder, staging.Path, new InstalledPacks(gameFolder, limits.MaxManifestBytes));
@@ -46,6 +47,7 @@ internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gam
             throw new PackImportException(ImportCode.BadManifest, $"two of its packs share the uuid {shared.Key}");
 
         var unpacks = new List<(Found Source, string Target)>();
+        var packs = new List<(int Index, Found Source)>();
         var next = 0;
         for (var i = 0; i < outcomes.Count; i++)
         {
@@ -56,8 +58,20 @@ internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gam
             outcomes[i] = source.Manifest is { } manifest
                 ? plan.AddPack(manifest, saveName, target)
                 : plan.AddWorld(source.WorldName, target);
-            if (!ImportOutcome.IsRefusal(outcomes[i]!.Code) && outcomes[i]!.Code != ImportCode.AlreadyInstalled)
+            if (ImportOutcome.IsRefusal(outcomes[i]!.Code))
+                continue;
+            if (source.Manifest is not null)
+                packs.Add((i, source));
+            if (outcomes[i]!.Code != ImportCode.AlreadyInstalled)
                 unpacks.Add((source, target));
+        }
+
+        var checks = new PackChecks(plan.Installed, [.. packs.Select(p => p.Source.Manifest!)], newestWorldVersion);
+        foreach (var (index, source) in packs.Where(p => outcomes[p.Index]!.Code != ImportCode.AlreadyInstalled))
+        {
+            var warnings = checks.Of(source.Manifest!, folder => HasSubpack(source, folder));
+            if (warnings.Count > 0)
+                outcomes[index] = outcomes[index]! with { Warnings = warnings, Message = $"{outcomes[index]!.Message} (warning: {string.Join("; ", warnings.Select(w => w.Message))})" };
         }
 
         CheckTheRest(unpacks.Select(u => u.Source).ToList());
@@ -65,8 +79,7 @@ internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gam
             staging.Create();
         foreach (var (source, target) in unpacks)
             Unpack(source, target);
-        var packs = outcomes.Select(o => o!).ToList();
-        return Finish(fileName, packs);
+        return Finish(fileName, [.. outcomes.Select(o => o!)]);
     }
 
     public void Dispose()
@@ -98,10 +111,13 @@ internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gam
         }
 
         plan.Commit();
-        var installed = string.Join(", ", packs.Where(p => p.Code is ImportCode.Imported or ImportCode.Replaced).Select(p => p.Folder));
+        var goneIn = packs.Where(p => p.Code is ImportCode.Imported or ImportCode.Replaced).ToList();
         var keptNote = kept.Count > 0 ? $" (kept: {string.Join("; ", kept)})" : "";
         var refusedNote = refused.Count > 0 ? $" (refused: {string.Join("; ", refused)})" : "";
-        return new ImportOutcome(fileName, ImportCode.Imported, $"Imported {fileName} into {installed}{keptNote}{refusedNote}", packs);
+        var warned = goneIn.Where(p => p.Warnings.Count > 0).Select(p => $"{p.Name}: {string.Join("; ", p.Warnings.Select(w => w.Message))}").ToList();
+        var warningNote = warned.Count > 0 ? $" (warnings: {string.Join("; ", warned)})" : "";
+        return new ImportOutcome(fileName, ImportCode.Imported,
+            $"Imported {fileName} into {string.Join(", ", goneIn.Select(p => p.Folder))}{keptNote}{refusedNote}{warningNote}", packs);
     }
 
     // Reads what the item is from the archive alone: its manifest, or its world's name.
@@ -238,6 +254,12 @@ internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gam
 
     private static PackImportException InPackFile(string packFile, PackImportException refusal) =>
         new(refusal.Code, $"{packFile}: {refusal.Message}");
+
+    private static bool HasSubpack(Found source, string folder)
+    {
+        var path = InFolder(source.Folder, $"subpacks/{folder}");
+        return source.Archive.Entries.Any(e => ArchiveContents.IsInside(path, e.Name));
+    }
 
     private static string InFolder(string folder, string name) => folder.Length == 0 ? name : $"{folder}/{name}";
 

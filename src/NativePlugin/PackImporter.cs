@@ -6,7 +6,8 @@ namespace NativePlugin;
 /// go in unpacked into a temporary folder inside the game folder and moved into place, so a refused,
 /// failed or empty import leaves the game folder as it was.
 /// </summary>
-public sealed class PackImporter(ArchiveLimits limits, Func<string, long>? freeBytes = null)
+/// <remarks><paramref name="newestWorldVersion"/> gives the newest game version that opened a world here, null when no world says.</remarks>
+public sealed class PackImporter(ArchiveLimits limits, Func<string, long>? freeBytes = null, Func<PackVersion?>? newestWorldVersion = null)
 {
     private readonly Func<string, long> freeBytesOf = freeBytes ?? (folder => new DriveInfo(folder).AvailableFreeSpace);
 
@@ -23,7 +24,7 @@ public sealed class PackImporter(ArchiveLimits limits, Func<string, long>? freeB
                 throw new PackImportException(ImportCode.FileMissing, "the file does not exist");
 
             using var staging = new StagingFolder(gameFolder);
-            using var run = new ImportRun(limits, freeBytesOf(gameFolder), gameFolder, staging, saveName);
+            using var run = new ImportRun(limits, freeBytesOf(gameFolder), gameFolder, staging, saveName, newestWorldVersion?.Invoke());
             return run.Import(archivePath, extension, fileName);
         }
         catch (PackImportException e)

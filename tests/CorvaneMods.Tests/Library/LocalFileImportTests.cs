@@ -49,11 +49,13 @@ public sealed class LocalFileImportTests : IDisposable
 
         Assert.True(app.IsActive(Result));
         Assert.Equal(("damaged.mcaddon", false), (AppCore.Instance.LastImportOutcome!.FileName, AppCore.Instance.LastImportOutcome.Succeeded));
+        Assert.Equal("\"damaged.mcaddon\" is not a pack archive: it is not a zip file at all.",
+            app.Find(Result + "/Content/Details/Viewport/Content/ResultText").GetComponent<Label>()!.Text);
 
         app.PressEscape();
         app.Step();
         Assert.True(app.IsActive(Message));
-        Assert.Equal("This file is not a pack. CorvaneMods imports .mcpack, .mcaddon, .mcworld and .mctemplate files.",
+        Assert.Equal("\"notes.txt\" is not a pack. CorvaneMods imports .mcpack, .mcaddon, .mcworld and .mctemplate files.",
             app.Find(Message + "/Card/Text").GetComponent<Label>()!.Text);
         Assert.Contains(app.Logged(Engine.LogLevel.Warning), line => line.StartsWith($"Refused to import {notes}", StringComparison.Ordinal));
     }
