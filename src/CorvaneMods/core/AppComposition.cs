@@ -37,6 +37,7 @@ public static class AppComposition
         activity.GameFolder = Library.GameFolderChoice.Prepare(gameDir, world.Prefs);
         activity.Applications = DesktopEntries.ForCurrentUser();
         activity.Launcher = launcher;
+        activity.NewestWorldVersion = () => Library.PackLibrary.Instance?.NewestGameVersion;
         activity.GameFolder.Find();
 
         // The window's focus changes are the app-state events the primary network's app-open ad listens to.

@@ -80,6 +80,24 @@ public sealed class LocalFileImportTests : IDisposable
         Assert.True(AppCore.Instance!.LastImportOutcome!.Succeeded);
     }
 
+    [Fact]
+    public void Imports_learn_the_newest_game_version_that_opened_a_world_here_from_the_library()
+    {
+        using var app = MenuAndModsTests.OnMainMenu(MenuAndModsTests.ReturningUser, out _);
+        app.SettleLibrary();
+        Assert.Null(GamePlayer.currentActivity.NewestWorldVersion());
+        foreach (var (folder, level) in new[] { ("Ab12", TestNbt.LevelDat("Meadow", 1_700_000_000, 1, 20, 80, 1, 0)), ("Cd34", TestNbt.LevelDat("Cave", 1_700_000_000, 1, 19, 0)) })
+        {
+            var world = Directory.CreateDirectory(Path.Combine(app.GameFolder, "minecraftWorlds", folder)).FullName;
+            File.WriteAllBytes(Path.Combine(world, "level.dat"), level);
+        }
+
+        PackLibrary.Instance!.Refresh();
+        app.SettleLibrary();
+
+        Assert.Equal("1.20.80.1.0", GamePlayer.currentActivity.NewestWorldVersion()?.ToString());
+    }
+
     private static void FinishImport(SceneHarness app)
     {
         Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)), "the import did not finish");
