@@ -8,8 +8,8 @@ namespace CorvaneMods.Library;
 /// <summary>
 /// Every change the app makes to the game folder, in the data folder's "backups": each change has a
 /// folder with its entry and what it kept. The entry is written before the change's first step touches
-/// the game folder and again after each step, so <see cref="Recover"/> can roll back a change that a crash
-/// cut short, or finish a restore. One change runs at a time; the last <see cref="MaxChanges"/> changes, up to
+/// the game folder and again after each step, so <see cref="StartRecovery"/> can roll back a change that a
+/// crash cut short, or finish a restore. One change runs at a time; the last <see cref="MaxChanges"/> changes, up to
 /// <see cref="MaxBytes"/> of backups, are kept, the oldest dropped first.
 /// </summary>
 public sealed class ChangeJournal : IImportJournal
@@ -83,14 +83,15 @@ public sealed class ChangeJournal : IImportJournal
         }
     }
 
-    /// <summary>Starts <see cref="Recover"/> on a worker, once; every change waits for it.</summary>
+    /// <summary>
+    /// Reads the journal on a worker, once, and ends what a crash cut short: an open change is rolled back
+    /// (the game folder as it was before it), a restore is finished; logs what it did. Every change waits for it.
+    /// </summary>
     public Task StartRecovery() => recovery.Value;
 
-    /// <summary>
-    /// Reads the journal and ends what a crash cut short: an open change is rolled back (the game folder
-    /// as it was before it), a restore is finished. Logs what it did.
-    /// </summary>
-    public void Recover()
+    // Reads the journal and ends what a crash cut short: an open change is rolled back (the game folder
+    // as it was before it), a restore is finished. Logs what it did.
+    private void Recover()
     {
         try
         {
@@ -193,7 +194,8 @@ public sealed class ChangeJournal : IImportJournal
     /// byte, its kept folders, and what it created taken out (into its backup). A restore cut short is
     /// finished by the next start.
     /// </summary>
-    /// <exception cref="IOException">The change cannot be restored (its backup was dropped, or a kept folder's place is taken); nothing was changed.</exception>
+    /// <exception cref="RestoreRefusedException">The change cannot be restored; nothing was changed.</exception>
+    /// <exception cref="IOException">A step failed; the restore is finished at the next start.</exception>
     public JournalEntry Restore(int number)
     {
         StartRecovery().GetAwaiter().GetResult();
@@ -202,9 +204,10 @@ public sealed class ChangeJournal : IImportJournal
         {
             JournalEntry entry;
             lock (gate)
-                entry = entries.FirstOrDefault(e => e.Number == number) ?? throw new IOException($"there is no change {number} in the journal");
+                entry = entries.FirstOrDefault(e => e.Number == number)
+                    ?? throw new RestoreRefusedException(RestoreRefusal.Unknown, $"there is no change {number} in the journal");
             if (!entry.CanRestore)
-                throw new IOException($"change {number} was already restored");
+                throw new RestoreRefusedException(RestoreRefusal.AlreadyRestored, $"change {number} was already restored");
             CheckRestorable(entry);
 
             var steps = new StepCounter(stepReached);
@@ -339,9 +342,9 @@ public sealed class ChangeJournal : IImportJournal
         foreach (var item in entry.Items.Where(i => i.Kind == JournalItemKind.Folder))
         {
             if (!created.Contains(item.Path) && (Directory.Exists(item.Path) || File.Exists(item.Path)))
-                throw new IOException($"{item.Path} exists again");
+                throw new RestoreRefusedException(RestoreRefusal.PlaceTaken, $"{item.Path} exists again");
             if (!Directory.Exists(Path.Combine(folder, item.Backup!)))
-                throw new IOException($"the backup of {item.Path} is gone");
+                throw new RestoreRefusedException(RestoreRefusal.BackupGone, $"the backup of {item.Path} is gone");
         }
     }
 

@@ -60,8 +60,7 @@ public sealed class ChangeJournalTests : IDisposable
         Assert.Same(entry, journal.Newest);
 
         // A journal read afresh from the data folder knows the change, and restores it.
-        var reread = Journal();
-        reread.Recover();
+        var reread = Recovered(Journal());
         Assert.Equal(after, FolderSnapshot.Take(game));
         Assert.Equal(entry.Number, Assert.Single(reread.Entries).Number);
         clock.Spend(0);
@@ -72,7 +71,7 @@ public sealed class ChangeJournalTests : IDisposable
         Assert.False(restored.CanRestore);
         // What the change added is kept in its backup, not deleted.
         Assert.True(File.Exists(Path.Combine(reread.Folder, $"{entry.Number:D6}", "taken", "3", "new.txt")));
-        Assert.Throws<IOException>(() => reread.Restore(entry.Number));
+        Assert.Equal(RestoreRefusal.AlreadyRestored, Assert.Throws<RestoreRefusedException>(() => reread.Restore(entry.Number)).Reason);
     }
 
     [Fact]
@@ -87,8 +86,7 @@ public sealed class ChangeJournalTests : IDisposable
             var crashing = Journal(step => { if (step == last) throw new Crash(); });
             Assert.Throws<Crash>(() => Change(crashing, dispose: false));
 
-            var next = Journal();
-            next.Recover();
+            var next = Recovered(Journal());
             if (last == steps)
             {
                 Assert.NotEqual(before, FolderSnapshot.Take(game));
@@ -113,12 +111,10 @@ public sealed class ChangeJournalTests : IDisposable
 
         for (var last = 1; last <= steps; last++)
         {
-            var crashing = Journal(step => { if (step == last) throw new Crash(); });
-            crashing.Recover();
+            var crashing = Recovered(Journal(step => { if (step == last) throw new Crash(); }));
             Assert.Throws<Crash>(() => crashing.Restore(after.Number));
 
-            var next = Journal();
-            next.Recover();
+            var next = Recovered(Journal());
             Assert.True(before.SequenceEqual(FolderSnapshot.Take(game)), $"cut short after step {last} of {steps}");
             Assert.Equal(ChangeState.Restored, next.Entries.Single(e => e.Number == after.Number).State);
             after = Change(next);
@@ -176,7 +172,7 @@ public sealed class ChangeJournalTests : IDisposable
         Directory.CreateDirectory(pack);
         var now = FolderSnapshot.Take(game);
 
-        Assert.Throws<IOException>(() => journal.Restore(entry.Number));
+        Assert.Equal(RestoreRefusal.PlaceTaken, Assert.Throws<RestoreRefusedException>(() => journal.Restore(entry.Number)).Reason);
 
         Assert.Equal(now, FolderSnapshot.Take(game));
         Assert.True(Assert.Single(journal.Entries).CanRestore);
@@ -226,8 +222,7 @@ public sealed class ChangeJournalTests : IDisposable
         }
 
         Assert.Equal(["Fireflies"], journal.Entries.Select(e => e.Subject));
-        var reread = Journal(maxChanges: 3, maxBytes: 10_000);
-        reread.Recover();
+        var reread = Recovered(Journal(maxChanges: 3, maxBytes: 10_000));
         Assert.Equal(["d", "c", "b", "a"], reread.Dropped.Select(e => e.Subject));
         Assert.Single(Directory.GetDirectories(journal.Folder));
     }
@@ -254,6 +249,12 @@ public sealed class ChangeJournalTests : IDisposable
 
     private ChangeJournal Journal(Action<int>? stepReached = null, int maxChanges = 20, long maxBytes = 1L << 30) =>
         new(data, clock, maxChanges, maxBytes, stepReached) { GameFolder = game };
+
+    private static ChangeJournal Recovered(ChangeJournal journal)
+    {
+        journal.StartRecovery().GetAwaiter().GetResult();
+        return journal;
+    }
 
     // Keeps a file and a file that is not there yet, removes the pack and adds a folder.
     private JournalEntry Change(ChangeJournal journal, bool dispose = true)
