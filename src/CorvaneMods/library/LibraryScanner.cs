@@ -4,9 +4,9 @@ using NativePlugin;
 namespace CorvaneMods.Library;
 
 /// <summary>
-/// Reads what is installed in a game folder: every pack folder's manifest, every world's levelname.txt,
-/// their sizes and icons. A folder that cannot be read becomes a broken entry; nothing here throws for
-/// the content of the game folder.
+/// Reads what is installed in a game folder: every pack folder's manifest, every world (its name, settings
+/// and pack lists), their sizes and icons, and the list of resource packs on in every world. A folder that
+/// cannot be read becomes a broken entry; nothing here throws for the content of the game folder.
 /// </summary>
 public static class LibraryScanner
 {
@@ -23,9 +23,13 @@ public static class LibraryScanner
     };
 
     /// <summary>The entries of <paramref name="gameFolder"/>, grouped by kind in the layout's order, by name within a kind.</summary>
-    public static IReadOnlyList<InstalledPack> Scan(string gameFolder)
+    public static IReadOnlyList<InstalledPack> Scan(string gameFolder) => ScanAll(gameFolder).Entries;
+
+    /// <summary>Everything the app shows of <paramref name="gameFolder"/>, each file read once.</summary>
+    public static LibraryContents ScanAll(string gameFolder)
     {
         var entries = new List<InstalledPack>();
+        var worlds = new List<WorldInfo>();
         foreach (var (kind, folder, _) in GameFolderLayout.Folders)
         {
             var root = Path.Combine(gameFolder, folder);
@@ -40,12 +44,23 @@ public static class LibraryScanner
                 continue;
             }
 
+            if (kind == PackKind.World)
+            {
+                var read = folders.Select(f => (World: WorldReader.Read(f), Size: SizeOfWorld(f)))
+                    .OrderBy(w => w.World.Name, StringComparer.CurrentCultureIgnoreCase)
+                    .ThenBy(w => w.World.Folder, StringComparer.Ordinal)
+                    .ToArray();
+                worlds.AddRange(read.Select(w => w.World));
+                entries.AddRange(read.Select(w => new InstalledPack(w.World.Name, PackKind.World, null, null, w.World.Folder, w.Size, w.World.Icon, w.World.Problem)));
+                continue;
+            }
+
             entries.AddRange(folders.Select(f => Read(f, kind))
                 .OrderBy(e => e.Name, StringComparer.CurrentCultureIgnoreCase)
                 .ThenBy(e => e.Folder, StringComparer.Ordinal));
         }
 
-        return entries;
+        return new LibraryContents(entries, worlds, PackListFile.Read(Path.Combine(gameFolder, PackListFile.GlobalResourcePacks)));
     }
 
     /// <summary>The world name a world folder shows in the game, or null when it has none.</summary>
@@ -65,7 +80,7 @@ public static class LibraryScanner
         try
         {
             size = SizeOf(folder);
-            return kind == PackKind.World ? ReadWorld(folder, folderName, size) : ReadPack(folder, folderName, kind, size);
+            return ReadPack(folder, folderName, kind, size);
         }
         catch (Exception e) when (e is PackImportException or IOException or UnauthorizedAccessException)
         {
@@ -76,21 +91,38 @@ public static class LibraryScanner
 
     private static InstalledPack ReadPack(string folder, string folderName, PackKind kind, long size)
     {
-        var manifest = PackManifest.Read(folder, folderName);
-        var texts = new FileInfo(Path.Combine(folder, "texts", "en_US.lang"));
-        if (texts.Exists && texts.Length <= MaxTextsBytes)
-            manifest = manifest.WithNameFrom(File.ReadAllBytes(texts.FullName));
+        var manifest = ReadManifest(folder);
         var name = manifest.Name;
         return new InstalledPack(name.Length > 0 ? name : folderName, kind, manifest.Version, manifest.Uuid,
-            folder, size, IconOf(folder, "pack_icon.png"));
+            folder, size, IconOf(folder, "pack_icon.png"))
+        {
+            Dependencies = manifest.Dependencies,
+            MinEngineVersion = manifest.MinEngineVersion,
+            Subpacks = manifest.Subpacks,
+        };
     }
 
-    private static InstalledPack ReadWorld(string folder, string folderName, long size)
+    /// <summary>The manifest of the pack in <paramref name="folder"/>, named from its English texts when its name is a key.</summary>
+    /// <exception cref="PackImportException">The manifest is missing or unreadable.</exception>
+    public static PackManifest ReadManifest(string folder)
     {
-        var name = WorldName(folder);
-        if (name is null && !File.Exists(Path.Combine(folder, "level.dat")))
-            throw new IOException($"it holds neither a {LevelNameFile} nor a level.dat");
-        return new InstalledPack(name ?? folderName, PackKind.World, null, null, folder, size, IconOf(folder, "world_icon.jpeg"));
+        var manifest = PackManifest.Read(folder, Path.GetFileName(folder));
+        var texts = new FileInfo(Path.Combine(folder, "texts", "en_US.lang"));
+        return texts.Exists && texts.Length <= MaxTextsBytes ? manifest.WithNameFrom(File.ReadAllBytes(texts.FullName)) : manifest;
+    }
+
+    // A world whose files cannot be listed still shows; its size is what could be counted.
+    private static long SizeOfWorld(string folder)
+    {
+        try
+        {
+            return SizeOf(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot count the size of {folder}: {e.Message}");
+            return 0;
+        }
     }
 
     private static string? IconOf(string folder, string fileName)

@@ -19,11 +19,29 @@ public sealed class PackLibrary : Component
     /// <summary>The live library, or null when the scene has none.</summary>
     public static PackLibrary? Instance { get; private set; }
 
+    /// <summary>Everything the last finished scan read.</summary>
+    public LibraryContents Contents { get; private set; } = LibraryContents.Empty;
+
     /// <summary>The entries of the last finished scan, grouped by kind.</summary>
-    public IReadOnlyList<InstalledPack> Entries { get; private set; } = [];
+    public IReadOnlyList<InstalledPack> Entries => Contents.Entries;
+
+    /// <summary>The worlds of the last finished scan, in the order of their entries.</summary>
+    public IReadOnlyList<WorldInfo> Worlds => Contents.Worlds;
+
+    /// <summary>The resource packs on in every world, as the last scan read them.</summary>
+    public PackListFile GlobalResourcePacks => Contents.GlobalResourcePacks;
+
+    /// <summary>The newest game version that last opened any world here, or null when no world says.</summary>
+    public PackVersion? NewestGameVersion => Contents.NewestGameVersion;
 
     /// <summary>The game folder the entries come from; null when none was found.</summary>
     public string? GameFolder { get; private set; }
+
+    /// <summary>How the library tells that the game runs; tests put a stand-in here.</summary>
+    public GameProcess Game { get; set; } = GameProcess.Launcher;
+
+    /// <summary>The changes to pack lists over the last scan's entries, or null when no game folder was found. Run them off the main thread.</summary>
+    public WorldPackLists? PackLists => GameFolder is { } folder ? new WorldPackLists(folder, Entries, Game) : null;
 
     /// <summary>True once the first scan has been applied.</summary>
     public bool IsLoaded { get; private set; }
@@ -55,8 +73,8 @@ public sealed class PackLibrary : Component
                 // A catalogue may name one file many times; each is read once.
                 var read = new Dictionary<string, CatalogueMod>(StringComparer.Ordinal);
                 var mods = readCatalogue?.Select(path => read.TryGetValue(path, out var mod) ? mod : read[path] = CatalogueReader.Read(path)).ToArray();
-                var entries = folder is null ? [] : LibraryScanner.Scan(folder);
-                dispatcher.Enqueue(() => Apply(number, folder, entries, mods));
+                var contents = folder is null ? LibraryContents.Empty : LibraryScanner.ScanAll(folder);
+                dispatcher.Enqueue(() => Apply(number, folder, contents, mods));
             }, TaskScheduler.Default);
         }
     }
@@ -80,6 +98,9 @@ public sealed class PackLibrary : Component
             return ModState.UpdateAvailable;
         return installed.All(i => i.Entry is not null) ? ModState.Installed : ModState.NotInstalled;
     }
+
+    /// <summary>The worlds whose behaviour or resource pack list names <paramref name="uuid"/>.</summary>
+    public IReadOnlyList<WorldInfo> WorldsUsing(Guid uuid) => Contents.WorldsUsing(uuid);
 
     /// <summary>True when the mod is a world: installing it again makes another copy.</summary>
     public bool IsWorld(int modId) => modId >= 0 && modId < catalogue.Count && catalogue[modId] is { Packs.Count: 0, WorldName: not null };
@@ -112,7 +133,7 @@ public sealed class PackLibrary : Component
     }
 
     // Scans finish in the order they were asked for; an older result never replaces a newer one.
-    private void Apply(int number, string? folder, IReadOnlyList<InstalledPack> entries, IReadOnlyList<CatalogueMod>? mods)
+    private void Apply(int number, string? folder, LibraryContents contents, IReadOnlyList<CatalogueMod>? mods)
     {
         if (mods is not null)
             catalogue = mods;
@@ -120,7 +141,7 @@ public sealed class PackLibrary : Component
             return;
         applied = number;
         GameFolder = folder;
-        Entries = entries;
+        Contents = contents;
         IsLoaded = true;
         World.Current.MarkChanged();
         Changed?.Invoke();
