@@ -28,6 +28,7 @@ public sealed class ChangeJournal : IImportJournal
     private List<JournalEntry> entries = [];
     private List<JournalEntry> dropped = [];
     private int lastNumber;
+    private JournalEntry? lastImport;
 
     /// <summary>
     /// A journal in <paramref name="dataFolder"/>'s "backups". <paramref name="stepReached"/> hears the number
@@ -48,6 +49,27 @@ public sealed class ChangeJournal : IImportJournal
 
     /// <summary>The game folder whose leftovers of imports cut short the recovery removes; none when null.</summary>
     public string? GameFolder { get; init; }
+
+    /// <summary>How the journal tells that the game runs, when an update would retarget the worlds; tests put a stand-in here.</summary>
+    public GameProcess Game { get; init; } = GameProcess.Launcher;
+
+    /// <summary>
+    /// The last import or update committed, for its result screen: <see cref="JournalEntry.Worlds"/> are the worlds
+    /// retargeted to the new versions. Null when none ran since the start.
+    /// </summary>
+    public JournalEntry? LastImport
+    {
+        get
+        {
+            lock (gate)
+                return lastImport;
+        }
+        private set
+        {
+            lock (gate)
+                lastImport = value;
+        }
+    }
 
     public int MaxChanges { get; }
 
@@ -176,11 +198,12 @@ public sealed class ChangeJournal : IImportJournal
         }
     }
 
-    IImportChange? IImportJournal.BeginImport(string packs, bool replacesPacks)
+    IImportChange? IImportJournal.BeginImport(string gameFolder, string packs, bool replacesPacks)
     {
         try
         {
-            return Begin(replacesPacks ? ChangeKind.Update : ChangeKind.Import, packs);
+            var change = Begin(replacesPacks ? ChangeKind.Update : ChangeKind.Import, packs);
+            return new ImportChange(change, new WorldPackLists(gameFolder, [], Game), entry => LastImport = entry);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
