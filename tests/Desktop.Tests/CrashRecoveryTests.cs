@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Text.Json;
 using CorvaneMods.Tests.Install;
 using Desktop.Tests.Support;
 
@@ -6,14 +7,17 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The real executable killed outright at each step of a change to the game folder (an update of an
-/// installed pack from a pack file named on the command line), then started again: the game folder is
-/// exactly as before the change, or exactly as after it, never in between.
+/// installed pack, from a pack file named on the command line, that a world's pack list names), then
+/// started again: the game folder is exactly as before the change, or exactly as after it, never in between.
 /// </summary>
 public sealed class CrashRecoveryTests : IDisposable
 {
     // An update of one pack: the entry, the replaced pack recorded, moved out and marked kept, the new
-    // pack recorded, moved in (the step before the commit), and the commit.
-    private const int StepsOfAnUpdate = 7;
+    // pack recorded, the world's list kept, the new pack moved in and the list written (the step before
+    // the commit), and the commit.
+    private const int StepsOfAnUpdate = 8;
+
+    private static readonly string WorldList = Path.Combine("minecraftWorlds", "w1", "world_behavior_packs.json");
 
     private readonly string scratch = Directory.CreateTempSubdirectory("corvane-crash-").FullName;
 
@@ -22,13 +26,20 @@ public sealed class CrashRecoveryTests : IDisposable
     [WindowInputFact]
     public void An_update_killed_after_any_step_is_rolled_back_or_whole_at_the_next_start()
     {
-        for (var step = 1; step <= StepsOfAnUpdate + 1; step++)
-        {
-            var (data, game, pack) = ReturningUserWithOlderPack(step);
-            var before = FolderSnapshot.Take(game);
-            var after = FolderSnapshot.Take(Updated(game, pack));
+        // A run not cut short shows what after is: the new pack in the old one's place, the world naming its version.
+        var (data, game, pack) = ReturningUserWithOlderPack(0);
+        var before = FolderSnapshot.Take(game);
+        var expected = FolderSnapshot.Take(Updated(game, pack));
+        Import(data, game, pack, StepsOfAnUpdate + 1, killed: false);
+        var after = FolderSnapshot.Take(game);
+        Assert.Equal(expected.Where(NotTheList), after.Where(NotTheList));
+        using (var list = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(game, WorldList))))
+            Assert.Equal([1, 0, 0], list.RootElement[0].GetProperty("version").EnumerateArray().Select(v => v.GetInt32()));
 
-            Import(data, game, pack, step, killed: step <= StepsOfAnUpdate);
+        for (var step = 1; step <= StepsOfAnUpdate; step++)
+        {
+            (data, game, pack) = ReturningUserWithOlderPack(step);
+            Import(data, game, pack, step, killed: true);
             // The next start ends what the crash cut short before anything else reads the game folder.
             var (exitCode, errors) = DesktopProcess.Run(scratch, TimeSpan.FromSeconds(60), "--data-dir", data, "--game-dir", game, "--ads", "none", "--frames", "2");
             Assert.True(exitCode == 0, $"the second start ended with {exitCode}: {errors}");
@@ -38,6 +49,8 @@ public sealed class CrashRecoveryTests : IDisposable
                 $"killed after step {step}, the game folder holds:\n{string.Join('\n', now)}");
         }
     }
+
+    private static bool NotTheList(string line) => !line.StartsWith(WorldList + " ", StringComparison.Ordinal);
 
     // Opens the window with the crash set for after step N, imports, and sees the app die or show the result.
     private void Import(string data, string game, string pack, int step, bool killed)
@@ -87,6 +100,7 @@ public sealed class CrashRecoveryTests : IDisposable
         var world = Path.Combine(game, "minecraftWorlds", "w1");
         Directory.CreateDirectory(world);
         File.WriteAllText(Path.Combine(world, "levelname.txt"), "Farm");
+        File.WriteAllText(Path.Combine(game, WorldList), """[ { "pack_id": "b3a27e25-ec53-4ee0-9b88-33679ba514e0", "version": [0, 9, 0] } ]""");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "IsAdmobNpa": { "string": "1" }, "IsUnityAdsConsent": { "string": "false" } }""");
         var pack = Path.Combine(root, "Handy Recipes.mcpack");
@@ -94,7 +108,7 @@ public sealed class CrashRecoveryTests : IDisposable
         return (data, game, pack);
     }
 
-    // The game folder as the update leaves it: the old pack's folder holding exactly the new pack.
+    // The game folder as the update leaves it, but for the world's list: the old pack's folder holding exactly the new pack.
     private string Updated(string game, string pack)
     {
         var expected = Path.Combine(Path.GetDirectoryName(pack)!, "expected");
