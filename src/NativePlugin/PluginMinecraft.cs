@@ -36,7 +36,9 @@ public sealed class PluginMinecraft
     {
         var current = Activity;
         var report = callback;
-        importing = importing.ContinueWith(_ => Import(current, report, path, saveName), TaskScheduler.Default);
+        // What is installed is read once a change cut short by a crash was rolled back.
+        var ready = current.Journal?.Ready ?? Task.CompletedTask;
+        importing = Task.WhenAll(importing, ready).ContinueWith(_ => Import(current, report, path, saveName), TaskScheduler.Default);
     }
 
     /// <summary>Blocks until the queued imports have reported, so a closing host does not cut one short.</summary>

@@ -198,6 +198,8 @@ public sealed class ChangeJournal : IImportJournal
         }
     }
 
+    Task IImportJournal.Ready => StartRecovery();
+
     IImportChange? IImportJournal.BeginImport(string gameFolder, string packs, bool replacesPacks)
     {
         try
