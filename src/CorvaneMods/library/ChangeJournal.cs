@@ -111,8 +111,6 @@ public sealed class ChangeJournal : IImportJournal
     /// </summary>
     public Task StartRecovery() => recovery.Value;
 
-    // Reads the journal and ends what a crash cut short: an open change is rolled back (the game folder
-    // as it was before it), a restore is finished. Logs what it did.
     private void Recover()
     {
         try
@@ -134,8 +132,20 @@ public sealed class ChangeJournal : IImportJournal
             FolderMove.DeleteIfThere(leftover);
 
         var read = new List<JournalEntry>();
-        foreach (var folder in Directory.EnumerateDirectories(Folder).Where(f => int.TryParse(Path.GetFileName(f), NumberStyles.None, CultureInfo.InvariantCulture, out _)))
+        var numbered = Directory.EnumerateDirectories(Folder)
+            .Select(f => (Folder: f, Number: int.TryParse(Path.GetFileName(f), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -1))
+            .Where(f => f.Number >= 0)
+            .OrderByDescending(f => f.Number);
+        // Newest first, as changes are undone.
+        foreach (var (folder, _) in numbered)
         {
+            // A change cut short while its entry was first written had touched nothing yet.
+            var entryFile = Path.Combine(folder, EntryFile);
+            if (!File.Exists(entryFile) && Directory.EnumerateFileSystemEntries(folder).All(e => e == AtomicFile.TemporaryPathOf(entryFile)))
+            {
+                FolderMove.DeleteIfThere(folder);
+                continue;
+            }
             var entry = ReadEntry(folder);
             if (entry is null)
                 continue;
