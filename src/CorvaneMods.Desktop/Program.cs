@@ -97,6 +97,7 @@ public static class Program
         {
             // An import still running on its worker finishes before the process ends, so no pack is left half-copied.
             PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30));
+            world.Find<Library.ChangeJournal>()?.StartRecovery().Wait(TimeSpan.FromSeconds(30));
             if (fileLog is not null)
                 Log.RemoveSink(fileLog);
         }

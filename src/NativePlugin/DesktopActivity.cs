@@ -25,6 +25,9 @@ public sealed class DesktopActivity
     /// <summary>The newest game version that opened a world in the game folder, null when no world says; read on the import's worker.</summary>
     public Func<PackVersion?> NewestWorldVersion { get; set; } = () => null;
 
+    /// <summary>Where imports record what they replace; none keeps nothing and deletes replaced packs.</summary>
+    public IImportJournal? Journal { get; set; }
+
     /// <summary>The persistent mods folder, where the app stages pack files.</summary>
     public string ModsFolder => Path.Combine(DataFolder, "addons");
 }

@@ -2,9 +2,11 @@ namespace NativePlugin;
 
 /// <summary>
 /// The packs of one import and where each goes: decided from the manifests before anything is
-/// unpacked, then put into place together by renames, undone together if one fails.
+/// unpacked, then put into place together by renames, undone together if one fails. With a journal,
+/// the change is recorded before its first move and every replaced pack is kept there; without one,
+/// replaced packs are set aside in the staging folder and go with it.
 /// </summary>
-internal sealed class ImportPlan(string gameFolder, string staging, InstalledPacks installed)
+internal sealed class ImportPlan(string gameFolder, string staging, InstalledPacks installed, IImportJournal? journal = null)
 {
     private readonly List<Move> moves = [];
 
@@ -39,7 +41,7 @@ internal sealed class ImportPlan(string gameFolder, string staging, InstalledPac
         if (baseName.Length == 0)
             baseName = manifest.Uuid.ToString();
         var destination = UniquePath(installed.Root(manifest.Kind), baseName, current?.Folder);
-        moves.Add(new Move(source, destination, current?.Folder));
+        moves.Add(new Move(source, destination, current?.Folder, name) { Uuid = manifest.Uuid, From = current?.Version, To = manifest.Version });
         return current is { } older
             ? new PackOutcome(name, manifest.Kind, version, RelativeFolder(destination), ImportCode.Replaced,
                 older.Version.ToString(), $"{label} replaced version {older.Version}")
@@ -54,31 +56,45 @@ internal sealed class ImportPlan(string gameFolder, string staging, InstalledPac
         do
             destination = Path.Combine(root, Random.Shared.GetHexString(12));
         while (Directory.Exists(destination) || moves.Any(m => m.Destination == destination));
-        moves.Add(new Move(source, destination, null));
+        moves.Add(new Move(source, destination, null, name));
         return new PackOutcome(name, PackKind.World, "", RelativeFolder(destination), ImportCode.Imported, "", $"world \"{name}\" imported");
     }
 
     public void Commit()
     {
         var createdRoots = new List<string>();
+        using var change = journal?.BeginImport(gameFolder, string.Join(", ", moves.Select(m => m.Name)), moves.Any(m => m.Replaced is not null));
         try
         {
             for (var i = 0; i < moves.Count; i++)
             {
                 var move = moves[i];
                 if (move.Replaced is not null)
-                    Directory.Move(move.Replaced, move.SetAside = Path.Combine(staging, $"replaced-{i}"));
+                {
+                    if (change is null)
+                        Directory.Move(move.Replaced, move.SetAside = Path.Combine(staging, $"replaced-{i}"));
+                    else
+                        change.KeepFolder(move.Replaced);
+                }
                 var root = Path.GetDirectoryName(move.Destination)!;
                 if (!Directory.Exists(root))
                 {
                     Directory.CreateDirectory(root);
                     createdRoots.Add(root);
                 }
+                change?.Created(move.Destination);
                 Directory.Move(move.Source, move.Destination);
+            }
+            if (change is not null)
+            {
+                foreach (var move in moves.Where(m => m.From is not null))
+                    change.Replaced(move.Uuid, move.From!, move.To!);
+                change.Commit();
             }
         }
         catch
         {
+            // The new packs go back to the staging folder; the journal's roll-back puts the kept ones back.
             Undo(createdRoots);
             throw;
         }
@@ -107,8 +123,10 @@ internal sealed class ImportPlan(string gameFolder, string staging, InstalledPac
         return candidate;
     }
 
-    private sealed class Move(string source, string destination, string? replaced)
+    private sealed class Move(string source, string destination, string? replaced, string name)
     {
+        public string Name { get; } = name;
+
         public string Source { get; } = source;
 
         public string Destination { get; } = destination;
@@ -116,5 +134,12 @@ internal sealed class ImportPlan(string gameFolder, string staging, InstalledPac
         public string? Replaced { get; } = replaced;
 
         public string? SetAside { get; set; }
+
+        public Guid Uuid { get; init; }
+
+        // The versions of a pack that replaces another.
+        public PackVersion? From { get; init; }
+
+        public PackVersion? To { get; init; }
     }
 }

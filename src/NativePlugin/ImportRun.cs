@@ -10,11 +10,12 @@ namespace NativePlugin;
 /// Nested pack files are read from a private temporary folder outside the game folder, so nothing
 /// there is touched before the decisions are made.
 /// </summary>
-internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gameFolder, StagingFolder staging, string saveName, PackVersion? newestWorldVersion)
+internal sealed class ImportRun(
+    ArchiveLimits limits, long freeBytes, string gameFolder, StagingFolder staging, string saveName, PackVersion? newestWorldVersion, IImportJournal? journal = null)
     : IDisposable
 {
     private readonly ImportBudget budget = new(limits, freeBytes);
-    private readonly ImportPlan plan = new(gameFolder, staging.Path, new InstalledPacks(gameFolder, limits.MaxManifestBytes));
+    private readonly ImportPlan plan = new(gameFolder, staging.Path, new InstalledPacks(gameFolder, limits.MaxManifestBytes), journal);
     private readonly List<(SafeArchive Archive, string? PackFile)> opened = [];
     private readonly HashSet<string> createdFolders = new(StringComparer.Ordinal);
     private DirectoryInfo? nestedFiles;

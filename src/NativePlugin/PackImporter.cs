@@ -7,7 +7,8 @@ namespace NativePlugin;
 /// failed or empty import leaves the game folder as it was.
 /// </summary>
 /// <remarks><paramref name="newestWorldVersion"/> gives the newest game version that opened a world here, null when no world says.</remarks>
-public sealed class PackImporter(ArchiveLimits limits, Func<string, long>? freeBytes = null, Func<PackVersion?>? newestWorldVersion = null)
+public sealed class PackImporter(ArchiveLimits limits, Func<string, long>? freeBytes = null, Func<PackVersion?>? newestWorldVersion = null,
+    IImportJournal? journal = null)
 {
     private readonly Func<string, long> freeBytesOf = freeBytes ?? (folder => new DriveInfo(folder).AvailableFreeSpace);
 
@@ -24,7 +25,7 @@ public sealed class PackImporter(ArchiveLimits limits, Func<string, long>? freeB
                 throw new PackImportException(ImportCode.FileMissing, "the file does not exist");
 
             using var staging = new StagingFolder(gameFolder);
-            using var run = new ImportRun(limits, freeBytesOf(gameFolder), gameFolder, staging, saveName, newestWorldVersion?.Invoke());
+            using var run = new ImportRun(limits, freeBytesOf(gameFolder), gameFolder, staging, saveName, newestWorldVersion?.Invoke(), journal);
             return run.Import(archivePath, extension, fileName);
         }
         catch (PackImportException e)

@@ -36,11 +36,16 @@ public sealed class PluginMinecraft
     {
         var current = Activity;
         var report = callback;
-        importing = importing.ContinueWith(_ => Import(current, report, path, saveName), TaskScheduler.Default);
+        // What is installed is read once a change cut short by a crash was rolled back.
+        var ready = current.Journal?.Ready ?? Task.CompletedTask;
+        importing = Task.WhenAll(importing, ready).ContinueWith(_ => Import(current, report, path, saveName), TaskScheduler.Default);
     }
 
     /// <summary>Blocks until the queued imports have reported, so a closing host does not cut one short.</summary>
     public static bool WaitForImports(TimeSpan timeout) => importing.Wait(timeout);
+
+    /// <summary>Removes the temporary folders of imports into <paramref name="gameFolder"/> that were cut short.</summary>
+    public static void RemoveImportLeftovers(string gameFolder) => StagingFolder.RemoveLeftovers(gameFolder);
 
     /// <summary>True when the desktop has an application with this id.</summary>
     public static bool IsAppInstalled(string packageName) => Activity.Applications.Find(packageName) is not null;
@@ -60,7 +65,7 @@ public sealed class PluginMinecraft
         var gameFolder = current.GameFolder.Find();
         var outcome = gameFolder is null
             ? ImportOutcome.Refused(Path.GetFileName(path), ImportCode.NoGameFolder, $"Cannot import {Path.GetFileName(path)}: the game folder was not found")
-            : new PackImporter(current.ImportLimits).Import(path, saveName, gameFolder);
+            : new PackImporter(current.ImportLimits, newestWorldVersion: current.NewestWorldVersion, journal: current.Journal).Import(path, saveName, gameFolder);
         if (outcome.Succeeded)
             Log.Info(outcome.Message);
         else

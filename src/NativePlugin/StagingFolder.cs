@@ -37,8 +37,8 @@ internal sealed class StagingFolder(string gameFolder) : IDisposable
         Delete(Path);
     }
 
-    // Removes the staging folders that no running import owns.
-    private static void RemoveLeftovers(string gameFolder)
+    /// <summary>Removes the staging folders in <paramref name="gameFolder"/> that no running import owns.</summary>
+    internal static void RemoveLeftovers(string gameFolder)
     {
         foreach (var folder in Directory.EnumerateDirectories(gameFolder, Prefix + "*"))
         {

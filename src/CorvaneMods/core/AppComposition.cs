@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using CorvaneMods.Scene;
 using CorvaneMods.UI.InstallScreen;
 using Engine;
@@ -38,12 +39,31 @@ public static class AppComposition
         activity.Applications = DesktopEntries.ForCurrentUser();
         activity.Launcher = launcher;
         activity.NewestWorldVersion = () => Library.PackLibrary.Instance?.NewestGameVersion;
-        activity.GameFolder.Find();
+        var journal = new Library.ChangeJournal(world.Paths.DataFolder, world.Clock, stepReached: CrashAfterStep())
+        {
+            GameFolder = activity.GameFolder.Find(),
+        };
+        world.Provide(journal);
+        activity.Journal = journal;
+        journal.StartRecovery();
 
         // The window's focus changes are the app-state events the primary network's app-open ad listens to.
         world.Platform.AppVisibility.StateChanged += visibility => PrimaryAds.AppStateEvents.Notify(
             visibility == AppVisibility.Foreground ? PrimaryAds.AppState.Foreground : PrimaryAds.AppState.Background);
         world.AddAfterFirstSceneLoad(Bootstrapper.ConfigureServices);
         return settings;
+    }
+
+    // CORVANE_MODS_CRASH_AFTER_STEP=N kills the process outright (SIGKILL: nothing is flushed or undone) right
+    // after step N of every change to the game folder: the crash tests' way to cut a change short at a known step.
+    private static Action<int>? CrashAfterStep()
+    {
+        if (!int.TryParse(Environment.GetEnvironmentVariable("CORVANE_MODS_CRASH_AFTER_STEP"), out var last))
+            return null;
+        return step =>
+        {
+            if (step == last)
+                Process.GetCurrentProcess().Kill();
+        };
     }
 }

@@ -111,6 +111,9 @@ public sealed class PackLibrary : Component
     protected override void OnCreate()
     {
         Instance = this;
+        // The first scan reads the game folder once the journal has ended what a crash cut short.
+        if (World.Current.Find<ChangeJournal>() is { } journal)
+            scanning = journal.StartRecovery();
         World.Current.Platform.AppVisibility.StateChanged += OnVisibilityChanged;
     }
 

@@ -1,13 +1,12 @@
 using CorvaneMods.Library;
 using CorvaneMods.Tests.Install;
 using CorvaneMods.Tests.Scenes;
-using CorvaneMods.UI.MyPacksScreen;
 using Engine.UI;
 using NativePlugin;
 
 namespace CorvaneMods.Tests.Library;
 
-/// <summary>The "My packs" screen on the real scene, over a temporary game folder and trash.</summary>
+/// <summary>The "My packs" screen on the real scene, over a temporary game folder.</summary>
 public sealed class MyPacksTests : IDisposable
 {
     private const string Screen = "Canvas/MyPacksScreen";
@@ -16,7 +15,6 @@ public sealed class MyPacksTests : IDisposable
 
     private readonly SceneHarness app;
     private readonly string pack;
-    private readonly string trash;
 
     public MyPacksTests()
     {
@@ -25,8 +23,6 @@ public sealed class MyPacksTests : IDisposable
         Directory.CreateDirectory(pack);
         File.WriteAllText(Path.Combine(pack, PackManifest.FileName), TestArchive.Manifest("Fireflies", Guid.NewGuid().ToString(), "[1, 2, 0]", "data"));
         Directory.CreateDirectory(Path.Combine(app.GameFolder, "resource_packs", "half copied"));
-        trash = Path.Combine(app.Host.DataFolder, "..", "Trash");
-        app.Find(Screen).GetComponent<MyPacksScreenController>()!.Trash = new PackTrash(trash, Path.Combine(app.Host.DataFolder, "removed"));
 
         app.Click("Canvas/MainMenu/MyPacksButton");
         app.SettleLibrary();
@@ -52,7 +48,7 @@ public sealed class MyPacksTests : IDisposable
     }
 
     [Fact]
-    public void Remove_asks_first_moves_the_pack_to_the_trash_and_undo_puts_it_back()
+    public void Remove_asks_first_keeps_the_pack_in_the_backups_and_undo_puts_it_back()
     {
         app.Click(Content + "/Pack0/RemoveButton");
         Assert.True(app.IsActive(Confirm));
@@ -67,18 +63,20 @@ public sealed class MyPacksTests : IDisposable
         app.SettleLibrary();
 
         Assert.False(Directory.Exists(pack));
-        Assert.True(File.Exists(Path.Combine(trash, "files", "Fireflies BP", PackManifest.FileName)));
-        Assert.Contains("Path=" + pack.Replace(" ", "%20"), File.ReadAllText(Path.Combine(trash, "info", "Fireflies BP.trashinfo")));
+        var journal = app.Host.World.Find<ChangeJournal>()!;
+        var removal = Assert.Single(journal.Entries);
+        Assert.Equal((ChangeKind.Removal, "Fireflies"), (removal.Kind, removal.Subject));
+        Assert.True(File.Exists(Path.Combine(journal.Folder, $"{removal.Number:D6}", "folders", "0", PackManifest.FileName)));
         Assert.Equal("half copied", Assert.Single(PackLibrary.Instance!.Entries).Name);
         Assert.Equal("half copied", TextOf(Content + "/Pack0/Name"));
         Assert.False(app.IsActive(Content + "/BehaviorPackHeading"));
-        Assert.Equal("“Fireflies” was moved to the trash.", TextOf(Screen + "/UndoBar/Text"));
+        Assert.Equal("“Fireflies” was removed. Undo, or the History screen, puts it back.", TextOf(Screen + "/UndoBar/Text"));
 
         app.Click(Screen + "/UndoBar/UndoButton");
         app.SettleLibrary();
 
         Assert.True(File.Exists(Path.Combine(pack, PackManifest.FileName)));
-        Assert.False(File.Exists(Path.Combine(trash, "info", "Fireflies BP.trashinfo")));
+        Assert.Equal(ChangeState.Restored, Assert.Single(journal.Entries).State);
         Assert.False(app.IsActive(Screen + "/UndoBar"));
         Assert.Equal("Fireflies", TextOf(Content + "/Pack0/Name"));
     }

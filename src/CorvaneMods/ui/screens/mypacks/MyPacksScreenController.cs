@@ -9,18 +9,15 @@ namespace CorvaneMods.UI.MyPacksScreen;
 
 /// <summary>
 /// Lists what is installed in the game folder, a heading per kind, each entry with "Open folder" and
-/// "Remove". Remove asks first, moves the folder out of the game folder without deleting it, and offers
-/// Undo until the next removal or until the screen is left.
+/// "Remove". Remove asks first, takes the folder out of the game folder as a change of the journal (its
+/// backup kept), and offers Undo until the next removal or until the screen is left.
 /// </summary>
 public class MyPacksScreenController : BaseScreenControllerWithClose
 {
     private readonly List<MyPacksRow> rows = [];
     private readonly List<InstalledPack> shown = [];
     private MyPacksScreenView? myView;
-    private RemovedPack? lastRemoved;
-
-    /// <summary>Where removed packs go; the data folder's trash layout unless a test sets another.</summary>
-    public PackTrash? Trash { get; set; }
+    private JournalEntry? lastRemoved;
 
     protected override void OnCreate()
     {
@@ -139,12 +136,22 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
 
     private void Remove(InstalledPack entry)
     {
+        var journal = World.Current.Find<ChangeJournal>();
+        if (journal is null)
+            return;
         try
         {
-            lastRemoved = (Trash ?? PackTrash.ForCurrentUser(Paths.DataFolder)).Remove(entry.Folder, Time.Now);
-            Log.Info($"Removed {entry.Folder}: kept in {lastRemoved.KeptAt}");
+            var removal = PackRemoval.Remove(journal, entry, PackLibrary.Instance?.PackLists);
+            if (removal.Change is null)
+            {
+                Log.Info($"Did not remove {entry.Folder}: the game runs");
+                windowsManager?.ShowUniversalMessage("history_game_running");
+                return;
+            }
+            lastRemoved = removal.Change;
+            Log.Info($"Removed {entry.Folder}: kept as change {lastRemoved.Number} in {journal.Folder}");
             myView!.UndoText.Args = [entry.Name];
-            myView.UndoText.PhraseName = lastRemoved.TrashInfo is null ? "my_packs_removed_kept" : "my_packs_removed_trash";
+            myView.UndoText.PhraseName = "history_removed";
             myView.UndoBar.SetActive(true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -159,17 +166,16 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
     private void OnUndoButtonClick()
     {
         soundsManager?.PlayClick();
-        if (lastRemoved is null)
+        if (lastRemoved is null || World.Current.Find<ChangeJournal>() is not { } journal)
             return;
         try
         {
-            PackTrash.Restore(lastRemoved);
-            Log.Info($"Put back {lastRemoved.OriginalFolder}");
+            journal.Restore(lastRemoved.Number);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot put back {lastRemoved.OriginalFolder} from {lastRemoved.KeptAt}: {e.Message}");
-            windowsManager?.ShowUniversalMessage("my_packs_undo_failed");
+            Log.Error($"Cannot put back {lastRemoved.Subject} from change {lastRemoved.Number}: {e.Message}");
+            windowsManager?.ShowUniversalMessage("history_undo_failed");
         }
 
         HideUndo();

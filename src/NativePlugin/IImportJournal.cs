@@ -1,0 +1,18 @@
+namespace NativePlugin;
+
+/// <summary>
+/// The app's record of changes to the game folder, which an import goes through: it keeps every pack
+/// folder the import replaces, so the import can be undone and one cut short by a crash rolled back.
+/// </summary>
+public interface IImportJournal
+{
+    /// <summary>Done once the journal has ended what a crash cut short; an import decides nothing before.</summary>
+    Task Ready { get; }
+
+    /// <summary>
+    /// Begins the change of an import of <paramref name="packs"/> into <paramref name="gameFolder"/>; its record
+    /// is written before this returns. Null when the journal cannot record (its folder cannot be written): the
+    /// import goes on unrecorded.
+    /// </summary>
+    IImportChange? BeginImport(string gameFolder, string packs, bool replacesPacks);
+}
