@@ -12,12 +12,24 @@ internal sealed class ImportPlan(string gameFolder, string staging, InstalledPac
 
     public bool IsEmpty => moves.Count == 0;
 
-    /// <summary>Plans the pack to be unpacked into <paramref name="source"/>, unless an equal or newer one is installed.</summary>
+    /// <summary>The installed packs the plan decides against.</summary>
+    public InstalledPacks Installed => installed;
+
+    /// <summary>
+    /// Plans the pack to be unpacked into <paramref name="source"/>, unless an equal or newer one is
+    /// installed; refuses it when an installed pack of the other kind has its uuid.
+    /// </summary>
     public PackOutcome AddPack(PackManifest manifest, string saveName, string source)
     {
         var name = manifest.Name.Length > 0 ? manifest.Name : manifest.Uuid.ToString();
         var version = manifest.Version.ToString();
         var label = $"{name} {version}";
+        if (installed.FindOtherKind(manifest.Kind, manifest.Uuid) is { } taken)
+        {
+            return new PackOutcome(name, manifest.Kind, version, "", ImportCode.UuidInUse, "",
+                $"{label} was refused: the pack in {RelativeFolder(taken.Folder)} already has its uuid {manifest.Uuid}, and the game keeps one uuid for behaviour and resource packs alike");
+        }
+
         var current = installed.Find(manifest.Kind, manifest.Uuid);
         if (current is { } same && same.Version.CompareTo(manifest.Version) >= 0)
         {
@@ -29,7 +41,7 @@ internal sealed class ImportPlan(string gameFolder, string staging, InstalledPac
         if (baseName.Length == 0)
             baseName = manifest.Uuid.ToString();
         var destination = UniquePath(installed.Root(manifest.Kind), baseName, current?.Folder);
-        moves.Add(new Move(source, destination, current?.Folder, name));
+        moves.Add(new Move(source, destination, current?.Folder, name) { Uuid = manifest.Uuid, From = current?.Version, To = manifest.Version });
         return current is { } older
             ? new PackOutcome(name, manifest.Kind, version, RelativeFolder(destination), ImportCode.Replaced,
                 older.Version.ToString(), $"{label} replaced version {older.Version}")
@@ -51,7 +63,7 @@ internal sealed class ImportPlan(string gameFolder, string staging, InstalledPac
     public void Commit()
     {
         var createdRoots = new List<string>();
-        using var change = journal?.BeginImport(string.Join(", ", moves.Select(m => m.Name)), moves.Any(m => m.Replaced is not null));
+        using var change = journal?.BeginImport(gameFolder, string.Join(", ", moves.Select(m => m.Name)), moves.Any(m => m.Replaced is not null));
         try
         {
             for (var i = 0; i < moves.Count; i++)
@@ -73,7 +85,12 @@ internal sealed class ImportPlan(string gameFolder, string staging, InstalledPac
                 change?.Created(move.Destination);
                 Directory.Move(move.Source, move.Destination);
             }
-            change?.Commit();
+            if (change is not null)
+            {
+                foreach (var move in moves.Where(m => m.From is not null))
+                    change.Replaced(move.Uuid, move.From!, move.To!);
+                change.Commit();
+            }
         }
         catch
         {
@@ -117,5 +134,12 @@ internal sealed class ImportPlan(string gameFolder, string staging, InstalledPac
         public string? Replaced { get; } = replaced;
 
         public string? SetAside { get; set; }
+
+        public Guid Uuid { get; init; }
+
+        // The versions of a pack that replaces another.
+        public PackVersion? From { get; init; }
+
+        public PackVersion? To { get; init; }
     }
 }

@@ -36,7 +36,9 @@ public sealed class PluginMinecraft
     {
         var current = Activity;
         var report = callback;
-        importing = importing.ContinueWith(_ => Import(current, report, path, saveName), TaskScheduler.Default);
+        // What is installed is read once a change cut short by a crash was rolled back.
+        var ready = current.Journal?.Ready ?? Task.CompletedTask;
+        importing = Task.WhenAll(importing, ready).ContinueWith(_ => Import(current, report, path, saveName), TaskScheduler.Default);
     }
 
     /// <summary>Blocks until the queued imports have reported, so a closing host does not cut one short.</summary>
@@ -63,7 +65,7 @@ public sealed class PluginMinecraft
         var gameFolder = current.GameFolder.Find();
         var outcome = gameFolder is null
             ? ImportOutcome.Refused(Path.GetFileName(path), ImportCode.NoGameFolder, $"Cannot import {Path.GetFileName(path)}: the game folder was not found")
-            : new PackImporter(current.ImportLimits, journal: current.Journal).Import(path, saveName, gameFolder);
+            : new PackImporter(current.ImportLimits, newestWorldVersion: current.NewestWorldVersion, journal: current.Journal).Import(path, saveName, gameFolder);
         if (outcome.Succeeded)
             Log.Info(outcome.Message);
         else

@@ -76,11 +76,7 @@ public sealed class AppCore : SingletonBase<AppCore>
         MinecraftPlugin.Instance.SetCallbacks(
             () => dispatcher.Enqueue(SavingSucceful),
             error => dispatcher.Enqueue(() => SavingUnssucceful(error)),
-            json => dispatcher.Enqueue(() =>
-            {
-                LastImportOutcome = ReadOutcome(json);
-                Library.ImportFollowUp.Current.Follow(LastImportOutcome);
-            }));
+            json => dispatcher.Enqueue(() => LastImportOutcome = ReadOutcome(json)));
     }
 
     private static ImportOutcome? ReadOutcome(string json)

@@ -8,8 +8,8 @@ namespace CorvaneMods.Library;
 /// <summary>
 /// Every change the app makes to the game folder, in the data folder's "backups": each change has a
 /// folder with its entry and what it kept. The entry is written before the change's first step touches
-/// the game folder and again after each step, so <see cref="Recover"/> can roll back a change that a crash
-/// cut short, or finish a restore. One change runs at a time; the last <see cref="MaxChanges"/> changes, up to
+/// the game folder and again after each step, so <see cref="StartRecovery"/> can roll back a change that a
+/// crash cut short, or finish a restore. One change runs at a time; the last <see cref="MaxChanges"/> changes, up to
 /// <see cref="MaxBytes"/> of backups, are kept, the oldest dropped first.
 /// </summary>
 public sealed class ChangeJournal : IImportJournal
@@ -28,6 +28,7 @@ public sealed class ChangeJournal : IImportJournal
     private List<JournalEntry> entries = [];
     private List<JournalEntry> dropped = [];
     private int lastNumber;
+    private JournalEntry? lastImport;
 
     /// <summary>
     /// A journal in <paramref name="dataFolder"/>'s "backups". <paramref name="stepReached"/> hears the number
@@ -48,6 +49,27 @@ public sealed class ChangeJournal : IImportJournal
 
     /// <summary>The game folder whose leftovers of imports cut short the recovery removes; none when null.</summary>
     public string? GameFolder { get; init; }
+
+    /// <summary>How the journal tells that the game runs, when an update would retarget the worlds; tests put a stand-in here.</summary>
+    public GameProcess Game { get; init; } = GameProcess.Launcher;
+
+    /// <summary>
+    /// The last import or update committed, for its result screen: <see cref="JournalEntry.Worlds"/> are the worlds
+    /// retargeted to the new versions. Null when none ran since the start.
+    /// </summary>
+    public JournalEntry? LastImport
+    {
+        get
+        {
+            lock (gate)
+                return lastImport;
+        }
+        private set
+        {
+            lock (gate)
+                lastImport = value;
+        }
+    }
 
     public int MaxChanges { get; }
 
@@ -83,14 +105,13 @@ public sealed class ChangeJournal : IImportJournal
         }
     }
 
-    /// <summary>Starts <see cref="Recover"/> on a worker, once; every change waits for it.</summary>
+    /// <summary>
+    /// Reads the journal on a worker, once, and ends what a crash cut short: an open change is rolled back
+    /// (the game folder as it was before it), a restore is finished; logs what it did. Every change waits for it.
+    /// </summary>
     public Task StartRecovery() => recovery.Value;
 
-    /// <summary>
-    /// Reads the journal and ends what a crash cut short: an open change is rolled back (the game folder
-    /// as it was before it), a restore is finished. Logs what it did.
-    /// </summary>
-    public void Recover()
+    private void Recover()
     {
         try
         {
@@ -111,8 +132,20 @@ public sealed class ChangeJournal : IImportJournal
             FolderMove.DeleteIfThere(leftover);
 
         var read = new List<JournalEntry>();
-        foreach (var folder in Directory.EnumerateDirectories(Folder).Where(f => int.TryParse(Path.GetFileName(f), NumberStyles.None, CultureInfo.InvariantCulture, out _)))
+        var numbered = Directory.EnumerateDirectories(Folder)
+            .Select(f => (Folder: f, Number: int.TryParse(Path.GetFileName(f), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -1))
+            .Where(f => f.Number >= 0)
+            .OrderByDescending(f => f.Number);
+        // Newest first, as changes are undone.
+        foreach (var (folder, _) in numbered)
         {
+            // A change cut short while its entry was first written had touched nothing yet.
+            var entryFile = Path.Combine(folder, EntryFile);
+            if (!File.Exists(entryFile) && Directory.EnumerateFileSystemEntries(folder).All(e => e == AtomicFile.TemporaryPathOf(entryFile)))
+            {
+                FolderMove.DeleteIfThere(folder);
+                continue;
+            }
             var entry = ReadEntry(folder);
             if (entry is null)
                 continue;
@@ -175,11 +208,14 @@ public sealed class ChangeJournal : IImportJournal
         }
     }
 
-    IImportChange? IImportJournal.BeginImport(string packs, bool replacesPacks)
+    Task IImportJournal.Ready => StartRecovery();
+
+    IImportChange? IImportJournal.BeginImport(string gameFolder, string packs, bool replacesPacks)
     {
         try
         {
-            return Begin(replacesPacks ? ChangeKind.Update : ChangeKind.Import, packs);
+            var change = Begin(replacesPacks ? ChangeKind.Update : ChangeKind.Import, packs);
+            return new ImportChange(change, new WorldPackLists(gameFolder, [], Game), entry => LastImport = entry);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -193,7 +229,8 @@ public sealed class ChangeJournal : IImportJournal
     /// byte, its kept folders, and what it created taken out (into its backup). A restore cut short is
     /// finished by the next start.
     /// </summary>
-    /// <exception cref="IOException">The change cannot be restored (its backup was dropped, or a kept folder's place is taken); nothing was changed.</exception>
+    /// <exception cref="RestoreRefusedException">The change cannot be restored; nothing was changed.</exception>
+    /// <exception cref="IOException">A step failed; the restore is finished at the next start.</exception>
     public JournalEntry Restore(int number)
     {
         StartRecovery().GetAwaiter().GetResult();
@@ -202,9 +239,10 @@ public sealed class ChangeJournal : IImportJournal
         {
             JournalEntry entry;
             lock (gate)
-                entry = entries.FirstOrDefault(e => e.Number == number) ?? throw new IOException($"there is no change {number} in the journal");
+                entry = entries.FirstOrDefault(e => e.Number == number)
+                    ?? throw new RestoreRefusedException(RestoreRefusal.Unknown, $"there is no change {number} in the journal");
             if (!entry.CanRestore)
-                throw new IOException($"change {number} was already restored");
+                throw new RestoreRefusedException(RestoreRefusal.AlreadyRestored, $"change {number} was already restored");
             CheckRestorable(entry);
 
             var steps = new StepCounter(stepReached);
@@ -339,9 +377,9 @@ public sealed class ChangeJournal : IImportJournal
         foreach (var item in entry.Items.Where(i => i.Kind == JournalItemKind.Folder))
         {
             if (!created.Contains(item.Path) && (Directory.Exists(item.Path) || File.Exists(item.Path)))
-                throw new IOException($"{item.Path} exists again");
+                throw new RestoreRefusedException(RestoreRefusal.PlaceTaken, $"{item.Path} exists again");
             if (!Directory.Exists(Path.Combine(folder, item.Backup!)))
-                throw new IOException($"the backup of {item.Path} is gone");
+                throw new RestoreRefusedException(RestoreRefusal.BackupGone, $"the backup of {item.Path} is gone");
         }
     }
 

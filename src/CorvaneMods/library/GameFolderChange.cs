@@ -1,6 +1,5 @@
 using System.Text;
 using Engine;
-using NativePlugin;
 
 namespace CorvaneMods.Library;
 
@@ -8,7 +7,7 @@ namespace CorvaneMods.Library;
 /// A change begun in the <see cref="ChangeJournal"/>: each step is recorded in its entry before it touches
 /// the game folder. <see cref="Commit"/> ends it whole; disposing it uncommitted rolls it back.
 /// </summary>
-public sealed class GameFolderChange : IGameFolderChange, IImportChange
+public sealed class GameFolderChange : IGameFolderChange, IDisposable
 {
     private readonly ChangeJournal journal;
     private readonly StepCounter steps;
@@ -78,15 +77,14 @@ public sealed class GameFolderChange : IGameFolderChange, IImportChange
         return entry;
     }
 
-    void IImportChange.Commit() => Commit();
-
     /// <summary>Rolls the change back unless it was committed.</summary>
     public void Dispose()
     {
         if (ended)
             return;
         ended = true;
-        Log.Warning($"Rolling back the unfinished change {entry.Kind} of {entry.Subject}");
+        if (entry.Items.Count > 0)
+            Log.Warning($"Rolling back the unfinished change {entry.Kind} of {entry.Subject}");
         journal.RolledBack(entry);
     }
 

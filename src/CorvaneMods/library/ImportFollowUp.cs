@@ -4,12 +4,15 @@ using NativePlugin;
 namespace CorvaneMods.Library;
 
 /// <summary>
-/// What follows an import in the worlds: after an update, the worlds whose pack lists now name the new version,
-/// for the result screen. An import through the plugin commits on its own, so its worlds follow as a change of
-/// their own on a worker. One per running engine; main thread only.
+/// The worlds an import retargeted, for the result screen: an update from My packs reports its own; an import
+/// through the plugin is the journal's last import, when the outcome shown replaced packs. One per running
+/// engine; main thread only.
 /// </summary>
 public sealed class ImportFollowUp
 {
+    private ImportOutcome? reported;
+    private IReadOnlyList<ChangedWorld> reportedWorlds = [];
+
     /// <summary>The running engine's follow-up, made on first use.</summary>
     public static ImportFollowUp Current
     {
@@ -23,32 +26,18 @@ public sealed class ImportFollowUp
         }
     }
 
-    /// <summary>The worlds retargeted after the last import; empty when none (or not yet).</summary>
-    public IReadOnlyList<WorldInfo> Retargeted { get; private set; } = [];
-
-    /// <summary>The last follow-up started, finished once its result is queued for the main thread.</summary>
-    public Task Following { get; private set; } = Task.CompletedTask;
-
-    /// <summary>Raised on the main thread when <see cref="Retargeted"/> changed.</summary>
-    public event Action? Changed;
-
-    /// <summary>Sets the worlds an import that did its own follow-up retargeted.</summary>
-    public void Report(IReadOnlyList<WorldInfo> retargeted)
+    /// <summary>Keeps the worlds that <paramref name="outcome"/>'s change retargeted.</summary>
+    public void Report(ImportOutcome outcome, IReadOnlyList<ChangedWorld> worlds)
     {
-        Retargeted = retargeted;
-        Changed?.Invoke();
+        reported = outcome;
+        reportedWorlds = worlds;
     }
 
-    /// <summary>Starts the worlds' follow-up of an import that replaced packs; the library is read again after it.</summary>
-    public void Follow(ImportOutcome? outcome)
+    /// <summary>The worlds whose pack lists <paramref name="outcome"/>'s import made name the new versions.</summary>
+    public IReadOnlyList<ChangedWorld> WorldsOf(ImportOutcome outcome)
     {
-        Report([]);
-        if (outcome is null || !outcome.Packs.Any(p => p.Code == ImportCode.Replaced) || UI.MyPacksScreen.LibraryWork.Actions() is not { } actions)
-            return;
-        Following = UI.MyPacksScreen.LibraryWork.Run(() => actions.FollowUpdate(outcome), retargeted =>
-        {
-            Report(retargeted);
-            PackLibrary.Instance?.Refresh();
-        }, _ => { });
+        if (ReferenceEquals(outcome, reported))
+            return reportedWorlds;
+        return outcome.Packs.Any(p => p.Code == ImportCode.Replaced) ? World.Current.Find<ChangeJournal>()?.LastImport?.Worlds ?? [] : [];
     }
 }

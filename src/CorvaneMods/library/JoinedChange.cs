@@ -3,19 +3,26 @@ using NativePlugin;
 namespace CorvaneMods.Library;
 
 /// <summary>
-/// Lets an import run inside a change already begun (a repair, an update with its pack lists), so that the
-/// whole is one entry of the history: the import's own commit and roll-back are left to that change.
+/// Lets an import run inside a change already begun (a repair, an update from My packs), so that the whole
+/// is one entry of the history: the import keeps and notes through that change, and an update retargets the
+/// worlds in it, but its own commit and roll-back are left to that change.
 /// </summary>
-public sealed class JoinedChange(GameFolderChange change) : IImportJournal
+public sealed class JoinedChange(GameFolderChange change, GameProcess game) : IImportJournal
 {
     /// <inheritdoc />
-    public IImportChange? BeginImport(string packs, bool replacesPacks) => new Part(change);
+    public Task Ready => Task.CompletedTask;
 
-    private sealed class Part(GameFolderChange change) : IImportChange
+    /// <inheritdoc />
+    public IImportChange? BeginImport(string gameFolder, string packs, bool replacesPacks) =>
+        new Part(new ImportChange(change, new WorldPackLists(gameFolder, [], game), _ => { }));
+
+    private sealed class Part(ImportChange inner) : IImportChange
     {
-        public string KeepFolder(string folder) => change.KeepFolder(folder);
+        public string KeepFolder(string folder) => inner.KeepFolder(folder);
 
-        public void Created(string folder) => change.Created(folder);
+        public void Created(string folder) => inner.Created(folder);
+
+        public void Replaced(Guid uuid, PackVersion from, PackVersion to) => inner.Replaced(uuid, from, to);
 
         public void Commit()
         {

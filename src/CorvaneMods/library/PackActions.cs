@@ -33,10 +33,11 @@ public sealed class PackActions(ChangeJournal journal, string gameFolder, IReadO
 
     /// <summary>
     /// Imports <paramref name="file"/> as one change: the <paramref name="repaired"/> packs are moved into the
-    /// change's backup first, so the importer puts the same version in again. The worlds that named a replaced
-    /// pack's old version name the new one. Nothing imported, the change is rolled back.
+    /// change's backup first, so the importer puts the same version in again; an update retargets the worlds that
+    /// named the old version in the same change. Nothing imported, the change is rolled back. Returns the worlds
+    /// the change wrote.
     /// </summary>
-    public (ImportOutcome Outcome, IReadOnlyList<WorldInfo> Retargeted) Reinstall(string file, string saveName, ArchiveLimits limits, IReadOnlyList<InstalledPack> repaired)
+    public (ImportOutcome Outcome, IReadOnlyList<ChangedWorld> Worlds) Reinstall(string file, string saveName, ArchiveLimits limits, IReadOnlyList<InstalledPack> repaired, PackVersion? newestWorldVersion)
     {
         using var change = journal.Begin(repaired.Count > 0 ? ChangeKind.Import : ChangeKind.Update, Path.GetFileNameWithoutExtension(file));
         try
@@ -49,23 +50,10 @@ public sealed class PackActions(ChangeJournal journal, string gameFolder, IReadO
             return (ImportOutcome.Refused(Path.GetFileName(file), ImportCode.WriteFailed, $"Cannot repair from {Path.GetFileName(file)}: {e.Message}"), []);
         }
 
-        var outcome = new PackImporter(limits, journal: new JoinedChange(change)).Import(file, saveName, gameFolder);
+        var outcome = new PackImporter(limits, newestWorldVersion: () => newestWorldVersion, journal: new JoinedChange(change, game)).Import(file, saveName, gameFolder);
         if (!outcome.Packs.Any(p => p.Code is ImportCode.Imported or ImportCode.Replaced))
             return (outcome, []);
-        var retargeted = Retarget(outcome, change);
-        change.Commit();
-        return (outcome, retargeted);
-    }
-
-    /// <summary>After an import that committed on its own: the worlds that named a replaced pack's old version name the new one, as a change of its own.</summary>
-    public IReadOnlyList<WorldInfo> FollowUpdate(ImportOutcome outcome)
-    {
-        if (!outcome.Packs.Any(p => p.Code == ImportCode.Replaced))
-            return [];
-        using var change = journal.Begin(ChangeKind.PackList, outcome.FileName);
-        var retargeted = Retarget(outcome, change);
-        change.Commit();
-        return retargeted;
+        return (outcome, change.Commit().Worlds);
     }
 
     /// <summary>
@@ -116,31 +104,4 @@ public sealed class PackActions(ChangeJournal journal, string gameFolder, IReadO
 
     private bool IsNamed(Guid uuid) =>
         worlds.Any(w => w.Uses(uuid)) || PackListFile.Read(Path.Combine(gameFolder, PackListFile.GlobalResourcePacks)).Names(uuid);
-
-    private List<WorldInfo> Retarget(ImportOutcome outcome, GameFolderChange change)
-    {
-        var retargeted = new List<WorldInfo>();
-        foreach (var pack in outcome.Packs.Where(p => p.Code == ImportCode.Replaced))
-        {
-            PackManifest manifest;
-            try
-            {
-                manifest = LibraryScanner.ReadManifest(Path.Combine(gameFolder, pack.Folder));
-            }
-            catch (Exception e) when (e is PackImportException or IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"The updated pack {pack.Folder} cannot be read again: {e.Message}");
-                continue;
-            }
-
-            if (installed.FirstOrDefault(i => i.Uuid == manifest.Uuid)?.Version is not { } from)
-                continue;
-            var result = lists.Retarget(manifest.Uuid, from, manifest.Version, change);
-            if (!result.Succeeded)
-                Log.Warning($"The worlds using {pack.Name} still name version {from}: {result.Code} {result.Problem}");
-            retargeted.AddRange(worlds.Where(w => result.WorldsChanged.Contains(w.Folder) && !retargeted.Contains(w)));
-        }
-
-        return retargeted;
-    }
 }

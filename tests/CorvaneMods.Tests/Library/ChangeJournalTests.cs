@@ -60,8 +60,7 @@ public sealed class ChangeJournalTests : IDisposable
         Assert.Same(entry, journal.Newest);
 
         // A journal read afresh from the data folder knows the change, and restores it.
-        var reread = Journal();
-        reread.Recover();
+        var reread = Recovered(Journal());
         Assert.Equal(after, FolderSnapshot.Take(game));
         Assert.Equal(entry.Number, Assert.Single(reread.Entries).Number);
         clock.Spend(0);
@@ -72,7 +71,7 @@ public sealed class ChangeJournalTests : IDisposable
         Assert.False(restored.CanRestore);
         // What the change added is kept in its backup, not deleted.
         Assert.True(File.Exists(Path.Combine(reread.Folder, $"{entry.Number:D6}", "taken", "3", "new.txt")));
-        Assert.Throws<IOException>(() => reread.Restore(entry.Number));
+        Assert.Equal(RestoreRefusal.AlreadyRestored, Assert.Throws<RestoreRefusedException>(() => reread.Restore(entry.Number)).Reason);
     }
 
     [Fact]
@@ -87,8 +86,7 @@ public sealed class ChangeJournalTests : IDisposable
             var crashing = Journal(step => { if (step == last) throw new Crash(); });
             Assert.Throws<Crash>(() => Change(crashing, dispose: false));
 
-            var next = Journal();
-            next.Recover();
+            var next = Recovered(Journal());
             if (last == steps)
             {
                 Assert.NotEqual(before, FolderSnapshot.Take(game));
@@ -113,12 +111,10 @@ public sealed class ChangeJournalTests : IDisposable
 
         for (var last = 1; last <= steps; last++)
         {
-            var crashing = Journal(step => { if (step == last) throw new Crash(); });
-            crashing.Recover();
+            var crashing = Recovered(Journal(step => { if (step == last) throw new Crash(); }));
             Assert.Throws<Crash>(() => crashing.Restore(after.Number));
 
-            var next = Journal();
-            next.Recover();
+            var next = Recovered(Journal());
             Assert.True(before.SequenceEqual(FolderSnapshot.Take(game)), $"cut short after step {last} of {steps}");
             Assert.Equal(ChangeState.Restored, next.Entries.Single(e => e.Number == after.Number).State);
             after = Change(next);
@@ -176,7 +172,7 @@ public sealed class ChangeJournalTests : IDisposable
         Directory.CreateDirectory(pack);
         var now = FolderSnapshot.Take(game);
 
-        Assert.Throws<IOException>(() => journal.Restore(entry.Number));
+        Assert.Equal(RestoreRefusal.PlaceTaken, Assert.Throws<RestoreRefusedException>(() => journal.Restore(entry.Number)).Reason);
 
         Assert.Equal(now, FolderSnapshot.Take(game));
         Assert.True(Assert.Single(journal.Entries).CanRestore);
@@ -226,34 +222,81 @@ public sealed class ChangeJournalTests : IDisposable
         }
 
         Assert.Equal(["Fireflies"], journal.Entries.Select(e => e.Subject));
-        var reread = Journal(maxChanges: 3, maxBytes: 10_000);
-        reread.Recover();
+        var reread = Recovered(Journal(maxChanges: 3, maxBytes: 10_000));
         Assert.Equal(["d", "c", "b", "a"], reread.Dropped.Select(e => e.Subject));
         Assert.Single(Directory.GetDirectories(journal.Folder));
     }
 
     [Fact]
-    public void An_import_that_replaces_a_pack_keeps_the_old_one_and_undoing_it_brings_it_back()
+    public void An_update_keeps_the_old_pack_and_retargets_the_worlds_in_one_change_which_undo_takes_back()
     {
-        var uuid = Guid.NewGuid().ToString();
-        File.WriteAllText(Path.Combine(pack, "manifest.json"), TestArchive.Manifest("Fireflies", uuid, "[1, 0, 0]", "data"));
+        var uuid = Guid.NewGuid();
+        File.WriteAllText(Path.Combine(pack, "manifest.json"), TestArchive.Manifest("Fireflies", uuid.ToString(), "[1, 0, 0]", "data"));
+        File.WriteAllText(list, $$"""[ { "pack_id": "{{uuid}}", "version": [1, 0, 0], "mine": 1 } ]""");
+        var other = Path.Combine(game, "minecraftWorlds", "older", PackListFile.BehaviorPacks);
+        Directory.CreateDirectory(Path.GetDirectoryName(other)!);
+        File.WriteAllText(other, $$"""[ { "pack_id": "{{uuid}}", "version": [0, 5, 0] } ]""");
         var before = FolderSnapshot.Take(game);
         var journal = Journal();
         var archive = TestArchive.Write(temp.Combine("fireflies.mcpack"),
-            ("manifest.json", TestArchive.Manifest("Fireflies", uuid, "[1, 1, 0]", "data")), ("new.txt", "new"));
+            ("manifest.json", TestArchive.Manifest("Fireflies", uuid.ToString(), "[1, 1, 0]", "data")), ("new.txt", "new"));
 
         var outcome = new PackImporter(ArchiveLimits.Default, journal: journal).Import(archive, "Fireflies", game);
 
         Assert.True(outcome.Succeeded, outcome.Message);
         var entry = Assert.Single(journal.Entries);
         Assert.Equal((ChangeKind.Update, "Fireflies"), (entry.Kind, entry.Subject));
+        Assert.Equal(["Sky Island"], journal.LastImport!.Worlds.Select(w => w.Name));
         Assert.True(File.Exists(Path.Combine(pack, "new.txt")));
+        var retargeted = PackListFile.Read(list).Entries.Single();
+        Assert.Equal(("1.1.0", true), (retargeted.Version?.ToString(), File.ReadAllText(list).Contains("\"mine\"")));
+        Assert.Equal("0.5.0", PackListFile.Read(other).Entries.Single().Version?.ToString());
+
         journal.Restore(entry.Number);
         Assert.Equal(before, FolderSnapshot.Take(game));
     }
 
+    [Fact]
+    public void A_removal_takes_the_pack_out_of_the_lists_and_undo_puts_back_pack_and_lists_byte_for_byte()
+    {
+        var uuid = Guid.NewGuid();
+        File.WriteAllText(Path.Combine(pack, "manifest.json"), TestArchive.Manifest("Fireflies", uuid.ToString(), "[1, 0, 0]", "data"));
+        File.WriteAllBytes(list, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes($$"""
+            // the game's list
+            [ { "pack_id": "{{uuid}}", "version": [1, 0, 0] }, { "pack_id": "{{Guid.NewGuid()}}", "version": [2, 0, 0] }, ]
+            """)]);
+        var before = FolderSnapshot.Take(game);
+        var journal = Journal();
+        var installed = LibraryScanner.Scan(game).Single(p => p.Uuid == uuid);
+
+        // While the game runs nothing is touched.
+        var running = Path.Combine(temp.Path, "proc", "7");
+        Directory.CreateDirectory(running);
+        File.WriteAllText(Path.Combine(running, "comm"), "mcpelauncher-cl\n");
+        File.WriteAllText(Path.Combine(running, "cmdline"), "/usr/bin/mcpelauncher-client\0");
+        var refused = PackRemoval.Remove(journal, installed, new WorldPackLists(game, [], new GameProcess(temp.Combine("proc"))));
+        Assert.Equal((PackListCode.GameRunning, null), (refused.Code, refused.Change));
+        Assert.Equal(before, FolderSnapshot.Take(game));
+        Assert.Empty(journal.Entries);
+
+        var removal = PackRemoval.Remove(journal, installed, new WorldPackLists(game, [], new GameProcess(temp.Combine("no processes"))));
+
+        Assert.False(Directory.Exists(pack));
+        Assert.False(PackListFile.Read(list).Names(uuid));
+        Assert.Single(PackListFile.Read(list).Entries);
+        Assert.Equal(["Sky Island"], removal.Change!.Worlds.Select(w => w.Name));
+        journal.Restore(removal.Change.Number);
+        Assert.Equal(before, FolderSnapshot.Take(game));
+    }
+
     private ChangeJournal Journal(Action<int>? stepReached = null, int maxChanges = 20, long maxBytes = 1L << 30) =>
-        new(data, clock, maxChanges, maxBytes, stepReached) { GameFolder = game };
+        new(data, clock, maxChanges, maxBytes, stepReached) { GameFolder = game, Game = new GameProcess(temp.Combine("no processes")) };
+
+    private static ChangeJournal Recovered(ChangeJournal journal)
+    {
+        journal.StartRecovery().GetAwaiter().GetResult();
+        return journal;
+    }
 
     // Keeps a file and a file that is not there yet, removes the pack and adds a folder.
     private JournalEntry Change(ChangeJournal journal, bool dispose = true)

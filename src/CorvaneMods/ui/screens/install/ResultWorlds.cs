@@ -11,7 +11,7 @@ namespace CorvaneMods.UI.InstallScreen;
 /// <summary>
 /// The worlds on the result screen: after an update, the worlds whose pack lists now name the new version;
 /// after a behaviour or resource pack went in (or was there already), "Turn on in a world…", an add-on's packs
-/// that depend on each other turned on together. Follows the outcome, the worlds' follow-up and the library.
+/// that depend on each other turned on together. Follows the outcome and the library.
 /// </summary>
 public sealed class ResultWorlds : Component
 {
@@ -27,7 +27,6 @@ public sealed class ResultWorlds : Component
     protected override void OnEnable()
     {
         InstallOutcome.Current.Changed += Show;
-        ImportFollowUp.Current.Changed += Show;
         if (PackLibrary.Instance is { } library)
             library.Changed += Show;
         TurnOnButton.OnClick.AddListener(OnTurnOnClick);
@@ -37,7 +36,6 @@ public sealed class ResultWorlds : Component
     protected override void OnDisable()
     {
         InstallOutcome.Current.Changed -= Show;
-        ImportFollowUp.Current.Changed -= Show;
         if (PackLibrary.Instance is { } library)
             library.Changed -= Show;
         TurnOnButton.OnClick.RemoveListener(OnTurnOnClick);
@@ -52,11 +50,21 @@ public sealed class ResultWorlds : Component
             InstallResultState.Manual => AppCore.Instance?.LastImportOutcome,
             _ => null,
         };
-        var retargeted = outcome is null ? [] : ImportFollowUp.Current.Retargeted;
-        Lines.Text = retargeted.Count > 0 ? WorldText.Phrase("world_retargeted", MyPacksScreenController.WorldNames(retargeted)) : "";
+        var retargeted = outcome is null ? [] : ImportFollowUp.Current.WorldsOf(outcome);
+        Lines.Text = retargeted.Count > 0 ? WorldText.Phrase("world_retargeted", Names(retargeted)) : "";
         Lines.SceneObject.SetActive(retargeted.Count > 0);
         turnedOn = outcome is null ? [] : PacksOf(outcome);
         TurnOnButton.SceneObject.SetActive(turnedOn.Count > 0);
+    }
+
+    // Each world as the library knows it (its folder named when another world has its name), else by the name the change read.
+    private static string Names(IReadOnlyList<ChangedWorld> worlds)
+    {
+        var known = PackLibrary.Instance?.Worlds ?? [];
+        var infos = worlds.Select(w => known.FirstOrDefault(k => Path.GetFullPath(k.Folder) == Path.GetFullPath(w.Folder))).ToArray();
+        return infos.All(i => i is not null)
+            ? MyPacksScreenController.WorldNames([.. infos.Select(i => i!).OrderBy(i => i.Name, StringComparer.CurrentCultureIgnoreCase).ThenBy(i => i.FolderName, StringComparer.Ordinal)])
+            : string.Join(", ", worlds.Select(w => $"“{w.Name}”"));
     }
 
     // The installed packs the import put in (or found there), those no other of them needs first.

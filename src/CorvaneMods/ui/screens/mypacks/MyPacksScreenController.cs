@@ -419,10 +419,11 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         Log.Info(repaired.Length > 0 ? $"Repairing {item.Name} from {file}" : $"Updating {item.Name} from {file}");
         InstallOutcome.Current.BeginManual();
         windowsManager?.ShowSavingPopup();
-        Working = LibraryWork.Run(() => actions.Reinstall(file, mod.modSaveName, limits, repaired), done =>
+        var newest = library.NewestGameVersion;
+        Working = LibraryWork.Run(() => actions.Reinstall(file, mod.modSaveName, limits, repaired, newest), done =>
         {
             Log.Info(done.Outcome.Message);
-            ImportFollowUp.Current.Report(done.Retargeted);
+            ImportFollowUp.Current.Report(done.Outcome, done.Worlds);
             InstallOutcome.Current.ReportImport(done.Outcome);
             PackLibrary.Instance?.Refresh();
             windowsManager?.HideSavingPopup();
