@@ -54,21 +54,22 @@ public static class InstallResultScene
         // Offered only after a failed automatic install; hidden until then.
         view.InstallManuallyButton = ScreenKit.Button(ScreenKit.FromBottom(content, "InstallManuallyButton", installManuallyBottom, InstallScene.ContentWidth, Theme.ButtonHeight), "install_manual");
         view.InstallManuallyButton.SceneObject.SetActive(false);
-        ResultWorldsParts(content, rowBottom + Theme.ButtonHeight + Theme.Gap);
+        ResultWorldsParts(content, details, installManuallyBottom);
         view.RateUsButton = rateUs;
         view.BackButton = back;
         return controller;
     }
 
     // "Turn on in a world…" takes the manual install's place, which only a failed automatic install offers;
-    // the retargeted worlds sit just above it.
-    private static void ResultWorldsParts(SceneObject content, float bottom)
+    // the retargeted worlds follow the pack lines in the details.
+    private static void ResultWorldsParts(SceneObject content, SceneObject details, float bottom)
     {
         var turnOn = ScreenKit.Button(ScreenKit.FromBottom(content, "TurnOnButton", bottom, InstallScene.ContentWidth, Theme.ButtonHeight), "world_turn_on_in", primary: false);
-        var lines = ScreenKit.PlainText(ScreenKit.FromBottom(content, "WorldLines", bottom + Theme.ButtonHeight + 8f, InstallScene.ContentWidth, 96f), "", Theme.CaptionSize, Theme.Accent, HorizontalAlignment.Left);
+        var lines = ScreenKit.PlainText(ScreenKit.Rect(details, "WorldLines", 0f, 0f, InstallScene.ContentWidth, 0f), "", Theme.CaptionSize, Theme.Accent, HorizontalAlignment.Left);
         lines.Wrap = true;
+        lines.AutoHeight = true;
         lines.RichTextEnabled = false;
-        lines.VerticalAlignment = VerticalAlignment.Bottom;
+        lines.VerticalAlignment = VerticalAlignment.Top;
         content.AddComponent(new ResultWorlds { Lines = lines, TurnOnButton = turnOn });
     }
 }

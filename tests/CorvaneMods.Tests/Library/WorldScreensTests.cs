@@ -168,18 +168,7 @@ public sealed class WorldScreensTests : IDisposable
     [Fact]
     public void An_update_names_the_new_version_in_every_world_that_used_the_old_and_the_result_lists_them()
     {
-        var unpacked = Path.Combine(app.Host.DataFolder, "..", "unpacked");
-        ZipFile.ExtractToDirectory(AppHarness.PackagedMod("Fireflies.mcaddon"), unpacked);
-        var fireflies = (Bp: Guid.Parse("4ab0ed6e-3ece-465a-84be-2b13fb9a17d7"), Rp: Guid.Parse("1186f2f8-b1e9-42b3-89fc-23524a96d170"));
-        foreach (var (half, root) in new[] { ("Fireflies BP", "behavior_packs"), ("Fireflies RP", "resource_packs") })
-        {
-            var target = Path.Combine(app.GameFolder, root, "Fireflies");
-            Directory.Move(Directory.GetDirectories(unpacked, half, SearchOption.AllDirectories).Single(), target);
-            var manifest = Path.Combine(target, PackManifest.FileName);
-            var text = File.ReadAllText(manifest);
-            var at = text.IndexOf('[', text.IndexOf("\"version\"", StringComparison.Ordinal));
-            File.WriteAllText(manifest, text[..(at + 1)] + "0, 9, 0" + text[text.IndexOf(']', at)..]);
-        }
+        var fireflies = InstallOldFireflies();
 
         foreach (var world in new[] { home, homeToo, far })
         {
@@ -193,7 +182,7 @@ public sealed class WorldScreensTests : IDisposable
         app.SettleLibrary();
 
         Assert.True(app.IsActive("Canvas/InstallResultScreen"));
-        Assert.Equal("The worlds that used the old version now use this one: “Far”, “Home” (aa11), “Home” (bb22).", Text("Canvas/InstallResultScreen/Content/WorldLines"));
+        Assert.Equal("The worlds that used the old version now use this one: “Far”, “Home” (aa11), “Home” (bb22).", Text("Canvas/InstallResultScreen/Content/Details/Viewport/Content/WorldLines"));
         foreach (var world in new[] { home, homeToo, far })
         {
             Assert.Equal([(fireflies.Bp, "1.0.0")], Versions(world, PackListFile.BehaviorPacks));
@@ -205,6 +194,44 @@ public sealed class WorldScreensTests : IDisposable
         journal.Restore(Assert.Single(journal.Entries).Number);
         Assert.Equal([(fireflies.Bp, "0.9.0")], Versions(far, PackListFile.BehaviorPacks));
         Assert.Equal("0.9.0", PackManifest.Read(Path.Combine(app.GameFolder, "behavior_packs", "Fireflies"), "").Version.ToString());
+    }
+
+    [Fact]
+    public void After_an_install_the_result_lists_the_worlds_the_update_retargeted_and_turns_the_add_on_on_together()
+    {
+        var fireflies = InstallOldFireflies();
+        File.WriteAllText(Path.Combine(far, PackListFile.BehaviorPacks), TestGameFolder.List((fireflies.Bp, "0.9.0")));
+        File.WriteAllText(Path.Combine(home, PackListFile.ResourcePacks), TestGameFolder.List((fireflies.Rp, "0.9.0")));
+        PackLibrary.Instance!.Refresh();
+        app.SettleLibrary();
+
+        app.Click("Canvas/MainMenu/ToModsButton");
+        app.Click("Canvas/ModSelectionScreen/List/Viewport/Content/Mod2");
+        app.Click("Canvas/AppDescriptionScreen2/InstallButton");
+        app.Click("Canvas/WatchAdPopup/Card/YesButton");
+        app.Step();
+        app.Click("Canvas/InstallScreen/Content/InstallModManuallyButton");
+        app.Advance(0.12);
+        app.FinishStaging();
+        Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)), "the import did not finish");
+        app.Step(2);
+        app.SettleLibrary();
+
+        const string result = "Canvas/InstallResultScreen/Content";
+        Assert.True(app.IsActive(result));
+        Assert.Equal("The worlds that used the old version now use this one: “Far”, “Home” (aa11).", Text(result + "/Details/Viewport/Content/WorldLines"));
+        app.Click(result + "/TurnOnButton");
+        Assert.True(app.IsActive(Picker));
+        // The catalogue's halves need each other, so both are named and go on together.
+        Assert.StartsWith("Choose the worlds to turn “Fireflies BP”, “Fireflies RP” on in.", Text(Picker + "/Intro"));
+        Assert.Equal("Every world", Text(Picker + "/List/Viewport/Content/Row0/Name"));
+        var row = Enumerable.Range(1, 3).Select(i => $"{Picker}/List/Viewport/Content/Row{i}").Single(r => Text(r + "/FirstLine").StartsWith("Folder bb22", StringComparison.Ordinal));
+        app.Click(row + "/Pick");
+        app.Click(Picker + "/MainButton");
+        Finish(Controller<WorldPickerController>(Picker).Working);
+
+        Assert.Equal([(fireflies.Bp, "1.0.0")], Versions(homeToo, PackListFile.BehaviorPacks));
+        Assert.Equal([(fireflies.Rp, "1.0.0")], Versions(homeToo, PackListFile.ResourcePacks));
     }
 
     [Fact]
@@ -236,6 +263,25 @@ public sealed class WorldScreensTests : IDisposable
         Assert.StartsWith("Restored: the game folder is as it was before “Glow”.", Text(History + "/Intro"));
         Assert.StartsWith("Restored on ", Text(rows[2] + "/SecondLine"));
         Assert.False(app.IsActive(rows[2] + "/Action0"));
+    }
+
+    // The catalogue's Fireflies add-on, installed at 0.9.0, so the catalogue's file is an update.
+    private (Guid Bp, Guid Rp) InstallOldFireflies()
+    {
+        var unpacked = Path.Combine(app.Host.DataFolder, "..", "unpacked");
+        ZipFile.ExtractToDirectory(AppHarness.PackagedMod("Fireflies.mcaddon"), unpacked);
+        var ids = (Bp: Guid.Parse("4ab0ed6e-3ece-465a-84be-2b13fb9a17d7"), Rp: Guid.Parse("1186f2f8-b1e9-42b3-89fc-23524a96d170"));
+        foreach (var (half, root) in new[] { ("Fireflies BP", "behavior_packs"), ("Fireflies RP", "resource_packs") })
+        {
+            var target = Path.Combine(app.GameFolder, root, "Fireflies");
+            Directory.Move(Directory.GetDirectories(unpacked, half, SearchOption.AllDirectories).Single(), target);
+            var manifest = Path.Combine(target, PackManifest.FileName);
+            var text = File.ReadAllText(manifest);
+            var at = text.IndexOf('[', text.IndexOf("\"version\"", StringComparison.Ordinal));
+            File.WriteAllText(manifest, text[..(at + 1)] + "0, 9, 0" + text[text.IndexOf(']', at)..]);
+        }
+
+        return ids;
     }
 
     private void TurnOn(string packRow, string worldName, int index = 0)
