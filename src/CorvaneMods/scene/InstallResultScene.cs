@@ -54,22 +54,21 @@ public static class InstallResultScene
         // Offered only after a failed automatic install; hidden until then.
         view.InstallManuallyButton = ScreenKit.Button(ScreenKit.FromBottom(content, "InstallManuallyButton", installManuallyBottom, InstallScene.ContentWidth, Theme.ButtonHeight), "install_manual");
         view.InstallManuallyButton.SceneObject.SetActive(false);
-        ResultWorldsParts(content, details, installManuallyBottom);
+        ResultWorldsParts(content, details);
         view.RateUsButton = rateUs;
         view.BackButton = back;
         return controller;
     }
 
-    // "Turn on in a world…" takes the manual install's place, which only a failed automatic install offers;
-    // the retargeted worlds follow the pack lines in the details.
-    private static void ResultWorldsParts(SceneObject content, SceneObject details, float bottom)
+    // The retargeted worlds and "Turn on in a world…" follow the pack lines in the details, scrolled with them.
+    private static void ResultWorldsParts(SceneObject content, SceneObject details)
     {
-        var turnOn = ScreenKit.Button(ScreenKit.FromBottom(content, "TurnOnButton", bottom, InstallScene.ContentWidth, Theme.ButtonHeight), "world_turn_on_in", primary: false);
         var lines = ScreenKit.PlainText(ScreenKit.Rect(details, "WorldLines", 0f, 0f, InstallScene.ContentWidth, 0f), "", Theme.CaptionSize, Theme.Accent, HorizontalAlignment.Left);
         lines.Wrap = true;
         lines.AutoHeight = true;
         lines.RichTextEnabled = false;
         lines.VerticalAlignment = VerticalAlignment.Top;
+        var turnOn = ScreenKit.Button(ScreenKit.Rect(details, "TurnOnButton", 0f, 0f, InstallScene.ContentWidth, Theme.ButtonHeight), "world_turn_on_in", primary: false);
         content.AddComponent(new ResultWorlds { Lines = lines, TurnOnButton = turnOn });
     }
 }

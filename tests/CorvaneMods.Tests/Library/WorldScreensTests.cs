@@ -117,6 +117,21 @@ public sealed class WorldScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_resource_pack_can_be_turned_on_for_every_world()
+    {
+        Open();
+        app.Click(GlowRow() + "/TurnOnButton");
+        Assert.Equal("Every world", Text(Picker + "/List/Viewport/Content/Row0/Name"));
+        app.Click(Picker + "/List/Viewport/Content/Row0/Pick");
+        app.Click(Picker + "/MainButton");
+        Finish(Controller<WorldPickerController>(Picker).Working);
+
+        Assert.Equal("“Glow” is on in every world.", Text(Picker + "/Intro"));
+        Assert.Equal([Glow], PackListFile.Read(Path.Combine(app.GameFolder, PackListFile.GlobalResourcePacks)).Entries.Select(e => e.PackId!.Value));
+        Assert.False(File.Exists(Path.Combine(far, PackListFile.ResourcePacks)));
+    }
+
+    [Fact]
     public void While_the_game_runs_turning_on_is_refused_with_the_reason_and_nothing_is_written()
     {
         var proc = Path.Combine(app.Host.DataFolder, "..", "proc");
@@ -220,7 +235,12 @@ public sealed class WorldScreensTests : IDisposable
         const string result = "Canvas/InstallResultScreen/Content";
         Assert.True(app.IsActive(result));
         Assert.Equal("The worlds that used the old version now use this one: “Far”, “Home” (aa11).", Text(result + "/Details/Viewport/Content/WorldLines"));
-        app.Click(result + "/TurnOnButton");
+        // The button follows the lines in the scrolled details: scrolled to, as a user would.
+        app.Advance(1);
+        UISystem.Current.Layout();
+        app.Find(result + "/Details").GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0f;
+        app.Step();
+        app.Click(result + "/Details/Viewport/Content/TurnOnButton");
         Assert.True(app.IsActive(Picker));
         // The catalogue's halves need each other, so both are named and go on together.
         Assert.StartsWith("Choose the worlds to turn “Fireflies BP”, “Fireflies RP” on in.", Text(Picker + "/Intro"));
