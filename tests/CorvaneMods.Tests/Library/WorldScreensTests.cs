@@ -285,6 +285,23 @@ public sealed class WorldScreensTests : IDisposable
         Assert.False(app.IsActive(rows[2] + "/Action0"));
     }
 
+    [Fact]
+    public void History_says_when_the_oldest_changes_were_dropped_past_its_bound()
+    {
+        Open();
+        var journal = app.Host.World.Find<ChangeJournal>()!;
+        var glow = PackLibrary.Instance!.Entries.Single(e => e.Name == "Glow");
+        var actions = LibraryWork.Actions()!;
+        for (var i = 0; i < journal.MaxChanges + 2; i++)
+            Assert.True((i % 2 == 0 ? actions.TurnOn([glow], [far], everyWorld: false) : actions.TurnOff("Glow", Glow, far, confirmed: true)).Succeeded);
+
+        app.Click(MyPacks + "/Tools/HistoryButton");
+        Assert.Equal(journal.MaxChanges, journal.Entries.Count);
+        Assert.Matches("^Every change to the game folder, newest first\\. .* 2 older changes were dropped to stay within that, the newest of them from .*: they can no longer be restored\\.$", Text(History + "/Intro"));
+        Assert.True(app.IsActive($"{History}/List/Viewport/Content/Row{journal.MaxChanges - 1}"));
+        Assert.False(app.IsActive($"{History}/List/Viewport/Content/Row{journal.MaxChanges}"));
+    }
+
     // The catalogue's Fireflies add-on, installed at 0.9.0, so the catalogue's file is an update.
     private (Guid Bp, Guid Rp) InstallOldFireflies()
     {
