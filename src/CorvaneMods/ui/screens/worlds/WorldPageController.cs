@@ -110,26 +110,31 @@ public class WorldPageController : BaseScreenControllerWithClose
     private ListRow NewRow(int index)
     {
         var row = listView!.CreateRow();
-        row.Actions[0].OnClick.AddListener(() => OnTurnOffClick(index, confirmed: false));
+        row.Actions[0].OnClick.AddListener(() => OnTurnOffClick(index));
         row.Actions[1].OnClick.AddListener(() => OnMoveClick(index, up: true));
         row.Actions[2].OnClick.AddListener(() => OnMoveClick(index, up: false));
         return row;
     }
 
-    private void OnTurnOffClick(int index, bool confirmed)
+    private void OnTurnOffClick(int index)
     {
         soundsManager?.PlayClick();
-        if (index >= shown.Count || LibraryWork.Actions() is not { } actions)
+        if (index < shown.Count)
+            TurnOff(shown[index].Entry.PackId!.Value, rows[index].Name.Text, confirmed: false);
+    }
+
+    // The question names the pack by its uuid, so a list that changed meanwhile never turns another pack off.
+    private void TurnOff(Guid uuid, string name, bool confirmed)
+    {
+        if (LibraryWork.Actions() is not { } actions)
             return;
-        var uuid = shown[index].Entry.PackId!.Value;
-        var name = rows[index].Name.Text;
         var folder = worldFolder;
         Working = LibraryWork.Run(() => actions.TurnOff(name, uuid, folder, confirmed), result =>
         {
             if (result.Code == PackListCode.AskFirst)
             {
                 var needing = string.Join(", ", result.Dependents.Select(d => $"“{d.Name}”"));
-                windowsManager?.ShowConfirmPopup(new ConfirmRequest("world_turn_off_title", "world_turn_off_needed", [name, needing], "world_turn_off", () => OnTurnOffClick(index, confirmed: true)));
+                windowsManager?.ShowConfirmPopup(new ConfirmRequest("world_turn_off_title", "world_turn_off_needed", [name, needing], "world_turn_off", () => TurnOff(uuid, name, confirmed: true)));
                 return;
             }
 
