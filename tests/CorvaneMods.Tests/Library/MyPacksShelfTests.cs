@@ -131,6 +131,27 @@ public sealed class MyPacksShelfTests : IDisposable
     }
 
     [Fact]
+    public void A_long_list_shows_every_card_it_is_scrolled_to()
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            var folder = Path.Combine(app.GameFolder, "skin_packs", $"skins {i:D2}");
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, PackManifest.FileName), TestArchive.Manifest($"Skins {i:D2}", Guid.NewGuid().ToString(), moduleType: "skin_pack"));
+        }
+
+        Open();
+        var list = app.Find(Screen + "/List").GetComponent<ScrollRect>()!;
+        list.VerticalNormalizedPosition = 0f;
+        app.Step();
+        UISystem.Current.Layout();
+
+        var last = Content + "/Pack40";
+        Assert.Equal("Skins 39", TextOf(last + "/Name"));
+        Assert.StartsWith("Version 1.0.0 · ", TextOf(last + "/Details"));
+    }
+
+    [Fact]
     public void Open_folder_tells_when_no_file_manager_opened_it_and_copies_the_path()
     {
         Open();

@@ -29,6 +29,8 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
     private readonly List<ShelfItem> shown = [];
     private readonly HashSet<string> opened = new(StringComparer.Ordinal);
     private readonly Dictionary<string, WorldInfo> worldAt = new(StringComparer.Ordinal);
+    private readonly List<bool> filled = [];
+    private float filledAt = float.NaN;
     private WorldUsers users = WorldUsers.None;
     private MyPacksScreenView? myView;
     private JournalEntry? lastRemoved;
@@ -134,7 +136,10 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         foreach (var heading in myView.Headings.Values)
             heading.SetActive(false);
         while (rows.Count < shown.Count)
+        {
             rows.Add(NewRow(rows.Count));
+            filled.Add(false);
+        }
 
         // Headings and rows are placed in list order: a section's heading, then its entries.
         for (var i = 0; i < shown.Count; i++)
@@ -147,12 +152,14 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
                 heading.SetAsLastSibling();
             }
 
-            Fill(rows[i], item, library);
+            Shape(rows[i], item);
+            filled[i] = false;
             rows[i].Root.SetAsLastSibling();
         }
 
         for (var i = shown.Count; i < rows.Count; i++)
             rows[i].Root.SetActive(false);
+        FillInSight();
 
         var status = library?.GameFolder is null ? "my_packs_no_game" : entries.Count > 0 ? "mypacks_no_match" : "my_packs_empty";
         myView.Status.SceneObject.SetActive(library?.IsLoaded == true && shown.Count == 0);
@@ -180,9 +187,57 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
                     return;
                 users = index;
                 for (var i = 0; i < shown.Count; i++)
-                    FillInfo(rows[i], shown[i], PackLibrary.Instance);
+                {
+                    if (filled[i])
+                        FillInfo(rows[i], shown[i], PackLibrary.Instance);
+                }
             });
         });
+    }
+
+    // A card's texts are filled once it comes within a screen's height of the view: a long library's first frame
+    // after a scan fills what is seen, and the rest follow as the list scrolls.
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (myView is not null && myView.List.Offset != filledAt)
+            FillInSight();
+    }
+
+    private void FillInSight()
+    {
+        var list = myView!.List;
+        filledAt = list.Offset;
+        var sight = list.Viewport is { } viewport ? viewport.Rect.Height : Engine.UI.Canvas.ReferenceHeight;
+        var (from, to) = (filledAt - sight, filledAt + (2f * sight));
+        var spacing = ListSpacing;
+        var y = 0f;
+        for (var i = 0; i < shown.Count && y <= to; i++)
+        {
+            if (i == 0 || Section(shown[i - 1]) != Section(shown[i]))
+                y += HeadingHeight + spacing;
+            var height = rows[i].Card.SizeDelta.Y;
+            if (!filled[i] && y + height >= from)
+            {
+                Fill(rows[i], shown[i], PackLibrary.Instance);
+                filled[i] = true;
+            }
+
+            y += height + spacing;
+        }
+    }
+
+    private float ListSpacing => myView!.ListContent.GetComponent<Engine.UI.VerticalLayout>()?.Spacing ?? 0f;
+
+    private float HeadingHeight => myView!.AddonHeading.GetComponent<Engine.UI.RectTransform>()!.SizeDelta.Y;
+
+    // The card's height, known before its texts: whether it has a second row of actions and how many packs it shows open.
+    private void Shape(MyPacksRow row, ShelfItem item)
+    {
+        row.Root.SetActive(true);
+        var world = item.Main.Kind == PackKind.World ? worldAt.GetValueOrDefault(item.Main.Folder) : null;
+        var open = item.IsAddon && opened.Contains(item.Main.Folder);
+        myView!.PlaceRow(row, item.IsAddon || item.Packs.Any(PackDependencies.IsListable) || world is not null, open ? item.Packs.Count : 0);
     }
 
     private static int Section(ShelfItem item) => item.IsAddon ? -1 : (int)item.Main.Kind;
