@@ -7,12 +7,11 @@ namespace NativePlugin;
 public interface IImportJournal
 {
     /// <summary>Done once the journal has ended what a crash cut short; an import decides nothing before.</summary>
-    Task Ready { get; }
+    Task Ready => Task.CompletedTask;
 
     /// <summary>
-    /// Begins the change of an import of <paramref name="packs"/> into <paramref name="gameFolder"/>; its record
-    /// is written before this returns. Null when the journal cannot record (its folder cannot be written): the
-    /// import goes on unrecorded.
+    /// Begins the change of an import of <paramref name="packs"/>; its record is written before this returns.
+    /// Null when the journal cannot record (its folder cannot be written): the import goes on unrecorded.
     /// </summary>
-    IImportChange? BeginImport(string gameFolder, string packs, bool replacesPacks);
+    IImportChange? BeginImport(string packs, bool replacesPacks);
 }

@@ -210,12 +210,12 @@ public sealed class ChangeJournal : IImportJournal
 
     Task IImportJournal.Ready => StartRecovery();
 
-    IImportChange? IImportJournal.BeginImport(string gameFolder, string packs, bool replacesPacks)
+    IImportChange? IImportJournal.BeginImport(string packs, bool replacesPacks)
     {
         try
         {
             var change = Begin(replacesPacks ? ChangeKind.Update : ChangeKind.Import, packs);
-            return new ImportChange(change, new WorldPackLists(gameFolder, [], Game), entry => LastImport = entry);
+            return new ImportChange(change, Game, entry => LastImport = entry);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

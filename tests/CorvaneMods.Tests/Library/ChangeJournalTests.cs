@@ -274,8 +274,7 @@ public sealed class ChangeJournalTests : IDisposable
         Directory.CreateDirectory(running);
         File.WriteAllText(Path.Combine(running, "comm"), "mcpelauncher-cl\n");
         File.WriteAllText(Path.Combine(running, "cmdline"), "/usr/bin/mcpelauncher-client\0");
-        var refused = PackRemoval.Remove(journal, installed, new WorldPackLists(game, [], new GameProcess(temp.Combine("proc"))));
-        Assert.Equal((PackListCode.GameRunning, null), (refused.Code, refused.Change));
+        Assert.Throws<IOException>(() => PackRemoval.Remove(journal, installed, new WorldPackLists(game, [], new GameProcess(temp.Combine("proc")))));
         Assert.Equal(before, FolderSnapshot.Take(game));
         Assert.Empty(journal.Entries);
 
@@ -284,8 +283,8 @@ public sealed class ChangeJournalTests : IDisposable
         Assert.False(Directory.Exists(pack));
         Assert.False(PackListFile.Read(list).Names(uuid));
         Assert.Single(PackListFile.Read(list).Entries);
-        Assert.Equal(["Sky Island"], removal.Change!.Worlds.Select(w => w.Name));
-        journal.Restore(removal.Change.Number);
+        Assert.Equal(["Sky Island"], removal.Worlds.Select(w => w.Name));
+        journal.Restore(removal.Number);
         Assert.Equal(before, FolderSnapshot.Take(game));
     }
 

@@ -141,14 +141,7 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
             return;
         try
         {
-            var removal = PackRemoval.Remove(journal, entry, PackLibrary.Instance?.PackLists);
-            if (removal.Change is null)
-            {
-                Log.Info($"Did not remove {entry.Folder}: the game runs");
-                windowsManager?.ShowUniversalMessage("history_game_running");
-                return;
-            }
-            lastRemoved = removal.Change;
+            lastRemoved = PackRemoval.Remove(journal, entry);
             Log.Info($"Removed {entry.Folder}: kept as change {lastRemoved.Number} in {journal.Folder}");
             myView!.UndoText.Args = [entry.Name];
             myView.UndoText.PhraseName = "history_removed";
