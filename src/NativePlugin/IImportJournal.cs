@@ -11,7 +11,8 @@ public interface IImportJournal
 
     /// <summary>
     /// Begins the change of an import of <paramref name="packs"/>; its record is written before this returns.
-    /// Null when the journal cannot record (its folder cannot be written): the import goes on unrecorded.
+    /// Null when this journal keeps no record of its own (the import is part of a larger change).
     /// </summary>
+    /// <exception cref="IOException">The record cannot be written; the import is refused.</exception>
     IImportChange? BeginImport(string packs, bool replacesPacks);
 }

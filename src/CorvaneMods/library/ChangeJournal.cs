@@ -197,8 +197,16 @@ public sealed class ChangeJournal : IImportJournal
                 number = ++lastNumber;
             var entry = new JournalEntry { Number = number, Kind = kind, Subject = subject, When = clock.Now, State = ChangeState.Open };
             var steps = new StepCounter(stepReached);
-            Write(entry);
-            steps.Done();
+            try
+            {
+                Write(entry);
+                steps.Done();
+            }
+            catch
+            {
+                DropQuietly(entry);
+                throw;
+            }
             return new GameFolderChange(this, entry, steps);
         }
         catch
@@ -210,19 +218,9 @@ public sealed class ChangeJournal : IImportJournal
 
     Task IImportJournal.Ready => StartRecovery();
 
-    IImportChange? IImportJournal.BeginImport(string packs, bool replacesPacks)
-    {
-        try
-        {
-            var change = Begin(replacesPacks ? ChangeKind.Update : ChangeKind.Import, packs);
-            return new ImportChange(change, Game, entry => LastImport = entry);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The change journal in {Folder} cannot record the import of {packs} ({e.Message}): it goes on without a backup");
-            return null;
-        }
-    }
+    // An import whose change cannot be recorded (a full or read-only data folder) is refused: it would replace packs with no way back.
+    IImportChange? IImportJournal.BeginImport(string packs, bool replacesPacks) =>
+        new ImportChange(Begin(replacesPacks ? ChangeKind.Update : ChangeKind.Import, packs), Game, entry => LastImport = entry);
 
     /// <summary>
     /// Puts the game folder back as it was before change <paramref name="number"/>: its kept files byte for
@@ -422,6 +420,19 @@ public sealed class ChangeJournal : IImportJournal
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Cannot drop old backups in {Folder}: {e.Message}");
+        }
+    }
+
+    // An entry whose writing failed touched nothing; what cannot go now goes at the next start.
+    private void DropQuietly(JournalEntry entry)
+    {
+        try
+        {
+            Drop(entry);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot remove the unfinished entry of change {entry.Number}: {e.Message}");
         }
     }
 

@@ -63,17 +63,32 @@ public sealed class GameFolderChange : IGameFolderChange, IDisposable
     /// <inheritdoc />
     public void Created(string folder) => Record(new JournalItem(JournalItemKind.Created, Path.GetFullPath(folder), null), null);
 
-    /// <summary>Ends the change whole and records it in the history; the oldest changes beyond the bounds are dropped.</summary>
+    /// <summary>
+    /// Ends the change whole and records it in the history; the oldest changes beyond the bounds are dropped.
+    /// A change that kept and added nothing is not recorded: there is nothing to restore.
+    /// </summary>
     public JournalEntry Commit()
     {
         if (ended)
             throw new InvalidOperationException("the change has ended");
+        if (entry.Items.Count == 0)
+        {
+            ended = true;
+            journal.RolledBack(entry);
+            return entry with { State = ChangeState.Committed };
+        }
         steps.Done();
         entry = entry with { State = ChangeState.Committed, Bytes = ChangeJournal.SizeOf(folder) };
         journal.Write(entry);
         ended = true;
-        steps.Done();
-        journal.Committed(entry);
+        try
+        {
+            steps.Done();
+        }
+        finally
+        {
+            journal.Committed(entry);
+        }
         return entry;
     }
 

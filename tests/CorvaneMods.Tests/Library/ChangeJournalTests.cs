@@ -161,6 +161,12 @@ public sealed class ChangeJournalTests : IDisposable
         Assert.Equal(before, FolderSnapshot.Take(game));
         Assert.Empty(journal.Entries);
         Assert.Empty(Directory.GetDirectories(journal.Folder));
+
+        // A change that did nothing leaves nothing in the history either.
+        using (var nothing = journal.Begin(ChangeKind.PackList, "no list named it"))
+            nothing.Commit();
+        Assert.Empty(journal.Entries);
+        Assert.Empty(Directory.GetDirectories(journal.Folder));
         Change(journal); // the journal takes the next change
     }
 
@@ -254,6 +260,36 @@ public sealed class ChangeJournalTests : IDisposable
 
         journal.Restore(entry.Number);
         Assert.Equal(before, FolderSnapshot.Take(game));
+    }
+
+    [Fact]
+    public void An_update_that_fails_at_any_step_leaves_the_game_folder_and_the_history_as_they_were()
+    {
+        var uuid = Guid.NewGuid();
+        var archive = TestArchive.Write(temp.Combine("fireflies.mcpack"),
+            ("manifest.json", TestArchive.Manifest("Fireflies", uuid.ToString(), "[1, 1, 0]", "data")), ("new.txt", "new"));
+        var older = TestArchive.Manifest("Fireflies", uuid.ToString(), "[1, 0, 0]", "data");
+        void OlderInstalled()
+        {
+            File.WriteAllText(Path.Combine(pack, "manifest.json"), older);
+            File.WriteAllText(list, $$"""[ { "pack_id": "{{uuid}}", "version": [1, 0, 0] } ]""");
+        }
+        OlderInstalled();
+        var before = FolderSnapshot.Take(game);
+        var steps = StepsOf(journal => new PackImporter(ArchiveLimits.Default, journal: journal).Import(archive, "Fireflies", game));
+        Reset();
+        OlderInstalled();
+
+        for (var failing = 1; failing < steps; failing++)
+        {
+            var journal = Journal(step => { if (step == failing) throw new IOException("the disk is full"); });
+
+            var outcome = new PackImporter(ArchiveLimits.Default, journal: journal).Import(archive, "Fireflies", game);
+
+            Assert.Equal(ImportCode.WriteFailed, outcome.Code);
+            Assert.True(before.SequenceEqual(FolderSnapshot.Take(game)), $"failed at step {failing} of {steps}");
+            Assert.Empty(journal.Entries);
+        }
     }
 
     [Fact]
