@@ -372,12 +372,17 @@ public sealed class ChangeJournal : IImportJournal
     {
         var folder = FolderOf(entry.Number);
         var created = entry.Items.Where(i => i.Kind == JournalItemKind.Created).Select(i => i.Path).ToHashSet(StringComparer.Ordinal);
-        foreach (var item in entry.Items.Where(i => i.Kind == JournalItemKind.Folder))
+        foreach (var item in entry.Items)
         {
-            if (!created.Contains(item.Path) && (Directory.Exists(item.Path) || File.Exists(item.Path)))
-                throw new RestoreRefusedException(RestoreRefusal.PlaceTaken, $"{item.Path} exists again");
-            if (!Directory.Exists(Path.Combine(folder, item.Backup!)))
-                throw new RestoreRefusedException(RestoreRefusal.BackupGone, $"the backup of {item.Path} is gone");
+            var backup = item.Backup is null ? null : Path.Combine(folder, item.Backup);
+            switch (item.Kind)
+            {
+                case JournalItemKind.Folder when !created.Contains(item.Path) && (Directory.Exists(item.Path) || File.Exists(item.Path)):
+                    throw new RestoreRefusedException(RestoreRefusal.PlaceTaken, $"{item.Path} exists again");
+                case JournalItemKind.Folder when !Directory.Exists(backup):
+                case JournalItemKind.File when backup is not null && !File.Exists(backup):
+                    throw new RestoreRefusedException(RestoreRefusal.BackupGone, $"the backup of {item.Path} is gone");
+            }
         }
     }
 

@@ -170,15 +170,30 @@ public sealed class ChangeJournalTests : IDisposable
         Change(journal); // the journal takes the next change
     }
 
-    [Fact]
-    public void A_kept_folder_whose_place_is_taken_again_is_not_restored_and_nothing_is_touched()
+    [Theory]
+    [InlineData(RestoreRefusal.PlaceTaken)]
+    [InlineData(RestoreRefusal.BackupGone)]
+    [InlineData(RestoreRefusal.Unknown)]
+    public void A_restore_that_cannot_be_done_says_why_and_touches_nothing(RestoreRefusal reason)
     {
         var journal = Journal();
         var entry = Change(journal);
-        Directory.CreateDirectory(pack);
+        var number = entry.Number;
+        switch (reason)
+        {
+            case RestoreRefusal.PlaceTaken:
+                Directory.CreateDirectory(pack);
+                break;
+            case RestoreRefusal.BackupGone:
+                File.Delete(Path.Combine(journal.Folder, $"{entry.Number:D6}", "files", "0"));
+                break;
+            default:
+                number++;
+                break;
+        }
         var now = FolderSnapshot.Take(game);
 
-        Assert.Equal(RestoreRefusal.PlaceTaken, Assert.Throws<RestoreRefusedException>(() => journal.Restore(entry.Number)).Reason);
+        Assert.Equal(reason, Assert.Throws<RestoreRefusedException>(() => journal.Restore(number)).Reason);
 
         Assert.Equal(now, FolderSnapshot.Take(game));
         Assert.True(Assert.Single(journal.Entries).CanRestore);
