@@ -54,8 +54,9 @@ public sealed class ChangeJournal : IImportJournal
     public GameProcess Game { get; init; } = GameProcess.Launcher;
 
     /// <summary>
-    /// The last import or update committed, for its result screen: <see cref="JournalEntry.Worlds"/> are the worlds
-    /// retargeted to the new versions. Null when none ran since the start.
+    /// The last import or update committed, for its result screen: when the outcome has a replaced pack,
+    /// <see cref="JournalEntry.Worlds"/> are the worlds retargeted to the new versions (imports run one at a time
+    /// and commit before they report). Null when none ran since the start.
     /// </summary>
     public JournalEntry? LastImport
     {
@@ -258,6 +259,11 @@ public sealed class ChangeJournal : IImportJournal
             oneAtATime.Release();
         }
     }
+
+    /// <summary>Undo right after a change: restores the newest one.</summary>
+    /// <exception cref="RestoreRefusedException">There is none, it was restored already, or it cannot be restored.</exception>
+    public JournalEntry Undo() =>
+        Restore(Newest?.Number ?? throw new RestoreRefusedException(RestoreRefusal.Unknown, "there is no change to undo"));
 
     internal string FolderOf(int number) => Path.Combine(Folder, number.ToString("D6", CultureInfo.InvariantCulture));
 

@@ -335,7 +335,7 @@ public sealed class ChangeJournalTests : IDisposable
         Assert.False(PackListFile.Read(list).Names(uuid));
         Assert.Single(PackListFile.Read(list).Entries);
         Assert.Equal(["Sky Island"], removal.Worlds.Select(w => w.Name));
-        journal.Restore(removal.Number);
+        Assert.Equal(removal.Number, journal.Undo().Number);
         Assert.Equal(before, FolderSnapshot.Take(game));
     }
 
