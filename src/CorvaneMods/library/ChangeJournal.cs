@@ -307,13 +307,13 @@ public sealed class ChangeJournal : IImportJournal
     // Takes out what the open change added and puts back what it kept, then forgets the change.
     private void RollBack(JournalEntry entry)
     {
-        Undo(entry, new StepCounter(null));
+        PutBack(entry, new StepCounter(null));
         Drop(entry);
     }
 
     private JournalEntry FinishRestore(JournalEntry entry, StepCounter steps)
     {
-        entry = Undo(entry, steps);
+        entry = PutBack(entry, steps);
         entry = entry with { State = ChangeState.Restored, RestoredAt = clock.Now, Bytes = SizeOf(FolderOf(entry.Number)) };
         Write(entry);
         steps.Done();
@@ -321,7 +321,7 @@ public sealed class ChangeJournal : IImportJournal
     }
 
     // Newest item first; each item is marked undone as soon as it is, so an undo cut short goes on from the next.
-    private JournalEntry Undo(JournalEntry entry, StepCounter steps)
+    private JournalEntry PutBack(JournalEntry entry, StepCounter steps)
     {
         var folder = FolderOf(entry.Number);
         var items = entry.Items.ToArray();
