@@ -7,7 +7,7 @@ namespace NativePlugin;
 public sealed record ArchiveLimits(int MaxEntries, long MaxBytes)
 {
     /// <summary>Generous for real packs, small enough that a zip bomb cannot fill the disk.</summary>
-    public static ArchiveLimits Default { get; } = new(20_000, 1L << 30);
+    public static ArchiveLimits Default { get; } = new(50_000, 1L << 30);
 
     /// <summary>How many times its packed size an entry may unpack to, once it is above <see cref="RatioFreeBytes"/>.</summary>
     public int MaxExpansionRatio { get; init; } = 200;

@@ -22,6 +22,9 @@ public sealed class DesktopActivity
     /// <summary>How large an imported pack may be.</summary>
     public ArchiveLimits ImportLimits { get; set; } = ArchiveLimits.Default;
 
+    /// <summary>The newest game version that opened a world in the game folder, null when no world says; read on the import's worker.</summary>
+    public Func<PackVersion?> NewestWorldVersion { get; set; } = () => null;
+
     /// <summary>Where imports record what they replace; none keeps nothing and deletes replaced packs.</summary>
     public IImportJournal? Journal { get; set; }
 

@@ -25,5 +25,6 @@ public enum ImportCode
     BadManifest,
     ManifestTooLarge,
     UnexpectedEntry,
+    UuidInUse,
     WriteFailed,
 }

@@ -12,12 +12,24 @@ internal sealed class ImportPlan(string gameFolder, string staging, InstalledPac
 
     public bool IsEmpty => moves.Count == 0;
 
-    /// <summary>Plans the pack to be unpacked into <paramref name="source"/>, unless an equal or newer one is installed.</summary>
+    /// <summary>The installed packs the plan decides against.</summary>
+    public InstalledPacks Installed => installed;
+
+    /// <summary>
+    /// Plans the pack to be unpacked into <paramref name="source"/>, unless an equal or newer one is
+    /// installed; refuses it when an installed pack of the other kind has its uuid.
+    /// </summary>
     public PackOutcome AddPack(PackManifest manifest, string saveName, string source)
     {
         var name = manifest.Name.Length > 0 ? manifest.Name : manifest.Uuid.ToString();
         var version = manifest.Version.ToString();
         var label = $"{name} {version}";
+        if (installed.FindOtherKind(manifest.Kind, manifest.Uuid) is { } taken)
+        {
+            return new PackOutcome(name, manifest.Kind, version, "", ImportCode.UuidInUse, "",
+                $"{label} was refused: the pack in {RelativeFolder(taken.Folder)} already has its uuid {manifest.Uuid}, and the game keeps one uuid for behaviour and resource packs alike");
+        }
+
         var current = installed.Find(manifest.Kind, manifest.Uuid);
         if (current is { } same && same.Version.CompareTo(manifest.Version) >= 0)
         {

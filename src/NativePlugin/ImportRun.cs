@@ -1,25 +1,32 @@
 using System.Text;
+using Engine;
 
 namespace NativePlugin;
 
 /// <summary>
-/// One import's work inside its staging folder: find every pack of the archive and of the pack
-/// files nested in an add-on, read their manifests from the archive, decide each against the
-/// installed packs, unpack only those that go in, then put them into place together.
+/// One import's work: find every pack of the archive and of the pack files nested in an add-on, read
+/// their manifests from the archive, decide each against the installed packs, check every other entry
+/// of every archive, and only then make the staging folder, unpack what goes in and put it into place.
+/// Nested pack files are read from a private temporary folder outside the game folder, so nothing
+/// there is touched before the decisions are made.
 /// </summary>
-internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gameFolder, string staging, string saveName, IImportJournal? journal = null) : IDisposable
+internal sealed class ImportRun(
+    ArchiveLimits limits, long freeBytes, string gameFolder, StagingFolder staging, string saveName, PackVersion? newestWorldVersion, IImportJournal? journal = null)
+    : IDisposable
 {
     private readonly ImportBudget budget = new(limits, freeBytes);
-    private readonly ImportPlan plan = new(gameFolder, staging, new InstalledPacks(gameFolder, limits.MaxManifestBytes), journal);
-    private readonly List<SafeArchive> opened = [];
+    private readonly ImportPlan plan = new(gameFolder, staging.Path, new InstalledPacks(gameFolder, limits.MaxManifestBytes), journal);
+    private readonly List<(SafeArchive Archive, string? PackFile)> opened = [];
     private readonly HashSet<string> createdFolders = new(StringComparer.Ordinal);
+    private DirectoryInfo? nestedFiles;
     private int stagedCount;
+    private int nestedCount;
 
     /// <summary>Imports the archive at <paramref name="archivePath"/>, a file of type <paramref name="extension"/>.</summary>
     /// <exception cref="PackImportException">The whole file is refused.</exception>
     public ImportOutcome Import(string archivePath, string extension, string fileName)
     {
-        var archive = Open(archivePath);
+        var archive = Open(archivePath, null);
         var isAddon = extension == ".mcaddon";
         var found = new List<Found>();
         var outcomes = new List<PackOutcome?>();
@@ -41,30 +48,55 @@ internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gam
             throw new PackImportException(ImportCode.BadManifest, $"two of its packs share the uuid {shared.Key}");
 
         var unpacks = new List<(Found Source, string Target)>();
+        var packs = new List<(int Index, Found Source)>();
         var next = 0;
         for (var i = 0; i < outcomes.Count; i++)
         {
             if (outcomes[i] is not null)
                 continue;
             var source = found[next++];
-            var target = NewStagedPath("");
+            var target = NewStagedPath();
             outcomes[i] = source.Manifest is { } manifest
                 ? plan.AddPack(manifest, saveName, target)
                 : plan.AddWorld(source.WorldName, target);
+            if (ImportOutcome.IsRefusal(outcomes[i]!.Code))
+                continue;
+            if (source.Manifest is not null)
+                packs.Add((i, source));
             if (outcomes[i]!.Code != ImportCode.AlreadyInstalled)
                 unpacks.Add((source, target));
         }
 
+        var checks = new PackChecks(plan.Installed, [.. packs.Select(p => p.Source.Manifest!)], newestWorldVersion);
+        foreach (var (index, source) in packs.Where(p => outcomes[p.Index]!.Code != ImportCode.AlreadyInstalled))
+        {
+            var warnings = checks.Of(source.Manifest!, folder => HasSubpack(source, folder));
+            if (warnings.Count > 0)
+                outcomes[index] = outcomes[index]! with { Warnings = warnings, Message = $"{outcomes[index]!.Message} (warning: {string.Join("; ", warnings.Select(w => w.Message))})" };
+        }
+
+        CheckTheRest(unpacks.Select(u => u.Source).ToList());
+        if (unpacks.Count > 0)
+            staging.Create();
         foreach (var (source, target) in unpacks)
             Unpack(source, target);
-        var packs = outcomes.Select(o => o!).ToList();
-        return Finish(fileName, packs);
+        return Finish(fileName, [.. outcomes.Select(o => o!)]);
     }
 
     public void Dispose()
     {
-        foreach (var archive in opened)
+        foreach (var (archive, _) in opened)
             archive.Dispose();
+        if (nestedFiles is null)
+            return;
+        try
+        {
+            nestedFiles.Delete(recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove the temporary folder {nestedFiles.FullName}: {e.Message}");
+        }
     }
 
     private ImportOutcome Finish(string fileName, List<PackOutcome> packs)
@@ -80,10 +112,13 @@ internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gam
         }
 
         plan.Commit();
-        var installed = string.Join(", ", packs.Where(p => p.Code is ImportCode.Imported or ImportCode.Replaced).Select(p => p.Folder));
+        var goneIn = packs.Where(p => p.Code is ImportCode.Imported or ImportCode.Replaced).ToList();
         var keptNote = kept.Count > 0 ? $" (kept: {string.Join("; ", kept)})" : "";
         var refusedNote = refused.Count > 0 ? $" (refused: {string.Join("; ", refused)})" : "";
-        return new ImportOutcome(fileName, ImportCode.Imported, $"Imported {fileName} into {installed}{keptNote}{refusedNote}", packs);
+        var warned = goneIn.Where(p => p.Warnings.Count > 0).Select(p => $"{p.Name}: {string.Join("; ", p.Warnings.Select(w => w.Message))}").ToList();
+        var warningNote = warned.Count > 0 ? $" (warnings: {string.Join("; ", warned)})" : "";
+        return new ImportOutcome(fileName, ImportCode.Imported,
+            $"Imported {fileName} into {string.Join(", ", goneIn.Select(p => p.Folder))}{keptNote}{refusedNote}{warningNote}", packs);
     }
 
     // Reads what the item is from the archive alone: its manifest, or its world's name.
@@ -109,9 +144,10 @@ internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gam
         try
         {
             var extension = Path.GetExtension(item.Path).ToLowerInvariant();
-            var file = NewStagedPath(extension);
+            nestedFiles ??= Directory.CreateTempSubdirectory("corvane-import-");
+            var file = Path.Combine(nestedFiles.FullName, $"{nestedCount++}{extension}");
             outer.Extract(outer.Find(item.Path)!, file);
-            var nested = Open(file);
+            var nested = Open(file, item.DisplayName);
             return Resolve(nested, extension, ArchiveContents.Find(extension, nested.Entries).Single()) with { PackFile = item.DisplayName };
         }
         catch (PackImportException e)
@@ -170,14 +206,36 @@ internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gam
             Directory.CreateDirectory(path);
     }
 
-    private SafeArchive Open(string path)
+    // Reads every entry that is not unpacked to its end, so that a damaged entry refuses the whole file
+    // wherever it lies: in a pack already installed, or beside a pack refused for its manifest.
+    private void CheckTheRest(List<Found> unpacked)
+    {
+        foreach (var (archive, packFile) in opened)
+        {
+            var inside = unpacked.Where(u => u.Archive == archive).Select(u => u.Folder).ToList();
+            try
+            {
+                foreach (var entry in archive.Entries)
+                {
+                    if (!entry.IsFolder && !inside.Any(folder => ArchiveContents.IsInside(folder, entry.Name)))
+                        archive.Check(entry);
+                }
+            }
+            catch (PackImportException e) when (packFile is not null)
+            {
+                throw InPackFile(packFile, e);
+            }
+        }
+    }
+
+    private SafeArchive Open(string path, string? packFile)
     {
         var archive = SafeArchive.Open(path, budget);
-        opened.Add(archive);
+        opened.Add((archive, packFile));
         return archive;
     }
 
-    private string NewStagedPath(string extension) => Path.Combine(staging, $"{stagedCount++}{extension}");
+    private string NewStagedPath() => Path.Combine(staging.Path, $"{stagedCount++}");
 
     // A pack refused before its manifest was read has the kind its file type suggests.
     private static PackOutcome Refusal(ArchiveContents.Item item, PackImportException refusal)
@@ -197,6 +255,12 @@ internal sealed class ImportRun(ArchiveLimits limits, long freeBytes, string gam
 
     private static PackImportException InPackFile(string packFile, PackImportException refusal) =>
         new(refusal.Code, $"{packFile}: {refusal.Message}");
+
+    private static bool HasSubpack(Found source, string folder)
+    {
+        var path = InFolder(source.Folder, $"subpacks/{folder}");
+        return source.Archive.Entries.Any(e => ArchiveContents.IsInside(path, e.Name));
+    }
 
     private static string InFolder(string folder, string name) => folder.Length == 0 ? name : $"{folder}/{name}";
 

@@ -3,18 +3,35 @@ namespace NativePlugin;
 /// <summary>The packs already in the game folder, by uuid; each pack folder's manifest is read once per import.</summary>
 internal sealed class InstalledPacks(string gameFolder, int maxManifestBytes)
 {
-    private readonly Dictionary<PackKind, Dictionary<Guid, (string Folder, PackVersion Version)>> byKind = [];
+    private readonly Dictionary<PackKind, Dictionary<Guid, InstalledPack>> byKind = [];
+
+    /// <summary>An installed pack: its folder, version and the name its manifest gives.</summary>
+    public sealed record InstalledPack(string Folder, PackVersion Version, string Name);
 
     /// <summary>Where the game keeps packs of <paramref name="kind"/>.</summary>
     public string Root(PackKind kind) => Path.Combine(gameFolder, FolderOf(kind));
 
     /// <summary>The installed pack with this uuid, or null.</summary>
-    public (string Folder, PackVersion Version)? Find(PackKind kind, Guid uuid)
+    public InstalledPack? Find(PackKind kind, Guid uuid)
     {
         if (!byKind.TryGetValue(kind, out var packs))
             byKind[kind] = packs = Read(Root(kind));
-        return packs.TryGetValue(uuid, out var pack) ? pack : null;
+        return packs.GetValueOrDefault(uuid);
     }
+
+    /// <summary>
+    /// The installed pack of the other kind that already has this uuid: behaviour and resource packs
+    /// share one uuid space in the game. Null for other kinds.
+    /// </summary>
+    public InstalledPack? FindOtherKind(PackKind kind, Guid uuid) => kind switch
+    {
+        PackKind.BehaviorPack => Find(PackKind.ResourcePack, uuid),
+        PackKind.ResourcePack => Find(PackKind.BehaviorPack, uuid),
+        _ => null,
+    };
+
+    /// <summary>The installed behaviour or resource pack with this uuid, as a dependency names it, or null.</summary>
+    public InstalledPack? FindDependency(Guid uuid) => Find(PackKind.BehaviorPack, uuid) ?? Find(PackKind.ResourcePack, uuid);
 
     /// <summary>The game folder's subfolder for packs of <paramref name="kind"/>.</summary>
     public static string FolderOf(PackKind kind) => kind switch
@@ -26,9 +43,9 @@ internal sealed class InstalledPacks(string gameFolder, int maxManifestBytes)
         _ => "minecraftWorlds",
     };
 
-    private Dictionary<Guid, (string, PackVersion)> Read(string root)
+    private Dictionary<Guid, InstalledPack> Read(string root)
     {
-        var packs = new Dictionary<Guid, (string, PackVersion)>();
+        var packs = new Dictionary<Guid, InstalledPack>();
         if (!Directory.Exists(root))
             return packs;
         foreach (var folder in Directory.EnumerateDirectories(root).Order(StringComparer.Ordinal))
@@ -36,7 +53,7 @@ internal sealed class InstalledPacks(string gameFolder, int maxManifestBytes)
             try
             {
                 var manifest = PackManifest.Read(folder, folder, maxManifestBytes);
-                packs.TryAdd(manifest.Uuid, (folder, manifest.Version));
+                packs.TryAdd(manifest.Uuid, new InstalledPack(folder, manifest.Version, manifest.Name));
             }
             catch (Exception e) when (e is PackImportException or IOException or UnauthorizedAccessException)
             {

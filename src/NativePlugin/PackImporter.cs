@@ -2,11 +2,13 @@ namespace NativePlugin;
 
 /// <summary>
 /// Imports a pack file into the game folder. The archive is checked from its headers, each pack's
-/// manifest is read from the archive, and only the packs that go in are unpacked into a temporary
-/// folder inside the game folder; only when all of that has passed are they moved into place, so a
-/// refused or failed import leaves the game folder as it was.
+/// manifest is read from the archive, every entry is read to its end, and only then are the packs that
+/// go in unpacked into a temporary folder inside the game folder and moved into place, so a refused,
+/// failed or empty import leaves the game folder as it was.
 /// </summary>
-public sealed class PackImporter(ArchiveLimits limits, Func<string, long>? freeBytes = null, IImportJournal? journal = null)
+/// <remarks><paramref name="newestWorldVersion"/> gives the newest game version that opened a world here, null when no world says.</remarks>
+public sealed class PackImporter(ArchiveLimits limits, Func<string, long>? freeBytes = null, Func<PackVersion?>? newestWorldVersion = null,
+    IImportJournal? journal = null)
 {
     private readonly Func<string, long> freeBytesOf = freeBytes ?? (folder => new DriveInfo(folder).AvailableFreeSpace);
 
@@ -22,9 +24,8 @@ public sealed class PackImporter(ArchiveLimits limits, Func<string, long>? freeB
             if (!File.Exists(archivePath))
                 throw new PackImportException(ImportCode.FileMissing, "the file does not exist");
 
-            StagingFolder.RemoveLeftovers(gameFolder);
-            using var staging = StagingFolder.Create(gameFolder);
-            using var run = new ImportRun(limits, freeBytesOf(gameFolder), gameFolder, staging.Path, saveName, journal);
+            using var staging = new StagingFolder(gameFolder);
+            using var run = new ImportRun(limits, freeBytesOf(gameFolder), gameFolder, staging, saveName, newestWorldVersion?.Invoke(), journal);
             return run.Import(archivePath, extension, fileName);
         }
         catch (PackImportException e)

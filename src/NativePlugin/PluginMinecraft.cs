@@ -65,7 +65,7 @@ public sealed class PluginMinecraft
         var gameFolder = current.GameFolder.Find();
         var outcome = gameFolder is null
             ? ImportOutcome.Refused(Path.GetFileName(path), ImportCode.NoGameFolder, $"Cannot import {Path.GetFileName(path)}: the game folder was not found")
-            : new PackImporter(current.ImportLimits, journal: current.Journal).Import(path, saveName, gameFolder);
+            : new PackImporter(current.ImportLimits, newestWorldVersion: current.NewestWorldVersion, journal: current.Journal).Import(path, saveName, gameFolder);
         if (outcome.Succeeded)
             Log.Info(outcome.Message);
         else

@@ -9,7 +9,8 @@ namespace NativePlugin;
 /// leave the target folder, encryption, entry count, expansion ratio and declared size. Entries are
 /// streamed out with their CRC-32 and length checked against the header; only plain files and
 /// folders are written, never the modes or links stored in the archive. Junk that archivers add is
-/// left out of <see cref="Entries"/>.
+/// left out of <see cref="Entries"/>. A file that starts like a zip but cannot be read to its end is
+/// damaged or incomplete, not "no archive".
 /// </summary>
 internal sealed class SafeArchive : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed class SafeArchive : IDisposable
     private readonly ZipArchive zip;
     private readonly ImportBudget budget;
     private readonly byte[] buffer = new byte[BufferSize];
+    private readonly HashSet<ZipArchiveEntry> readToTheEnd = new(ReferenceEqualityComparer.Instance);
     private Dictionary<string, Entry>? byName;
 
     private SafeArchive(ZipArchive zip, ImportBudget budget, IReadOnlyList<Entry> entries)
@@ -53,7 +55,9 @@ internal sealed class SafeArchive : IDisposable
         }
         catch (InvalidDataException e)
         {
-            throw new PackImportException(ImportCode.NotAnArchive, $"it is not a readable zip archive ({e.Message})");
+            throw StartsLikeZip(path)
+                ? new PackImportException(ImportCode.Damaged, $"it is damaged or incomplete: it starts as a zip archive but cannot be read to its end ({e.Message})")
+                : new PackImportException(ImportCode.NotAnArchive, $"it is not a readable zip archive ({e.Message})");
         }
         try
         {
@@ -105,6 +109,14 @@ internal sealed class SafeArchive : IDisposable
         return bytes;
     }
 
+    /// <summary>Reads <paramref name="entry"/> to its end without keeping it, unless that was done already.</summary>
+    /// <exception cref="PackImportException">The entry is damaged or packed in a way we cannot read.</exception>
+    public void Check(Entry entry)
+    {
+        if (!readToTheEnd.Contains(entry.Zip))
+            Copy(entry, _ => { });
+    }
+
     public void Dispose() => zip.Dispose();
 
     private delegate void ChunkWriter(ReadOnlySpan<byte> chunk);
@@ -134,6 +146,16 @@ internal sealed class SafeArchive : IDisposable
         }
         if (length != entry.Length || crc.GetCurrentHashAsUInt32() != entry.Zip.Crc32)
             throw Damaged(entry);
+        readToTheEnd.Add(entry.Zip);
+    }
+
+    // The signatures a zip file starts with: a local header, or the end record of an empty archive.
+    private static bool StartsLikeZip(string path)
+    {
+        Span<byte> start = stackalloc byte[4];
+        using var file = File.OpenHandle(path);
+        return RandomAccess.Read(file, start, 0) == 4
+            && (start.SequenceEqual("PK\u0003\u0004"u8) || start.SequenceEqual("PK\u0005\u0006"u8));
     }
 
     private static Stream OpenEntry(Entry entry)

@@ -4,31 +4,41 @@ namespace NativePlugin;
 
 /// <summary>
 /// The temporary ".import-*" folder of one running import, inside the game folder so that packs are
-/// put in place by a rename. The import owns it by holding its lock file open; a folder whose lock
-/// nobody holds was left by an import that was cut short and is removed by the next one.
+/// put in place by a rename. Its name is chosen first and the folder made only when something is
+/// unpacked, so an import that puts nothing in place leaves the game folder untouched. The import owns
+/// it by holding its lock file open; a folder whose lock nobody holds was left by an import that was
+/// cut short and is removed when the next one makes its own.
 /// </summary>
-internal sealed class StagingFolder : IDisposable
+internal sealed class StagingFolder(string gameFolder) : IDisposable
 {
     private const string Prefix = ".import-";
     private const string LockFile = ".owner";
 
-    private readonly FileStream ownerLock;
+    private FileStream? ownerLock;
 
-    private StagingFolder(string path)
+    /// <summary>Where the folder is, or will be once <see cref="Create"/> has run.</summary>
+    public string Path { get; } = System.IO.Path.Combine(gameFolder, $"{Prefix}{Guid.NewGuid():N}");
+
+    /// <summary>Removes the leftovers of earlier imports, then makes the folder and takes its lock; once only.</summary>
+    public void Create()
     {
-        Path = path;
-        Directory.CreateDirectory(path);
-        ownerLock = Lock(path);
+        if (ownerLock is not null)
+            return;
+        RemoveLeftovers(gameFolder);
+        Directory.CreateDirectory(Path);
+        ownerLock = Lock(Path);
     }
 
-    public string Path { get; }
-
-    /// <summary>A new staging folder in <paramref name="gameFolder"/>, owned until disposed.</summary>
-    public static StagingFolder Create(string gameFolder) =>
-        new(System.IO.Path.Combine(gameFolder, $"{Prefix}{Guid.NewGuid():N}"));
+    public void Dispose()
+    {
+        if (ownerLock is null)
+            return;
+        ownerLock.Dispose();
+        Delete(Path);
+    }
 
     /// <summary>Removes the staging folders in <paramref name="gameFolder"/> that no running import owns.</summary>
-    public static void RemoveLeftovers(string gameFolder)
+    internal static void RemoveLeftovers(string gameFolder)
     {
         foreach (var folder in Directory.EnumerateDirectories(gameFolder, Prefix + "*"))
         {
@@ -48,12 +58,6 @@ internal sealed class StagingFolder : IDisposable
             Log.Info($"Removing the temporary folder of an earlier import that was cut short: {folder}");
             Delete(folder);
         }
-    }
-
-    public void Dispose()
-    {
-        ownerLock.Dispose();
-        Delete(Path);
     }
 
     // FileShare.None is an exclusive lock, also between processes.

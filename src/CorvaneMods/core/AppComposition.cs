@@ -38,6 +38,7 @@ public static class AppComposition
         activity.GameFolder = Library.GameFolderChoice.Prepare(gameDir, world.Prefs);
         activity.Applications = DesktopEntries.ForCurrentUser();
         activity.Launcher = launcher;
+        activity.NewestWorldVersion = () => Library.PackLibrary.Instance?.NewestGameVersion;
         var journal = new Library.ChangeJournal(world.Paths.DataFolder, world.Clock, stepReached: CrashAfterStep())
         {
             GameFolder = activity.GameFolder.Find(),

@@ -25,7 +25,7 @@ public static class LibraryScanner
     /// <summary>The entries of <paramref name="gameFolder"/>, grouped by kind in the layout's order, by name within a kind.</summary>
     public static IReadOnlyList<InstalledPack> Scan(string gameFolder) => ScanAll(gameFolder).Entries;
 
-    /// <summary>Everything the app shows of <paramref name="gameFolder"/>, each file read once.</summary>
+    /// <summary>Everything the app shows of <paramref name="gameFolder"/>, each file read once; folders are read side by side, as a disk serves many reads at once.</summary>
     public static LibraryContents ScanAll(string gameFolder)
     {
         var entries = new List<InstalledPack>();
@@ -46,16 +46,19 @@ public static class LibraryScanner
 
             if (kind == PackKind.World)
             {
-                var read = folders.Select(f => (World: WorldReader.Read(f), Size: SizeOfWorld(f)))
+                var read = new (WorldInfo World, long Size)[folders.Length];
+                Parallel.For(0, folders.Length, i => read[i] = (WorldReader.Read(folders[i]), SizeOfWorld(folders[i])));
+                read = [.. read
                     .OrderBy(w => w.World.Name, StringComparer.CurrentCultureIgnoreCase)
-                    .ThenBy(w => w.World.Folder, StringComparer.Ordinal)
-                    .ToArray();
+                    .ThenBy(w => w.World.Folder, StringComparer.Ordinal)];
                 worlds.AddRange(read.Select(w => w.World));
                 entries.AddRange(read.Select(w => new InstalledPack(w.World.Name, PackKind.World, null, null, w.World.Folder, w.Size, w.World.Icon, w.World.Problem)));
                 continue;
             }
 
-            entries.AddRange(folders.Select(f => Read(f, kind))
+            var packs = new InstalledPack[folders.Length];
+            Parallel.For(0, folders.Length, i => packs[i] = Read(folders[i], kind));
+            entries.AddRange(packs
                 .OrderBy(e => e.Name, StringComparer.CurrentCultureIgnoreCase)
                 .ThenBy(e => e.Folder, StringComparer.Ordinal));
         }

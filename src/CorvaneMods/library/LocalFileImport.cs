@@ -42,7 +42,7 @@ public sealed class LocalFileImport : Component
         if (!Extensions.Contains(extension))
         {
             Log.Warning($"Refused to import {path}: only {string.Join(", ", Extensions)} files are packs");
-            windows.ShowUniversalMessage("local_file_unsupported");
+            windows.ShowUniversalMessage("local_file_unsupported", Path.GetFileName(path));
             return;
         }
 

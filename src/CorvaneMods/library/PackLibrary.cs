@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 using NativePlugin;
 
@@ -73,7 +74,9 @@ public sealed class PackLibrary : Component
                 // A catalogue may name one file many times; each is read once.
                 var read = new Dictionary<string, CatalogueMod>(StringComparer.Ordinal);
                 var mods = readCatalogue?.Select(path => read.TryGetValue(path, out var mod) ? mod : read[path] = CatalogueReader.Read(path)).ToArray();
+                var watch = Stopwatch.StartNew();
                 var contents = folder is null ? LibraryContents.Empty : LibraryScanner.ScanAll(folder);
+                Log.Info($"Read the game folder: {contents.Entries.Count} entries, {contents.Worlds.Count} worlds in {watch.ElapsedMilliseconds} ms");
                 dispatcher.Enqueue(() => Apply(number, folder, contents, mods));
             }, TaskScheduler.Default);
         }

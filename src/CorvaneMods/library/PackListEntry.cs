@@ -9,10 +9,31 @@ namespace CorvaneMods.Library;
 /// the entry's own JSON, which is written back as it stands so that fields the app does not know survive.
 /// An entry that names no readable pack has a null <see cref="PackId"/> and is kept as it is.
 /// </summary>
-public sealed record PackListEntry(Guid? PackId, PackVersion? Version, string? Subpack, string Json)
+public sealed class PackListEntry
 {
     // Joined so that the phrase check, which takes every snake_case literal of the app for a phrase key, passes it by.
     private const string PackIdField = "pack" + "_id", VersionField = "version", SubpackField = "subpack";
+
+    private PackListEntry(Guid? packId, PackVersion? version, string? subpack, ReadOnlyMemory<byte> utf8Json)
+    {
+        PackId = packId;
+        Version = version;
+        Subpack = subpack;
+        Utf8Json = utf8Json;
+    }
+
+    public Guid? PackId { get; }
+
+    /// <summary>The version the entry names, or null when it names none that can be read.</summary>
+    public PackVersion? Version { get; }
+
+    public string? Subpack { get; }
+
+    /// <summary>The entry's JSON as it stands in its file, in UTF-8.</summary>
+    public ReadOnlyMemory<byte> Utf8Json { get; }
+
+    /// <summary>The entry's JSON as it stands in its file.</summary>
+    public string Json => Encoding.UTF8.GetString(Utf8Json.Span);
 
     /// <summary>A new entry naming <paramref name="uuid"/> at <paramref name="version"/>.</summary>
     public static PackListEntry For(Guid uuid, PackVersion version) =>
@@ -27,54 +48,95 @@ public sealed record PackListEntry(Guid? PackId, PackVersion? Version, string? S
     /// <summary>The same entry naming <paramref name="version"/>, its other fields kept.</summary>
     public PackListEntry WithVersion(PackVersion version)
     {
-        using var document = PackListFile.ParseLeniently(Encoding.UTF8.GetBytes(Json));
-        return this with
+        using var document = PackListFile.ParseLeniently(Utf8Json);
+        return new PackListEntry(PackId, version, Subpack, Written(writer =>
         {
-            Version = version,
-            Json = Written(writer =>
+            writer.WriteStartObject();
+            var written = false;
+            foreach (var field in document.RootElement.EnumerateObject())
             {
-                writer.WriteStartObject();
-                var written = false;
-                foreach (var field in document.RootElement.EnumerateObject())
-                {
-                    if (field.NameEquals(VersionField))
-                    {
-                        if (!written)
-                            WriteVersion(writer, version);
-                        written = true;
-                    }
-                    else
-                        field.WriteTo(writer);
-                }
-                if (!written)
+                if (!field.NameEquals(VersionField))
+                    field.WriteTo(writer);
+                else if (!written)
                     WriteVersion(writer, version);
-                writer.WriteEndObject();
-            }),
-        };
+                written |= field.NameEquals(VersionField);
+            }
+            if (!written)
+                WriteVersion(writer, version);
+            writer.WriteEndObject();
+        }));
     }
 
-    internal static PackListEntry FromJson(JsonElement element)
+    /// <summary>Reads the entry whose first token <paramref name="reader"/> stands on, out of <paramref name="file"/>, and leaves it on its last.</summary>
+    internal static PackListEntry Read(ref Utf8JsonReader reader, ReadOnlyMemory<byte> file)
     {
-        var json = element.GetRawText();
-        if (element.ValueKind != JsonValueKind.Object
-            || !element.TryGetProperty(PackIdField, out var id) || id.ValueKind != JsonValueKind.String
-            || !Guid.TryParse(id.GetString(), out var uuid))
-            return new PackListEntry(null, null, null, json);
-        var version = element.TryGetProperty(VersionField, out var v) ? PackVersion.TryFromJson(v) : null;
-        var subpack = element.TryGetProperty(SubpackField, out var s) && s.ValueKind == JsonValueKind.String ? s.GetString() : null;
-        return new PackListEntry(uuid, version, subpack, json);
+        var start = (int)reader.TokenStartIndex;
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            reader.Skip();
+            return new PackListEntry(null, null, null, file[start..(int)reader.BytesConsumed]);
+        }
+
+        Guid? uuid = null;
+        PackVersion? version = null;
+        string? subpack = null;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var field = reader.ValueTextEquals(PackIdField) ? PackIdField
+                : reader.ValueTextEquals(VersionField) ? VersionField
+                : reader.ValueTextEquals(SubpackField) ? SubpackField
+                : null;
+            reader.Read();
+            if (field == PackIdField && reader.TokenType == JsonTokenType.String)
+                uuid = Guid.TryParse(reader.GetString(), out var id) ? id : null;
+            else if (field == VersionField)
+                version = ReadVersion(ref reader, file);
+            else if (field == SubpackField && reader.TokenType == JsonTokenType.String)
+                subpack = reader.GetString();
+            else
+                reader.Skip();
+        }
+        var json = file[start..(int)reader.BytesConsumed];
+        return uuid is null ? new PackListEntry(null, null, null, json) : new PackListEntry(uuid, version, subpack, json);
+    }
+
+    // A list of whole numbers as the game writes it; the rarer string form is read as manifests read it.
+    private static PackVersion? ReadVersion(ref Utf8JsonReader reader, ReadOnlyMemory<byte> file)
+    {
+        if (reader.TokenType == JsonTokenType.String)
+        {
+            using var value = JsonDocument.Parse(file[(int)reader.TokenStartIndex..(int)reader.BytesConsumed]);
+            return PackVersion.TryFromJson(value.RootElement);
+        }
+        if (reader.TokenType != JsonTokenType.StartArray)
+        {
+            reader.Skip();
+            return null;
+        }
+        var parts = new List<int>(3);
+        var readable = true;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var part) && part >= 0)
+                parts.Add(part);
+            else
+            {
+                readable = false;
+                reader.Skip();
+            }
+        }
+        return readable && parts.Count > 0 ? new PackVersion(parts) : null;
     }
 
     // Text that strict JSON readers take goes out byte for byte; an entry with comments or trailing commas is written clean.
     internal void WriteTo(Utf8JsonWriter writer)
     {
-        var bytes = Encoding.UTF8.GetBytes(Json);
-        if (IsStrict(bytes))
+        if (IsStrict(Utf8Json.Span))
         {
-            writer.WriteRawValue(bytes, skipInputValidation: true);
+            writer.WriteRawValue(Utf8Json.Span, skipInputValidation: true);
             return;
         }
-        using var document = PackListFile.ParseLeniently(bytes);
+        using var document = PackListFile.ParseLeniently(Utf8Json);
         document.RootElement.WriteTo(writer);
     }
 
@@ -108,11 +170,11 @@ public sealed record PackListEntry(Guid? PackId, PackVersion? Version, string? S
         writer.WriteEndArray();
     }
 
-    private static string Written(Action<Utf8JsonWriter> write)
+    private static byte[] Written(Action<Utf8JsonWriter> write)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
             write(writer);
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        return buffer.ToArray();
     }
 }

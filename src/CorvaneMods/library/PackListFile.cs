@@ -76,7 +76,7 @@ public sealed class PackListFile
         }
     }
 
-    /// <summary>Reads a list from its bytes.</summary>
+    /// <summary>Reads a list from its bytes, which its entries keep.</summary>
     public static PackListFile Parse(ReadOnlyMemory<byte> bytes)
     {
         if (bytes.Span.StartsWith("\uFEFF"u8))
@@ -85,10 +85,15 @@ public sealed class PackListFile
             return Empty;
         try
         {
-            using var document = ParseLeniently(bytes);
-            if (document.RootElement.ValueKind != JsonValueKind.Array)
+            var reader = new Utf8JsonReader(bytes.Span, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray)
                 return new PackListFile([], "it is not a JSON array");
-            return new PackListFile([.. document.RootElement.EnumerateArray().Select(PackListEntry.FromJson)], null);
+            var entries = new List<PackListEntry>();
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                entries.Add(PackListEntry.Read(ref reader, bytes));
+            // Anything after the array is damage too.
+            reader.Read();
+            return new PackListFile(entries, null);
         }
         catch (JsonException e)
         {

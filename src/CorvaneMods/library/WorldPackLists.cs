@@ -26,8 +26,11 @@ public sealed class WorldPackLists(string gameFolder, IReadOnlyList<InstalledPac
         var (needed, missing) = PackDependencies.Of(pack, installed);
         var writes = new List<Write>();
         var added = new HashSet<Guid>();
-        foreach (var world in worlds)
+        foreach (var world in worlds.Distinct())
         {
+            // A world removed since the screen listed it is not made again by its pack list.
+            if (!Directory.Exists(world))
+                return new PackListResult(PackListCode.NotApplicable) { Problem = $"the world {world} is gone" };
             var lists = new Dictionary<PackKind, PackListFile>();
             foreach (var kind in new[] { PackKind.BehaviorPack, PackKind.ResourcePack })
                 lists[kind] = PackListFile.Read(ListPath(world, kind));
@@ -54,7 +57,7 @@ public sealed class WorldPackLists(string gameFolder, IReadOnlyList<InstalledPac
                     changed.Add(kind);
                 }
             }
-            foreach (var kind in changed)
+            foreach (var kind in lists.Keys.Where(changed.Contains))
                 writes.Add(new Write(world, ListPath(world, kind), lists[kind].WithEntries([.. onTop[kind], .. lists[kind].Entries])));
         }
         return WriteAll(writes, change) with { Added = [.. needed.Where(n => added.Contains(n.Uuid!.Value))], Missing = missing };
@@ -209,7 +212,8 @@ public sealed class WorldPackLists(string gameFolder, IReadOnlyList<InstalledPac
             foreach (var write in writes)
             {
                 change.KeepFile(write.Path);
-                Directory.CreateDirectory(Path.GetDirectoryName(write.Path)!);
+                if (write.World is null)
+                    Directory.CreateDirectory(Path.GetDirectoryName(write.Path)!);
                 AtomicFile.Write(write.Path, write.List.ToBytes());
                 if (write.World is null)
                     global = true;

@@ -6,12 +6,13 @@ namespace CorvaneMods.Scene;
 
 /// <summary>
 /// Builds the install result screen: a large drawn mark (tick, cross or neutral sign on a disc), the
-/// outcome's heading and text, what was installed where with the next steps, then the manual install
+/// outcome's heading, then its text and what was installed where with the next steps in a scroll view, then the manual install
 /// when an automatic one failed, rate-us and back side by side, and back-to-mods above the banner.
 /// </summary>
 public static class InstallResultScene
 {
     private const float MarkSize = 240f;
+    private const float DetailsTop = 624f;
 
     public static InstallScreenResultController Build(SceneObject canvas)
     {
@@ -27,24 +28,31 @@ public static class InstallResultScene
 
         var heading = ScreenKit.Text(ScreenKit.Centred(content, "ResultHeading", 512f, InstallScene.ContentWidth, 96f), "result_heading_success", Theme.TitleSize, bold: true);
         view.ResultHeading = heading.SceneObject.GetComponent<LeanLocalizedTextMesh>()!;
-        var text = ScreenKit.Text(ScreenKit.Centred(content, "ResultText", 624f, InstallScene.ContentWidth, 216f), "result_imported");
+        var backToModsBottom = Theme.BannerHeight + Theme.Padding;
+        var rowBottom = backToModsBottom + Theme.ButtonHeight + Theme.Gap;
+        var installManuallyBottom = rowBottom + Theme.ButtonHeight + Theme.Gap;
+
+        // The text and the pack lines scroll above the buttons: a five-pack add-on's lines are longer than the room.
+        var detailsBottom = Canvas.ReferenceHeight - installManuallyBottom - Theme.ButtonHeight - Theme.Gap;
+        view.DetailsScroll = ScreenKit.ScrollView(ScreenKit.Centred(content, "Details", DetailsTop, InstallScene.ContentWidth, detailsBottom - DetailsTop), out var details);
+        var text = ScreenKit.Text(ScreenKit.Rect(details, "ResultText", 0f, 0f, InstallScene.ContentWidth, 0f), "result_imported");
         text.Wrap = true;
+        text.AutoHeight = true;
         text.VerticalAlignment = VerticalAlignment.Top;
         text.RichTextEnabled = false;
         view.ResultText = text.SceneObject.GetComponent<LeanLocalizedTextMesh>()!;
         // Pack names and folders come from the packs themselves, so they are shown as they stand.
-        var packLines = ScreenKit.PlainText(ScreenKit.Centred(content, "PackLines", 864f, InstallScene.ContentWidth, 360f), "", Theme.CaptionSize, alignment: HorizontalAlignment.Left);
+        var packLines = ScreenKit.PlainText(ScreenKit.Rect(details, "PackLines", 0f, 0f, InstallScene.ContentWidth, 0f), "", Theme.CaptionSize, alignment: HorizontalAlignment.Left);
         packLines.Wrap = true;
+        packLines.AutoHeight = true;
         packLines.VerticalAlignment = VerticalAlignment.Top;
         packLines.RichTextEnabled = false;
         view.PackLines = packLines.SceneObject.AddComponent<ImportOutcomeText>();
 
-        var backToModsBottom = Theme.BannerHeight + Theme.Padding;
         view.BackToModsButton = ScreenKit.Button(ScreenKit.FromBottom(content, "BackToModsButton", backToModsBottom, InstallScene.ContentWidth, Theme.ButtonHeight), "install_back_to_mods");
-        var rowBottom = backToModsBottom + Theme.ButtonHeight + Theme.Gap;
         var (rateUs, back) = InstallScene.RateUsAndBack(content, rowBottom);
         // Offered only after a failed automatic install; hidden until then.
-        view.InstallManuallyButton = ScreenKit.Button(ScreenKit.FromBottom(content, "InstallManuallyButton", rowBottom + Theme.ButtonHeight + Theme.Gap, InstallScene.ContentWidth, Theme.ButtonHeight), "install_manual");
+        view.InstallManuallyButton = ScreenKit.Button(ScreenKit.FromBottom(content, "InstallManuallyButton", installManuallyBottom, InstallScene.ContentWidth, Theme.ButtonHeight), "install_manual");
         view.InstallManuallyButton.SceneObject.SetActive(false);
         view.RateUsButton = rateUs;
         view.BackButton = back;

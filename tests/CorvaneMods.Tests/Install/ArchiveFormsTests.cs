@@ -51,6 +51,24 @@ public sealed class ArchiveFormsTests : IDisposable
         Assert.Equal(outcome.Packs.Select(p => p.Folder).Order(), landed.Order());
     }
 
+    [Fact]
+    public void An_addon_as_large_as_the_games_own_sample_packs_goes_in()
+    {
+        var files = Enumerable.Range(0, 10_250).Select(i => (Name: $"textures/t{i}.json", Content: Encoding.UTF8.GetBytes("{}"))).ToList();
+        var archive = TestArchive.Write(temp.Combine("Samples.mcaddon"), CompressionLevel.Fastest,
+        [
+            ("BP/manifest.json", Encoding.UTF8.GetBytes(TestArchive.Manifest("Sample BP", Guid.NewGuid().ToString(), moduleType: "data"))),
+            .. files.Select(f => ("BP/" + f.Name, f.Content)),
+            ("RP/manifest.json", Encoding.UTF8.GetBytes(TestArchive.Manifest("Sample RP", Guid.NewGuid().ToString()))),
+            .. files.Select(f => ("RP/" + f.Name, f.Content)),
+        ]);
+
+        var outcome = importer.Import(archive, "", game);
+
+        Assert.True(outcome.Succeeded, outcome.Message);
+        Assert.Equal(10_251, Directory.GetFiles(Path.Combine(game, "resource_packs", "Sample RP"), "*", SearchOption.AllDirectories).Length);
+    }
+
     private (string Archive, string SaveName, List<(PackKind Kind, string Name, string Folder, string Source)> Expected) Build(string form)
     {
         var bp = SamplePacks.Folder("Fireflies/Fireflies BP");

@@ -66,19 +66,36 @@ public sealed class DamagedArchiveTests : IDisposable
         Assert.Equal(before, FolderSnapshot.Take(temp.Path));
     }
 
-    [Fact]
-    public void Version_is_decided_from_the_manifest_before_any_entry_is_read()
+    [Theory]
+    [InlineData("damaged entry in a pack already installed", "entry \"textures/blocks/diamond_ore.png\" is damaged")]
+    [InlineData("damaged entry beside a pack refused for its manifest", "\"Odd.mcpack\": entry \"textures/blocks/diamond_ore.png\" is damaged")]
+    [InlineData("bomb under a lying header in a nested pack already installed", "\"Glowing Ores.mcpack\": entry \"zeros.bin\" is damaged")]
+    public void A_damaged_entry_anywhere_refuses_the_whole_file(string form, string reason)
     {
-        var importer = new PackImporter(ArchiveLimits.Default);
-        var ores = SamplePacks.Folder("GlowingOres");
-        Assert.True(importer.Import(Write("GlowingOres.mcpack", CompressionLevel.Optimal, TestArchive.Files(ores)), "", game).Succeeded);
-        var again = Write("Again.mcpack", CompressionLevel.Optimal, TestArchive.Files(ores));
-        TestArchive.Patch(again, Png, Field.Crc, 0);
+        SamplePacks.CopyTo("GlowingOres", Path.Combine(game, "resource_packs", "Glowing Ores"));
+        var archive = BuildHidden(form);
+        var before = FolderSnapshot.Take(temp.Path);
 
-        var outcome = importer.Import(again, "", game);
+        var outcome = new PackImporter(ArchiveLimits.Default).Import(archive, "", game);
 
-        Assert.True(outcome.AllAlreadyInstalled, outcome.Message);
-        Assert.Equal("1.0.0", Assert.Single(outcome.Packs).InstalledVersion);
+        Assert.Equal(ImportCode.Damaged, outcome.Code);
+        Assert.StartsWith($"Cannot import {Path.GetFileName(archive)}: {reason}", outcome.Message);
+        Assert.Equal(before, FolderSnapshot.Take(temp.Path));
+    }
+
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(0.99)]
+    public void A_zip_cut_short_is_damaged_or_incomplete(double kept)
+    {
+        var whole = File.ReadAllBytes(Write("GlowingOres.mcpack", CompressionLevel.Optimal, TestArchive.Files(SamplePacks.Folder("GlowingOres"))));
+        var cut = temp.Combine("Cut.mcpack");
+        File.WriteAllBytes(cut, whole[..(int)(whole.Length * kept)]);
+
+        var outcome = new PackImporter(ArchiveLimits.Default).Import(cut, "", game);
+
+        Assert.Equal(ImportCode.Damaged, outcome.Code);
+        Assert.StartsWith("Cannot import Cut.mcpack: it is damaged or incomplete", outcome.Message);
     }
 
     private string Build(string form)
@@ -130,6 +147,30 @@ public sealed class DamagedArchiveTests : IDisposable
                 break;
         }
         return archive;
+    }
+
+    // Files whose damage lies where nothing would be unpacked: beside a good pack, or in a pack already installed.
+    private string BuildHidden(string form)
+    {
+        var ores = SamplePacks.Folder("GlowingOres");
+        var fireflies = TestArchive.Files(SamplePacks.Folder("Fireflies/Fireflies RP"), "Fireflies RP/");
+        switch (form)
+        {
+            case "damaged entry in a pack already installed":
+                var again = Write("Again.mcpack", CompressionLevel.Optimal, TestArchive.Files(ores));
+                TestArchive.Patch(again, Png, Field.Crc, 0);
+                return again;
+            case "damaged entry beside a pack refused for its manifest":
+                var odd = Write("Odd.mcpack", CompressionLevel.Optimal,
+                    [("manifest.json", Encoding.UTF8.GetBytes("{ \"header\": ")), .. TestArchive.Files(ores).Where(f => f.Name != "manifest.json")]);
+                TestArchive.Patch(odd, Png, Field.Crc, 0);
+                return Write("Odd.mcaddon", CompressionLevel.NoCompression, [("Odd.mcpack", File.ReadAllBytes(odd)), .. fireflies]);
+            default:
+                // 4 MB of zeros whose header says 1000 bytes: below every ratio and size bound until it is read.
+                var bomb = Write("Glowing Ores.mcpack", CompressionLevel.Optimal, [.. TestArchive.Files(ores), ("zeros.bin", new byte[4 << 20])]);
+                TestArchive.Patch(bomb, "zeros.bin", Field.Size, 1000);
+                return Write("Bombs.mcaddon", CompressionLevel.NoCompression, [("Glowing Ores.mcpack", File.ReadAllBytes(bomb)), .. fireflies]);
+        }
     }
 
     private string Write(string fileName, CompressionLevel level, IEnumerable<(string Name, byte[] Content)> entries) =>

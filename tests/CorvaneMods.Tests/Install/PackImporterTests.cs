@@ -66,9 +66,11 @@ public sealed class PackImporterTests : IDisposable
     }
 
     [Theory]
-    [InlineData("not a zip at all")]
-    [InlineData("PK\u0003\u0004 truncated local header")]
-    public void Corrupt_zip_is_refused(string content)
+    [InlineData("not a zip at all", ImportCode.NotAnArchive, "it is not a readable zip archive")]
+    [InlineData("", ImportCode.NotAnArchive, "it is not a readable zip archive")]
+    [InlineData("PK\u0003\u0004 truncated local header", ImportCode.Damaged, "it is damaged or incomplete")]
+    [InlineData("PK\u0005\u0006 truncated end record", ImportCode.Damaged, "it is damaged or incomplete")]
+    public void Corrupt_zip_is_refused(string content, ImportCode code, string reason)
     {
         var archive = temp.Combine("corrupt.mcpack");
         File.WriteAllText(archive, content);
@@ -76,8 +78,8 @@ public sealed class PackImporterTests : IDisposable
 
         var outcome = importer.Import(archive, "Corrupt", game);
 
-        Assert.False(outcome.Succeeded);
-        Assert.StartsWith("Cannot import corrupt.mcpack: it is not a readable zip archive", outcome.Message);
+        Assert.Equal(code, outcome.Code);
+        Assert.StartsWith($"Cannot import corrupt.mcpack: {reason}", outcome.Message);
         Assert.Equal(before, FolderSnapshot.Take(game));
     }
 

@@ -32,7 +32,7 @@ public sealed class RecordingWindowsManager : IWindowsManager
 
     public void HideModSelectionScreen() => throw new NotSupportedException();
 
-    public void ShowUniversalMessage(string localizedKey) => throw new NotSupportedException();
+    public void ShowUniversalMessage(string localizedKey, params string[] arguments) => throw new NotSupportedException();
 
     public void HideUniversalMessage() => throw new NotSupportedException();
 

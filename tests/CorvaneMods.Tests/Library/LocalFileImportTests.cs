@@ -49,11 +49,13 @@ public sealed class LocalFileImportTests : IDisposable
 
         Assert.True(app.IsActive(Result));
         Assert.Equal(("damaged.mcaddon", false), (AppCore.Instance.LastImportOutcome!.FileName, AppCore.Instance.LastImportOutcome.Succeeded));
+        Assert.Equal("\"damaged.mcaddon\" is not a pack archive: it is not a zip file at all.",
+            app.Find(Result + "/Content/Details/Viewport/Content/ResultText").GetComponent<Label>()!.Text);
 
         app.PressEscape();
         app.Step();
         Assert.True(app.IsActive(Message));
-        Assert.Equal("This file is not a pack. CorvaneMods imports .mcpack, .mcaddon, .mcworld and .mctemplate files.",
+        Assert.Equal("\"notes.txt\" is not a pack. CorvaneMods imports .mcpack, .mcaddon, .mcworld and .mctemplate files.",
             app.Find(Message + "/Card/Text").GetComponent<Label>()!.Text);
         Assert.Contains(app.Logged(Engine.LogLevel.Warning), line => line.StartsWith($"Refused to import {notes}", StringComparison.Ordinal));
     }
@@ -76,6 +78,24 @@ public sealed class LocalFileImportTests : IDisposable
         FinishImport(app);
         Assert.True(app.IsActive(Result));
         Assert.True(AppCore.Instance!.LastImportOutcome!.Succeeded);
+    }
+
+    [Fact]
+    public void Imports_learn_the_newest_game_version_that_opened_a_world_here_from_the_library()
+    {
+        using var app = MenuAndModsTests.OnMainMenu(MenuAndModsTests.ReturningUser, out _);
+        app.SettleLibrary();
+        Assert.Null(GamePlayer.currentActivity.NewestWorldVersion());
+        foreach (var (folder, level) in new[] { ("Ab12", TestNbt.LevelDat("Meadow", 1_700_000_000, 1, 20, 80, 1, 0)), ("Cd34", TestNbt.LevelDat("Cave", 1_700_000_000, 1, 19, 0)) })
+        {
+            var world = Directory.CreateDirectory(Path.Combine(app.GameFolder, "minecraftWorlds", folder)).FullName;
+            File.WriteAllBytes(Path.Combine(world, "level.dat"), level);
+        }
+
+        PackLibrary.Instance!.Refresh();
+        app.SettleLibrary();
+
+        Assert.Equal("1.20.80.1.0", GamePlayer.currentActivity.NewestWorldVersion()?.ToString());
     }
 
     private static void FinishImport(SceneHarness app)

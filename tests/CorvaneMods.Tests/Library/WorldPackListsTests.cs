@@ -192,7 +192,7 @@ public sealed class WorldPackListsTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_list_refuses_the_whole_change_before_anything_is_written()
+    public void A_damaged_list_or_a_world_gone_refuses_the_whole_change_before_anything_is_written()
     {
         var good = game.World("good", null, levelName: "Good");
         var damaged = game.World("damaged", null, resourcePacks: "{ \"not\": \"a list\" }", levelName: "Damaged");
@@ -204,6 +204,9 @@ public sealed class WorldPackListsTests : IDisposable
         Assert.Contains(PackListFile.ResourcePacks, result.Problem);
         Assert.Empty(change.Kept);
         Assert.False(File.Exists(Path.Combine(good, PackListFile.BehaviorPacks)));
+        Assert.Equal(PackListCode.NotApplicable, Lists().TurnOn(lights, [good, game.Combine("minecraftWorlds", "gone")], change).Code);
+        Assert.False(Directory.Exists(game.Combine("minecraftWorlds", "gone")));
+        Assert.Empty(change.Kept);
         Assert.Equal(PackListCode.DamagedList, Lists().Move(Textures, damaged, up: true, change).Code);
         Assert.Equal(PackListCode.DamagedList, Lists().TurnOff(Textures, damaged, confirmed: true, change).Code);
     }

@@ -20,6 +20,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     private const string InstallContent = Install + "/Content";
     private const string Result = "Canvas/InstallResultScreen";
     private const string ResultContent = Result + "/Content";
+    private const string ResultDetails = ResultContent + "/Details/Viewport/Content";
     private const string Message = "Canvas/UniversalMessage";
     private const string WatchAd = "Canvas/WatchAdPopup";
     private const string Saving = "Canvas/SavingPopup";
@@ -181,7 +182,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.False(app.IsActive(Install));
         Assert.True(app.IsActive(Result));
         AssertOutcome(withGameFolder, heading, text);
-        Assert.Equal(packLines, TextOf(ResultContent + "/PackLines"));
+        Assert.Equal(packLines, TextOf(ResultDetails + "/PackLines"));
 
         // Back: click, interstitial, one dispatcher step, then 0.1 s; the result screen shows the banner on leaving.
         ads.Calls.Clear();
@@ -217,7 +218,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         // A world gets a folder of its own making; the line must name the one that exists.
         var worlds = Path.Combine(app.GameFolder, "minecraftWorlds");
         var world = Directory.Exists(worlds) ? Path.GetFileName(Assert.Single(Directory.GetDirectories(worlds))) : "";
-        Assert.Equal(packLines.Replace("{world}", world, StringComparison.Ordinal), TextOf(ResultContent + "/PackLines"));
+        Assert.Equal(packLines.Replace("{world}", world, StringComparison.Ordinal), TextOf(ResultDetails + "/PackLines"));
     }
 
     [Fact]
@@ -235,16 +236,16 @@ public sealed class InstallAndPopupsTests : IDisposable
         FinishManualInstall();
 
         Assert.Equal("Уже установлено", TextOf(ResultContent + "/ResultHeading"));
-        Assert.Equal("Ничего не изменено: в игре уже есть этот пак той же или более новой версии.", TextOf(ResultContent + "/ResultText"));
+        Assert.Equal("Ничего не изменено: в игре уже есть этот пак той же или более новой версии.", TextOf(ResultDetails + "/ResultText"));
         Assert.Equal("i", TextOf(ResultContent + "/ResultMark/Glyph"));
         Assert.Equal(Theme.SurfaceRaised, app.Find(ResultContent + "/ResultMark").GetComponent<Image>()!.Color);
-        Assert.StartsWith("Glowing Ores 1.0.0 (пак текстур): уже установлен (версия 1.0.0) в resource_packs/Glowing Ores\n", TextOf(ResultContent + "/PackLines"));
+        Assert.StartsWith("Glowing Ores 1.0.0 (пак текстур): уже установлен (версия 1.0.0) в resource_packs/Glowing Ores\n", TextOf(ResultDetails + "/PackLines"));
         Assert.Contains(app.Logged(LogLevel.Warning), line => line.Contains("already installed", StringComparison.Ordinal));
 
         // The list follows a language change while it is shown.
         Engine.Localization.LocalizationHub.CurrentLanguage = "English";
         app.Step();
-        Assert.StartsWith("Glowing Ores 1.0.0 (texture pack): already installed (version 1.0.0) in resource_packs/Glowing Ores\n", TextOf(ResultContent + "/PackLines"));
+        Assert.StartsWith("Glowing Ores 1.0.0 (texture pack): already installed (version 1.0.0) in resource_packs/Glowing Ores\n", TextOf(ResultDetails + "/PackLines"));
     }
 
     [Fact]
@@ -267,8 +268,74 @@ public sealed class InstallAndPopupsTests : IDisposable
             "Fireflies BP 1.0.0 (paczka zachowań): zainstalowano w behavior_packs/Fireflies\n" +
             "Fireflies RP 1.0.0 (paczka tekstur): nie zainstalowano. Paczka zawiera plik o nazwie, której nie da się bezpiecznie rozpakować, więc została odrzucona.\n" +
             "Dalej: w grze otwórz ustawienia świata i włącz paczkę w sekcji „Paczki zachowań”.",
-            TextOf(ResultContent + "/PackLines"));
+            TextOf(ResultDetails + "/PackLines"));
         Assert.False(app.IsActive(ResultContent + "/InstallManuallyButton"));
+    }
+
+    [Theory]
+    [InlineData("English", "Only partly installed",
+        "An installed pack of the other kind already has this pack's identifier (uuid). The game keeps one list for behaviour and resource packs, so it would mix the two up.",
+        "Warning: needs Fireflies RP 1.0.0, which is not installed.|Warning: needs game 1.21.50; your worlds were last opened with 1.20.80.|Warning: the subpack folder \"high\" is missing from the pack.")]
+    [InlineData("Russian", "Установлено не полностью",
+        "У установленного пака другого типа уже есть такой же идентификатор (uuid). Игра ведёт один список для паков поведения и текстур и перепутала бы их.",
+        "Внимание: нужен пак Fireflies RP 1.0.0, а он не установлен.|Внимание: нужна игра 1.21.50; ваши миры последний раз открывались в 1.20.80.|Внимание: в паке нет папки субпака «high».")]
+    [InlineData("Polish", "Zainstalowano tylko częściowo",
+        "Zainstalowana paczka innego rodzaju ma już taki sam identyfikator (uuid). Gra prowadzi jedną listę dla paczek zachowań i tekstur, więc pomyliłaby je.",
+        "Uwaga: wymaga paczki Fireflies RP 1.0.0, która nie jest zainstalowana.|Uwaga: wymaga gry 1.21.50; twoje światy otwierano ostatnio w wersji 1.20.80.|Uwaga: w paczce brakuje folderu podpaczki „high”.")]
+    public void The_checks_stand_beside_their_pack_in_the_users_language(string language, string heading, string reason, string warnings)
+    {
+        Start(language: language);
+        UI.InstallScreen.InstallOutcome.Current.ReportImport(CheckedAddon());
+        Windows.ShowInstallModResultScreen();
+        app.Step();
+
+        AssertOutcome(false, heading, reason);
+        var lines = TextOf(ResultDetails + "/PackLines").Split('\n');
+        Assert.StartsWith("Fireflies BP 1.0.0 (", lines[0]);
+        Assert.Equal(warnings.Split('|').Select(w => "    " + w), lines[1..4]);
+        Assert.StartsWith("Clash 1.0.0 (", lines[4]);
+        Assert.EndsWith(reason, lines[4]);
+    }
+
+    [Fact]
+    public void A_long_result_scrolls_above_the_buttons_by_wheel_and_keys()
+    {
+        Start(language: "Russian");
+        var packs = Enumerable.Range(1, 5).Select(i => CheckedAddon().Packs[0] with { Name = $"Светлячки, часть {i}", Folder = $"behavior_packs/Светлячки {i}" });
+        UI.InstallScreen.InstallOutcome.Current.ReportImport(new ImportOutcome("Светлячки.mcaddon", ImportCode.Imported, "", [.. packs]));
+        Windows.ShowInstallModResultScreen();
+        app.Advance(1.0);
+        UISystem.Current.Layout();
+
+        var scroll = app.Find(ResultContent + "/Details").GetComponent<ScrollRect>()!;
+        var viewport = RectTransform.RectOf(scroll.Viewport!.SceneObject);
+        Assert.True(viewport.Bottom <= RectTransform.RectOf(app.Find(ResultContent + "/InstallManuallyButton")).Y, "the details reach the buttons");
+        Assert.True(scroll.ScrollableHeight > 0, "five packs' lines fit without scrolling");
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition);
+
+        app.PressKey(Key.End);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition);
+        app.PressKey(Key.Home);
+        app.PressKey(Key.Down);
+        Assert.True(scroll.Offset > 0, "the arrow did not scroll the details");
+    }
+
+    private static ImportOutcome CheckedAddon()
+    {
+        PackWarning Warning(PackWarningCode code, params string[] arguments) => new(code, arguments, code.ToString());
+        return new ImportOutcome("Fireflies.mcaddon", ImportCode.Imported, "",
+        [
+            new("Fireflies BP", PackKind.BehaviorPack, "1.0.0", "behavior_packs/Fireflies BP", ImportCode.Imported, "", "")
+            {
+                Warnings =
+                [
+                    Warning(PackWarningCode.MissingDependency, "Fireflies RP", "1.0.0"),
+                    Warning(PackWarningCode.NeedsNewerGame, "1.21.50", "1.20.80"),
+                    Warning(PackWarningCode.MissingSubpack, "high"),
+                ],
+            },
+            new("Clash", PackKind.ResourcePack, "1.0.0", "", ImportCode.UuidInUse, "", ""),
+        ]);
     }
 
     [Fact]
@@ -534,7 +601,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     private void AssertOutcome(bool succeeded, string heading, string text)
     {
         Assert.Equal(heading, TextOf(ResultContent + "/ResultHeading"));
-        Assert.Equal(text, TextOf(ResultContent + "/ResultText"));
+        Assert.Equal(text, TextOf(ResultDetails + "/ResultText"));
         Assert.Equal(succeeded ? "✓" : "✕", TextOf(ResultContent + "/ResultMark/Glyph"));
         Assert.Equal(succeeded ? Theme.Primary : Theme.Danger, app.Find(ResultContent + "/ResultMark").GetComponent<Image>()!.Color);
     }

@@ -15,7 +15,8 @@ public interface IWindowsManager
 
     void HideModSelectionScreen();
 
-    void ShowUniversalMessage(string localizedKey);
+    /// <summary>Shows the phrase <paramref name="localizedKey"/>, its placeholders filled with <paramref name="arguments"/>.</summary>
+    void ShowUniversalMessage(string localizedKey, params string[] arguments);
 
     void HideUniversalMessage();
 

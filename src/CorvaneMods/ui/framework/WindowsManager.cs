@@ -70,9 +70,17 @@ public class WindowsManager : Component, IWindowsManager
             modSelectionScreemController.Value.HideScreen(null);
     }
 
-    public void ShowUniversalMessage(string localizedKey)
+    public void ShowUniversalMessage(string localizedKey, params string[] arguments)
     {
         var text = LocalizationHub.GetTranslation(localizedKey)?.Text ?? localizedKey;
+        try
+        {
+            text = arguments.Length > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, text, arguments) : text;
+        }
+        catch (FormatException)
+        {
+            // A translation with a stray brace is shown as written.
+        }
         universalMessageController.SetMessage(text);
         universalMessageController.ShowScreenDirectly();
     }

@@ -7,11 +7,14 @@ using NativePlugin;
 namespace CorvaneMods.UI.InstallScreen;
 
 /// <summary>
-/// Lists what an import did, pack by pack (name, version, kind and folder inside the game folder), then
-/// the next step in the game for each kind that is installed; written again on every language change.
+/// Lists what an import did, pack by pack (name, version, kind and folder inside the game folder, and
+/// the warnings beside a pack that went in), then the next step in the game for each kind that is
+/// installed; written again on every language change.
 /// </summary>
 public class ImportOutcomeText : LocalizedBehaviour
 {
+    private const string WarningIndent = "    ";
+
     private Label? label;
     private ImportOutcome? outcome;
 
@@ -36,10 +39,12 @@ public class ImportOutcomeText : LocalizedBehaviour
         var text = new StringBuilder();
         foreach (var pack in outcome.Packs)
         {
-            var reason = ImportOutcome.IsRefusal(pack.Code) ? Phrase(ImportPhrases.Reason(pack.Code)) : "";
+            var reason = ImportOutcome.IsRefusal(pack.Code) ? Format(Phrase(ImportPhrases.Reason(pack.Code)), pack.Name) : "";
             var title = pack.Version.Length > 0 ? $"{pack.Name} {pack.Version}" : pack.Name;
             AppendLine(text, Format(Phrase(ImportPhrases.PackLine(pack.Code)),
                 title, Phrase(ImportPhrases.Kind(pack.Kind)), pack.Folder, pack.InstalledVersion, reason));
+            foreach (var warning in pack.Warnings)
+                AppendLine(text, WarningIndent + Format(Phrase(ImportPhrases.Warning(warning.Code)), [.. warning.Arguments]));
         }
 
         var installedKinds = outcome.Packs.Where(p => !ImportOutcome.IsRefusal(p.Code)).Select(p => p.Kind).Distinct();

@@ -5,7 +5,10 @@ namespace CorvaneMods.UI.InstallScreen;
 /// <summary>The phrase key of every import code, pack kind and next step the result screen shows.</summary>
 public static class ImportPhrases
 {
-    /// <summary>Why an import, or one pack of it, was refused; a code without a phrase of its own reads as a plain failure.</summary>
+    /// <summary>
+    /// Why an import, or one pack of it, was refused; a code without a phrase of its own reads as a plain
+    /// failure. {0} is the refused file's or pack's name, which some reasons name.
+    /// </summary>
     public static string Reason(ImportCode code) => code switch
     {
         ImportCode.NoGameFolder => "import_no_game_folder",
@@ -25,6 +28,7 @@ public static class ImportPhrases
         ImportCode.ManifestTooLarge => "import_manifest_too_large",
         ImportCode.UnexpectedEntry => "import_unexpected_entry",
         ImportCode.WriteFailed => "import_write_failed",
+        ImportCode.UuidInUse => "import_uuid_in_use",
         _ => "import_failed",
     };
 
@@ -35,6 +39,15 @@ public static class ImportPhrases
         ImportCode.Replaced => "pack_line_replaced",
         ImportCode.AlreadyInstalled => "pack_line_already",
         _ => "pack_line_refused",
+    };
+
+    /// <summary>A warning beside a pack that went in; its arguments fill the phrase in order.</summary>
+    public static string Warning(PackWarningCode code) => code switch
+    {
+        PackWarningCode.MissingDependency => "import_warning_missing_dependency",
+        PackWarningCode.NeedsNewerGame => "import_warning_newer_game",
+        PackWarningCode.MissingSubpack => "import_warning_missing_subpack",
+        _ => "import_warning_unnamed_subpack",
     };
 
     public static string Kind(PackKind kind) => kind switch

@@ -23,6 +23,9 @@ public class InstallResultScreenView : InstallScreenViewBase
     /// <summary>What an import did, pack by pack, and the next steps in the game.</summary>
     public ImportOutcomeText PackLines { get; set; } = null!;
 
+    /// <summary>The scroll view of <see cref="ResultText"/> and <see cref="PackLines"/>.</summary>
+    public ScrollRect DetailsScroll { get; set; } = null!;
+
     /// <summary>Shows one outcome: <paramref name="textArguments"/> fill the text phrase's placeholders.</summary>
     public void ShowOutcome(ResultTone tone, string headingKey, string textKey, params string[] textArguments)
     {
@@ -42,6 +45,7 @@ public class InstallResultScreenView : InstallScreenViewBase
         ResultHeading.PhraseName = headingKey;
         ResultText.Args = textArguments;
         ResultText.PhraseName = textKey;
+        DetailsScroll.VerticalNormalizedPosition = 1f;
     }
 
     public void SetInstallManuallyOffered(bool offered) => InstallManuallyButton.SceneObject.SetActive(offered);

@@ -91,17 +91,19 @@ public class InstallScreenResultController : InstallScreenBaseController
             return;
         }
 
-        var refusal = ImportOutcome.IsRefusal(outcome.Code)
-            ? outcome.Code
-            : outcome.Packs.Select(p => p.Code).FirstOrDefault(ImportOutcome.IsRefusal, ImportCode.NoPack);
+        // A reason names what it refused: the whole file, or the first pack refused.
+        var refusedPack = outcome.Packs.FirstOrDefault(p => ImportOutcome.IsRefusal(p.Code));
+        var (refusal, refused) = ImportOutcome.IsRefusal(outcome.Code) || refusedPack is null
+            ? (ImportOutcome.IsRefusal(outcome.Code) ? outcome.Code : ImportCode.NoPack, outcome.FileName)
+            : (refusedPack.Code, refusedPack.Name);
         if (outcome.Succeeded)
-            view.ShowOutcome(ResultTone.Success, "result_heading_success", "result_imported");
+            view.ShowOutcome(ResultTone.Success, "result_heading_success", outcome.Packs.Any(p => p.Warnings.Count > 0) ? "import_imported_with_warnings" : "result_imported");
         else if (outcome.AllAlreadyInstalled)
             view.ShowOutcome(ResultTone.Neutral, "result_heading_already", "result_already");
         else if (outcome.Packs.Any(p => p.Code is ImportCode.Imported or ImportCode.Replaced))
-            view.ShowOutcome(ResultTone.Failure, "result_heading_partly", ImportPhrases.Reason(refusal));
+            view.ShowOutcome(ResultTone.Failure, "result_heading_partly", ImportPhrases.Reason(refusal), refused);
         else
-            view.ShowOutcome(ResultTone.Failure, "result_heading_failure", ImportPhrases.Reason(refusal));
+            view.ShowOutcome(ResultTone.Failure, "result_heading_failure", ImportPhrases.Reason(refusal), refused);
         view.PackLines.Show(outcome);
     }
 }
