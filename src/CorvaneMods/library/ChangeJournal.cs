@@ -229,7 +229,7 @@ public sealed class ChangeJournal : IImportJournal
     /// finished by the next start.
     /// </summary>
     /// <exception cref="RestoreRefusedException">The change cannot be restored; nothing was changed.</exception>
-    /// <exception cref="IOException">A step failed; the restore is finished at the next start.</exception>
+    /// <exception cref="IOException">A step failed; the restore goes on when asked again, or at the next start.</exception>
     public JournalEntry Restore(int number)
     {
         StartRecovery().GetAwaiter().GetResult();
@@ -240,14 +240,21 @@ public sealed class ChangeJournal : IImportJournal
             lock (gate)
                 entry = entries.FirstOrDefault(e => e.Number == number)
                     ?? throw new RestoreRefusedException(RestoreRefusal.Unknown, $"there is no change {number} in the journal");
-            if (!entry.CanRestore)
+            if (entry.State == ChangeState.Restored)
                 throw new RestoreRefusedException(RestoreRefusal.AlreadyRestored, $"change {number} was already restored");
-            CheckRestorable(entry);
 
+            // A restore that failed part way goes on from where its entry on the disk says it stopped.
             var steps = new StepCounter(stepReached);
-            entry = entry with { State = ChangeState.Restoring };
-            Write(entry);
-            steps.Done();
+            if (entry.State == ChangeState.Restoring)
+                entry = ReadEntry(FolderOf(number)) ?? throw new IOException($"the entry of change {number} cannot be read");
+            else
+            {
+                CheckRestorable(entry);
+                entry = entry with { State = ChangeState.Restoring };
+                Write(entry);
+                Replace(entry);
+                steps.Done();
+            }
             entry = FinishRestore(entry, steps);
             Log.Info($"Restored {entry.Kind} of {entry.Subject} (change {number})");
             Replace(entry);
@@ -404,10 +411,14 @@ public sealed class ChangeJournal : IImportJournal
         List<JournalEntry> gone = [];
         lock (gate)
         {
+            // A restore that failed part way is never dropped: its backup still holds what it has not put back.
             while (entries.Count > MaxChanges || (entries.Count > 1 && entries.Sum(e => e.Bytes) > MaxBytes))
             {
-                gone.Add(entries[0]);
-                entries.RemoveAt(0);
+                var oldest = entries.FindIndex(e => e.State != ChangeState.Restoring);
+                if (oldest < 0 || oldest == entries.Count - 1)
+                    break;
+                gone.Add(entries[oldest]);
+                entries.RemoveAt(oldest);
             }
             if (gone.Count == 0)
                 return;

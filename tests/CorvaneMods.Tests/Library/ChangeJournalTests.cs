@@ -101,23 +101,53 @@ public sealed class ChangeJournalTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_restore_cut_short_at_any_step_is_finished_at_the_next_start()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_restore_cut_short_at_any_step_is_finished_at_the_next_start(bool inPlace)
     {
+        // A change that puts a new folder where it kept the old one is undone in an order that matters.
+        int Make(ChangeJournal journal) => inPlace ? Update(journal) : Change(journal).Number;
         var before = FolderSnapshot.Take(game);
-        var number = Change(Journal()).Number;
+        var number = Make(Journal());
         var steps = StepsOf(journal => journal.Restore(number));
-        var after = Change(Journal());
 
         for (var last = 1; last <= steps; last++)
         {
+            number = Make(Journal());
             var crashing = Recovered(Journal(step => { if (step == last) throw new Crash(); }));
-            Assert.Throws<Crash>(() => crashing.Restore(after.Number));
+            Assert.Throws<Crash>(() => crashing.Restore(number));
 
             var next = Recovered(Journal());
             Assert.True(before.SequenceEqual(FolderSnapshot.Take(game)), $"cut short after step {last} of {steps}");
-            Assert.Equal(ChangeState.Restored, next.Entries.Single(e => e.Number == after.Number).State);
-            after = Change(next);
+            Assert.Equal(ChangeState.Restored, next.Entries.Single(e => e.Number == number).State);
+        }
+    }
+
+    [Fact]
+    public void A_restore_that_fails_part_way_goes_on_when_asked_again()
+    {
+        var before = FolderSnapshot.Take(game);
+        var number = Update(Journal());
+        var steps = StepsOf(journal => journal.Restore(number));
+
+        for (var failing = 2; failing < steps; failing++)
+        {
+            number = Update(Journal());
+            var failed = false;
+            var journal = Recovered(Journal(step =>
+            {
+                if (step == failing && !failed)
+                {
+                    failed = true;
+                    throw new IOException("the disk is full");
+                }
+            }));
+            Assert.Throws<IOException>(() => journal.Restore(number));
+            Assert.Equal(ChangeState.Restoring, journal.Entries[0].State);
+
+            Assert.Equal(ChangeState.Restored, journal.Restore(number).State);
+            Assert.True(before.SequenceEqual(FolderSnapshot.Take(game)), $"failed after step {failing} of {steps}");
         }
     }
 
@@ -369,6 +399,19 @@ public sealed class ChangeJournalTests : IDisposable
             if (dispose)
                 change.Dispose();
         }
+    }
+
+    // Replaces the pack by another in the same place and rewrites the list, as an update does.
+    private int Update(ChangeJournal journal)
+    {
+        using var change = journal.Begin(ChangeKind.Update, "Fireflies");
+        change.KeepFolder(pack);
+        change.Created(pack);
+        Directory.CreateDirectory(pack);
+        File.WriteAllText(Path.Combine(pack, "manifest.json"), "{ \"v\": 2 }");
+        change.KeepFile(list);
+        File.WriteAllText(list, "[ 2 ]");
+        return change.Commit().Number;
     }
 
     private int StepsOf(Action<ChangeJournal> run)
