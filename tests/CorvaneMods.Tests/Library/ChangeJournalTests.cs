@@ -74,17 +74,26 @@ public sealed class ChangeJournalTests : IDisposable
         Assert.Equal(RestoreRefusal.AlreadyRestored, Assert.Throws<RestoreRefusedException>(() => reread.Restore(entry.Number)).Reason);
     }
 
-    [Fact]
-    public void A_change_cut_short_at_any_step_is_rolled_back_at_the_next_start_and_a_whole_one_stays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_change_cut_short_at_any_step_is_rolled_back_at_the_next_start_and_a_whole_one_stays(bool inPlace)
     {
+        void Make(ChangeJournal journal, bool dispose = true)
+        {
+            if (inPlace)
+                Update(journal, dispose);
+            else
+                Change(journal, dispose);
+        }
         var before = FolderSnapshot.Take(game);
-        var steps = StepsOf(journal => Change(journal));
+        var steps = StepsOf(journal => Make(journal));
         Reset();
 
         for (var last = 1; last <= steps; last++)
         {
             var crashing = Journal(step => { if (step == last) throw new Crash(); });
-            Assert.Throws<Crash>(() => Change(crashing, dispose: false));
+            Assert.Throws<Crash>(() => Make(crashing, dispose: false));
 
             var next = Recovered(Journal());
             if (last == steps)
@@ -402,16 +411,24 @@ public sealed class ChangeJournalTests : IDisposable
     }
 
     // Replaces the pack by another in the same place and rewrites the list, as an update does.
-    private int Update(ChangeJournal journal)
+    private int Update(ChangeJournal journal, bool dispose = true)
     {
-        using var change = journal.Begin(ChangeKind.Update, "Fireflies");
-        change.KeepFolder(pack);
-        change.Created(pack);
-        Directory.CreateDirectory(pack);
-        File.WriteAllText(Path.Combine(pack, "manifest.json"), "{ \"v\": 2 }");
-        change.KeepFile(list);
-        File.WriteAllText(list, "[ 2 ]");
-        return change.Commit().Number;
+        var change = journal.Begin(ChangeKind.Update, "Fireflies");
+        try
+        {
+            change.KeepFolder(pack);
+            change.Created(pack);
+            Directory.CreateDirectory(pack);
+            File.WriteAllText(Path.Combine(pack, "manifest.json"), "{ \"v\": 2 }");
+            change.KeepFile(list);
+            File.WriteAllText(list, "[ 2 ]");
+            return change.Commit().Number;
+        }
+        finally
+        {
+            if (dispose)
+                change.Dispose();
+        }
     }
 
     private int StepsOf(Action<ChangeJournal> run)
