@@ -121,12 +121,13 @@ public partial class AdsManager : Component, IAdsManager
         SecondaryAdsSdk.SetMetaData(privacy);
     }
 
-    private AdRequest CreateAdRequest() => new AdRequest().AddExtra("npa", isAdmobNpa);
+    /// <summary>A fresh primary-network request carrying the stored consent as its "npa" extra.</summary>
+    public AdRequest CreateAdRequest() => new AdRequest().AddExtra("npa", isAdmobNpa);
 
     // Success and failure alike: the app goes on with whatever the network can serve.
     private void HandleInitCompleteAction(InitializationStatus status) => MainThreadExecutor.Run(() =>
     {
-        appOpenAd = new AppopenAd(admobAppKeys.AppOpenAdId, RaiseOpenAdLoadedOnStart);
+        appOpenAd = new AppopenAd(admobAppKeys.AppOpenAdId, RaiseOpenAdLoadedOnStart, CreateAdRequest);
         CreateAndLoadInterstitial();
         CreateAndLoadRewardedAd();
         IsAdmobReady = true;

@@ -13,13 +13,16 @@ public class AppopenAd
 
     private readonly MainThreadGate gate = new();
     private readonly string appOpenUnitId;
+    private readonly Func<AdRequest> createAdRequest;
     private AppOpenAd? appOpenAd;
     private int retryAttempt;
     private Job? loadAdJob;
 
-    public AppopenAd(string? appOpenUnitId, Action onOpenAdLoadedOnStart)
+    /// <summary>Starts the first load; <paramref name="createAdRequest"/> builds each request, so the user's consent holds for this ad too.</summary>
+    public AppopenAd(string? appOpenUnitId, Action onOpenAdLoadedOnStart, Func<AdRequest> createAdRequest)
     {
         this.appOpenUnitId = string.IsNullOrEmpty(appOpenUnitId) ? TestAppOpenUnitId : appOpenUnitId;
+        this.createAdRequest = createAdRequest;
         OnOpenAdLoadedOnStart += onOpenAdLoadedOnStart;
         AppStateEvents.StateChanged += gate.Wrap<AppState>(OnAppStateChanged);
         LoadAd();
@@ -33,7 +36,7 @@ public class AppopenAd
         if (appOpenAd is not null)
             DestroyAd();
         Log.Info("Loading app open ad.");
-        AppOpenAd.Load(appOpenUnitId, new AdRequest(), (ad, error) => gate.Run(() => OnLoaded(ad, error)));
+        AppOpenAd.Load(appOpenUnitId, createAdRequest(), (ad, error) => gate.Run(() => OnLoaded(ad, error)));
     }
 
     public void ShowAd()
