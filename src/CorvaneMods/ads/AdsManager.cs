@@ -85,6 +85,9 @@ public partial class AdsManager : Component, IAdsManager
 
     public float PopupDelay => popupDelay;
 
+    /// <summary>While it answers true, the app-open ad is not shown: something the user asked for comes first.</summary>
+    public Func<bool>? AppOpenAdHeld { get; set; }
+
     /// <summary>Takes the per-build values: ad ids, the secondary game id and the popup delay. Call before the manager starts.</summary>
     public void Configure(AdsBuildSettings settings)
     {
@@ -127,7 +130,7 @@ public partial class AdsManager : Component, IAdsManager
     // Success and failure alike: the app goes on with whatever the network can serve.
     private void HandleInitCompleteAction(InitializationStatus status) => MainThreadExecutor.Run(() =>
     {
-        appOpenAd = new AppopenAd(admobAppKeys.AppOpenAdId, RaiseOpenAdLoadedOnStart, CreateAdRequest);
+        appOpenAd = new AppopenAd(admobAppKeys.AppOpenAdId, RaiseOpenAdLoadedOnStart, CreateAdRequest) { Held = () => AppOpenAdHeld?.Invoke() == true };
         CreateAndLoadInterstitial();
         CreateAndLoadRewardedAd();
         IsAdmobReady = true;

@@ -39,8 +39,17 @@ public class AppopenAd
         AppOpenAd.Load(appOpenUnitId, createAdRequest(), (ad, error) => gate.Run(() => OnLoaded(ad, error)));
     }
 
+    /// <summary>While it answers true, shows are held back and the loaded ad is kept for a later one.</summary>
+    public Func<bool>? Held { get; set; }
+
     public void ShowAd()
     {
+        if (Held?.Invoke() == true)
+        {
+            Log.Info("App open ad held back: a file the user opened comes first.");
+            return;
+        }
+
         if (appOpenAd is null)
         {
             Log.Warning("App open ad is not ready yet.");

@@ -38,6 +38,8 @@ public class InstallScreenResultController : InstallScreenBaseController
     protected override void Enabled()
     {
         base.Enabled();
+        // Over the loading screen (a file opened at start) the way on is back to it, where the start goes on.
+        currentView!.BackToModsButton.SceneObject.SetActive(GetPage().Covered?.GetComponent<LoadingScreen.LoadingScreenController>() is null);
         ShowOutcome();
     }
 
