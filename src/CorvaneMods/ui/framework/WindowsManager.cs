@@ -92,13 +92,19 @@ public class WindowsManager : Component, IWindowsManager
     public void ShowConsentPage(Action callback)
     {
         consentScreenController.OnConsentClose = callback;
+        // Open, the questions are a way back (from the policy opened over them); closed, they never are.
+        consentScreenController.GetPage().IsWayBack = true;
         // The first run's questions must be answered; Escape goes nowhere, not to the screens beneath.
         if (consentScreenController.GetComponent<BackKeyTarget>() is { } back)
             back.OnBack = null;
         consentScreenController.ShowScreen(true);
     }
 
-    public void HideConsentPage() => consentScreenController.HideScreen(null);
+    public void HideConsentPage()
+    {
+        consentScreenController.GetPage().IsWayBack = false;
+        consentScreenController.HideScreen(null);
+    }
 
     public void ShowPolicyScreen(Action? callback)
     {

@@ -150,6 +150,8 @@ public class LoadingScreenController : BaseScreenController
     {
         AdsManager.OnOpenAdLoadedOnStart -= OnOpenAdLoaded;
         soundsManager?.PlayClick();
+        // Closed for good: no page leads back to it.
+        GetPage().IsWayBack = false;
         SceneObject.SetActive(false);
         adsManager?.ShowBanner();
         windowsManager?.ShowStartMenu();
