@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CorvaneMods.Tests.Install;
+using Engine;
 using Engine.UI;
 using NativePlugin;
 
@@ -103,6 +104,39 @@ public sealed class MessagesTests : IDisposable
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, status, folder), app.Find(Settings + "/FolderStatus").GetComponent<Label>()!.Text);
         Assert.Equal(typable, app.IsActive(Settings + "/TypedFolder"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Below_the_smallest_window_the_questions_scroll_so_accept_is_reached_by_wheel_or_tab(bool byWheel)
+    {
+        using var app = new SceneHarness();
+        app.Host.World.Platform.ScreenWidth = 360;
+        app.Host.World.Platform.ScreenHeight = 400;
+        app.Advance(0.1);
+        var accept = app.Find(Consent + "/AcceptButton");
+        Assert.True(ScreenRectOf(accept).Bottom > 400f);
+
+        if (byWheel)
+        {
+            UISystem.Current.Input.Wheel(-5);
+            app.Step();
+        }
+        else
+        {
+            for (var presses = 0; presses < 10 && UISystem.Current.FocusedControl?.SceneObject != accept; presses++)
+                app.PressKey(Key.Tab);
+            app.Step();
+        }
+
+        var rect = ScreenRectOf(accept);
+        Assert.InRange(rect.Y, 0f, 400f);
+        Assert.InRange(rect.Bottom, 0f, 400f);
+        app.Click(Consent + "/AcceptButton");
+        Assert.False(app.IsActive(Consent));
+    }
+
+    private static ScreenRect ScreenRectOf(SceneObject node) => UISystem.Current.Scaler.ToScreen(RectTransform.RectOf(node));
 
     private static string Caption(SceneHarness app, string button) => app.Find(button + "/Caption").GetComponent<Label>()!.Text;
 }
