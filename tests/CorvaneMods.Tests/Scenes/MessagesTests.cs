@@ -106,6 +106,35 @@ public sealed class MessagesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Russian", "Светящиеся руды")]
+    [InlineData("Polish", "Świecące rudy")]
+    [InlineData("English", "Glowing Ores")]
+    public void My_packs_names_a_catalogue_pack_by_the_catalogue_in_the_users_language_and_another_by_its_own(string language, string title)
+    {
+        using var app = new SceneHarness(storedPrefs: MenuAndModsTests.ReturningUser, language: language);
+        var own = Path.Combine(app.GameFolder, "behavior_packs", "Lanterns");
+        Directory.CreateDirectory(own);
+        File.WriteAllText(Path.Combine(own, PackManifest.FileName), TestArchive.Manifest("Lanterns", Guid.NewGuid().ToString(), "[1, 0, 0]", "data"));
+        var pack = home.Combine("ores.mcpack");
+        File.Copy(AppHarness.PackagedMod("GlowingOres.mcpack"), pack);
+        app.Advance(6.5);
+        app.Click("Canvas/LoadingScreen/StartButton");
+        app.Host.World.Platform.FileDrops.Add([pack]);
+        app.Step();
+        Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)), "the import did not finish");
+        app.Step(2);
+        app.PressEscape();
+        app.Advance(0.5);
+
+        app.Click("Canvas/MainMenu/MyPacksButton");
+        app.SettleLibrary();
+        const string content = "Canvas/MyPacksScreen/List/Viewport/Content";
+        var names = app.Find(content).Children.Where(c => c.ActiveSelf && c.Name.StartsWith("Pack", StringComparison.Ordinal))
+            .Select(c => c.Find("Name")!.GetComponent<Label>()!.Text);
+        Assert.Equal(["Lanterns", title], names);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Below_the_smallest_window_the_questions_scroll_so_accept_is_reached_by_wheel_or_tab(bool byWheel)
