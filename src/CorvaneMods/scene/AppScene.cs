@@ -89,6 +89,7 @@ public static class AppScene
             Message = message,
         });
         loading.OpenedFiles = openedFiles;
+        new SceneObject("SideBySide").AddComponent(new SideBySide { Screens = canvas });
         ads.AppOpenAdHeld = () => openedFiles.IsBusy;
     }
 }

@@ -20,10 +20,14 @@ public readonly record struct CanvasScaler(float Scale, float OffsetX, float Off
     /// <summary>The scale floor: the reference canvas fitted to the smallest window.</summary>
     public const float MinimumScale = MinimumWindowWidth / Canvas.ReferenceWidth;
 
-    /// <summary>The fit for a window of the given size in pixels.</summary>
-    public static CanvasScaler ForScreen(int screenWidth, int screenHeight)
+    /// <summary>
+    /// The fit for a window of the given size in pixels; with <paramref name="twoColumns"/>, the fit of two reference
+    /// widths side by side, the canvas in the middle and a column's width free at each side of it.
+    /// </summary>
+    public static CanvasScaler ForScreen(int screenWidth, int screenHeight, bool twoColumns = false)
     {
-        var scale = MathF.Min(screenWidth / Canvas.ReferenceWidth, screenHeight / Canvas.ReferenceHeight);
+        var fitWidth = twoColumns ? 2f * Canvas.ReferenceWidth : Canvas.ReferenceWidth;
+        var scale = MathF.Min(screenWidth / fitWidth, screenHeight / Canvas.ReferenceHeight);
         if (scale <= 0f || float.IsNaN(scale))
             scale = 1f;
         scale = MathF.Max(scale, MinimumScale);

@@ -47,7 +47,20 @@ public sealed class UISystem
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>The reference canvas fitted to the current window size; scrolled where the window is shorter than the smallest fit.</summary>
-    public CanvasScaler Scaler => CanvasScaler.ForScreen(world.Platform.ScreenWidth, world.Platform.ScreenHeight).ScrolledBy(canvasScroll);
+    public CanvasScaler Scaler => CanvasScaler.ForScreen(world.Platform.ScreenWidth, world.Platform.ScreenHeight, TwoColumns).ScrolledBy(canvasScroll);
+
+    /// <summary>The window width in pixels above which a window at least two columns wide fits two; 0 (the default) never does.</summary>
+    public int TwoColumnsMinWidth { get; set; }
+
+    /// <summary>True when the window fits two reference columns side by side at no smaller a scale than one: see <see cref="CanvasScaler.ForScreen"/>.</summary>
+    public bool TwoColumns
+    {
+        get
+        {
+            var (width, height) = (world.Platform.ScreenWidth, world.Platform.ScreenHeight);
+            return TwoColumnsMinWidth > 0 && width > TwoColumnsMinWidth && width * Canvas.ReferenceHeight >= height * 2f * Canvas.ReferenceWidth;
+        }
+    }
 
     /// <summary>Glyph widths for laying out text: the window's fonts, or the headless approximation.</summary>
     public ITextMeasurer TextMeasurer
@@ -166,7 +179,7 @@ public sealed class UISystem
     // keyboard focus, which is brought into sight each time it moves.
     private void ScrollCanvasBy(float pixels)
     {
-        var range = CanvasScaler.ForScreen(world.Platform.ScreenWidth, world.Platform.ScreenHeight).ScrollRange;
+        var range = CanvasScaler.ForScreen(world.Platform.ScreenWidth, world.Platform.ScreenHeight, TwoColumns).ScrollRange;
         var next = Math.Clamp(canvasScroll + pixels, 0f, range);
         if (next == canvasScroll)
             return;

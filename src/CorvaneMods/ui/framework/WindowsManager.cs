@@ -81,10 +81,28 @@ public class WindowsManager : Component, IWindowsManager
 
     public void ShowAppDescriptionScreen(int id)
     {
-        if (id >= 0 && id < appDescriptionScreens.Count)
-            appDescriptionScreens[id].ShowScreen(false);
-        else
+        if (id < 0 || id >= appDescriptionScreens.Count)
+        {
             Log.Error("Unknown description screen ID -> " + id);
+            return;
+        }
+
+        // Side by side, a mod's page opens beside the list, which stays; a page already there gives way to it
+        // as Back would, so the history is the narrow layout's.
+        var list = modSelectionScreemController.IsValueCreated ? modSelectionScreemController.Value.GetPage() : null;
+        if (UISystem.Current.TwoColumns && list is { SceneObject.ActiveInHierarchy: true })
+        {
+            if (UIPageController.ActiveNow is { } beside && beside != list && beside.Covered == list)
+            {
+                beside.Hide();
+                pageController?.Show(list);
+            }
+
+            appDescriptionScreens[id].ShowScreen(true);
+            return;
+        }
+
+        appDescriptionScreens[id].ShowScreen(false);
     }
 
     public void HideAppDescriptionScreen() => pageController?.Hide();
