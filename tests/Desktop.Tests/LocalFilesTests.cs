@@ -11,11 +11,39 @@ public sealed class LocalFilesTests : IDisposable
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 
-    [WindowInputFact]
-    public void A_pack_file_on_the_command_line_is_imported_after_loading_and_ends_on_the_result_screen()
+    [WindowInputTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pack_file_on_the_command_line_lands_on_its_result_with_no_key_pressed(bool returningUser)
     {
         var (data, game, pack) = ReturningUserWithPack();
-        PastLoading(data, game, [pack], (user, layout) => ExpectImported(user, layout, pack, game, "local-file-result.png"));
+        if (!returningUser)
+            File.Delete(Path.Combine(data, "prefs.json"));
+        using var layout = new LayoutProbe(AppDriver.Width, AppDriver.Height, scratch);
+        using var app = DesktopProcess.Start(scratch, ["--data-dir", data, "--game-dir", game, "--ads", "none", pack]);
+        using var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
+        try
+        {
+            var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
+            using var user = new AppDriver(window, log, layout);
+            ExpectImported(user, layout, pack, game, returningUser ? "opened-file-returning.png" : "opened-file-first-start.png");
+            Assert.False(log.WaitFor("Page -> ConsentScreen", TimeSpan.Zero, from: 0, required: false), "the consent questions came before the file's result");
+
+            // Back from the result leads to where the start was going: the questions first, or the start button.
+            user.Keys("Escape");
+            user.WaitForLog("Page -> LoadingScreen (UIPage)");
+            if (returningUser)
+                user.WaitForStartButton();
+            else
+                user.WaitForLog("Page -> ConsentScreen (UIPage)");
+            X11.RequestClose(window);
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
+        }
+        finally
+        {
+            if (!app.HasExited)
+                app.Kill(entireProcessTree: true);
+        }
     }
 
     [WindowInputFact]

@@ -54,7 +54,7 @@ public static class SettingsScene
         background.OutlineColor = Theme.Divider;
         background.OutlineWidth = 4f;
         var button = rect.SceneObject.AddComponent<Button>();
-        // A long path wraps between its characters onto a second line.
+        // A long path wraps after one of its slashes onto a second line.
         var path = ScreenKit.PlainText(ScreenKit.Rect(rect.SceneObject, "Path", 32f, 12f, ContentWidth - 64f, 96f), "", Theme.SmallSize, alignment: HorizontalAlignment.Left);
         path.Wrap = true;
         var state = ScreenKit.Text(ScreenKit.Rect(rect.SceneObject, "State", 32f, 112f, ContentWidth - 64f, 44f), "settings_folder_absent", Theme.SmallSize, Theme.TextMuted, HorizontalAlignment.Left);

@@ -2,7 +2,7 @@ namespace Engine.UI;
 
 /// <summary>
 /// Rich text broken into lines and runs at one pixel size. Lines break at newlines and, when a width is
-/// given, between words; a word wider than the line is broken between characters. Spaces at a wrap are
+/// given, between words and after slashes; a word wider than the line is broken between characters. Spaces at a wrap are
 /// dropped and trailing spaces do not count for alignment.
 /// </summary>
 public sealed class TextLayout
@@ -73,7 +73,13 @@ public sealed class TextLayout
                 var end = i;
                 var wordWidth = 0f;
                 while (end < codepoints.Length && codepoints[end] != '\n' && !IsSpace(codepoints[end]))
+                {
                     wordWidth += Advance(end++);
+                    // A path or an address may break after each slash, so its names stay whole.
+                    if (codepoints[end - 1] == '/')
+                        break;
+                }
+
                 if (x > 0f && x + wordWidth > maxWidth)
                 {
                     EndLine();

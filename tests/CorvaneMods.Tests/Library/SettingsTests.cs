@@ -27,7 +27,7 @@ public sealed class SettingsTests : IDisposable
         Environment.SetEnvironmentVariable("HOME", home.Path);
         launcherFolder = home.Combine(".local", "share", "mcpelauncher", "games", "com.mojang");
         flatpakFolder = home.Combine(".var", "app", "io.mrarm.mcpelauncher", "data", "mcpelauncher", "games", "com.mojang");
-        Directory.CreateDirectory(launcherFolder);
+        Directory.CreateDirectory(Path.Combine(launcherFolder, "minecraftpe"));
         Directory.CreateDirectory(Path.Combine(flatpakFolder, "minecraftWorlds", "w1"));
         File.WriteAllText(Path.Combine(flatpakFolder, "minecraftWorlds", "w1", "levelname.txt"), "Flatpak World");
 
@@ -51,7 +51,7 @@ public sealed class SettingsTests : IDisposable
     {
         Assert.True(app.IsActive(Screen));
         Assert.Equal($"The game was found in {launcherFolder}. Choose another folder below if the game keeps its packs elsewhere.", TextOf(Content + "/FolderStatus"));
-        Assert.Equal(["In use", "Found: tap to use this folder"], new[] { 0, 1 }.Select(i => TextOf($"{Content}/FolderChoice{i}/State")));
+        Assert.Equal(["In use", "Found: click to use this folder"], new[] { 0, 1 }.Select(i => TextOf($"{Content}/FolderChoice{i}/State")));
         Assert.False(app.IsActive(Content + "/FolderChoice2"));
 
         app.Click(Content + "/FolderChoice1");

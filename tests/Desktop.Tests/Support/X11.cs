@@ -69,6 +69,13 @@ public static unsafe partial class X11
     public static void WheelDown(ulong window, int x, int y) =>
         Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window.ToString(), x.ToString(), y.ToString(), "click", "5");
 
+    /// <summary>
+    /// Moves the window to the screen's corner and resizes it, as a window manager does; the corner keeps a window
+    /// as wide as the screen wholly on it, where its pixels can be read.
+    /// </summary>
+    public static void Resize(ulong window, int width, int height) =>
+        Xdotool(TimeSpan.FromSeconds(10), "windowmove", "--sync", window.ToString(), "0", "0", "windowsize", "--sync", window.ToString(), width.ToString(), height.ToString());
+
     /// <summary>Gives the keyboard focus to the window, or takes it from every window with 0, without waiting for the change.</summary>
     public static void Focus(ulong window) => Xdotool(TimeSpan.FromSeconds(10), "windowfocus", window.ToString());
 

@@ -95,7 +95,8 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
     private static void Fill(MyPacksRow row, InstalledPack entry)
     {
         row.Root.SetActive(true);
-        row.Name.Text = entry.Name;
+        // A pack of the catalogue goes by the catalogue's name in the app's language; any other by its own.
+        row.Name.Text = PackLibrary.Instance?.DisplayName(entry) ?? entry.Name;
         row.Icon.Texture = entry.Icon is null ? null : new Engine.UI.Texture(entry.Icon);
         row.Icon.Color = entry.Icon is null ? Theme.SurfaceRaised : Engine.UI.Color.White;
         var size = SizeText(entry.Size);
