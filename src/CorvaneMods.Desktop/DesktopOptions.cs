@@ -23,8 +23,8 @@ public sealed record DesktopOptions
           --screenshot FILE   draw --frames frames, save a PNG of the window to FILE and exit
           --frames N          draw every frame, N of them, then exit (with --screenshot: default 30)
           --install-desktop-entry
-                              install the desktop entry and the pack file types for this
-                              user (~/.local/share/applications, ~/.local/share/mime) and exit
+                              install the desktop entry, the pack file types and the icons for
+                              this user (~/.local/share/applications, mime, icons/hicolor) and exit
           --verbose           also show information lines on the console (the log file always has them)
           --help              show this text
         """;

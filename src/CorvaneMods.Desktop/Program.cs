@@ -78,7 +78,13 @@ public static class Program
             world.LoadScene(() => AppScene.Build(settings));
             // Files named on the command line take the same way as files dropped on the window.
             world.Platform.FileDrops.Add(files);
-            var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = AppComposition.WindowTitle, ScreenshotPath = options.ScreenshotPath, Frames = options.Frames });
+            var host = new RaylibWindowHost(world, new RaylibWindowOptions
+            {
+                Title = AppComposition.WindowTitle,
+                IconPaths = [.. new[] { 48, 64, 128, 256 }.Select(size => Path.Combine(paths.AssetsFolder, "icons", "hicolor", $"{size}x{size}", "apps", "corvane-mods.png"))],
+                ScreenshotPath = options.ScreenshotPath,
+                Frames = options.Frames,
+            });
             using var instance = interactive ? SingleInstance.Listen(paths.DataFolder, handed => world.Dispatcher.Enqueue(() =>
             {
                 world.Platform.FileDrops.Add(handed);

@@ -57,6 +57,7 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         }
 
         RL.SetWindowMinSize(Engine.UI.CanvasScaler.MinimumWindowWidth, Engine.UI.CanvasScaler.MinimumWindowHeight);
+        SetIcon(options.IconPaths);
         RL.SetExitKey(KeyboardKey.Null);
         // No target frame rate: raylib's wait spins on the clock for the end of every drawn frame; the loop sleeps instead.
         RL.SetTargetFPS(0);
@@ -123,6 +124,22 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         }
 
         return 0;
+    }
+
+    // The taskbar and the window switcher show these instead of a generic picture; a missing one is left out.
+    private static unsafe void SetIcon(IReadOnlyList<string> paths)
+    {
+        var images = paths.Where(File.Exists).Select(path => RL.LoadImage(path)).Where(image => RL.IsImageValid(image)).ToArray();
+        if (images.Length < paths.Count)
+            Log.Warning($"Of the window icon's {paths.Count} pictures, {paths.Count - images.Length} could not be read.");
+        if (images.Length == 0)
+            return;
+        for (var i = 0; i < images.Length; i++)
+            RL.ImageFormat(ref images[i], PixelFormat.UncompressedR8G8B8A8);
+        fixed (Image* first = images)
+            RL.SetWindowIcons(first, images.Length);
+        foreach (var image in images)
+            RL.UnloadImage(image);
     }
 
     private unsafe void TakeDroppedFiles()

@@ -12,6 +12,9 @@ public sealed record RaylibWindowOptions
     /// <summary>The window title.</summary>
     public required string Title { get; init; }
 
+    /// <summary>PNG pictures of the window's icon, one per size; the desktop picks the size it shows.</summary>
+    public IReadOnlyList<string> IconPaths { get; init; } = [];
+
     /// <summary>When set, the window draws <see cref="Frames"/> frames (30 when not set), saves a PNG here and closes.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -96,6 +96,62 @@ public static unsafe partial class X11
         }
     }
 
+    /// <summary>The window's WM_CLASS, as the desktop matches it with an entry's StartupWMClass: (instance, class).</summary>
+    public static (string Instance, string Class) ClassOf(ulong window)
+    {
+        var display = OpenDisplay();
+        try
+        {
+            var text = Property(display, window, "WM_CLASS", 8);
+            var parts = System.Text.Encoding.UTF8.GetString(text).Split('\0');
+            return parts.Length >= 2 ? (parts[0], parts[1]) : ("", "");
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>The sizes of the pictures in the window's _NET_WM_ICON, as the taskbar reads them.</summary>
+    public static IReadOnlyList<(int Width, int Height)> IconSizesOf(ulong window)
+    {
+        var display = OpenDisplay();
+        try
+        {
+            // Format 32 comes back as one C long per item: width, height, then width × height pixels, per picture.
+            var items = Property(display, window, "_NET_WM_ICON", 32);
+            var values = new long[items.Length / 8];
+            Buffer.BlockCopy(items, 0, values, 0, values.Length * 8);
+            var sizes = new List<(int, int)>();
+            for (var at = 0; at + 1 < values.Length; at += 2 + (int)(values[at] * values[at + 1]))
+                sizes.Add(((int)values[at], (int)values[at + 1]));
+            return sizes;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private static byte[] Property(IntPtr display, ulong window, string name, int format)
+    {
+        var atom = XInternAtom(display, name, false);
+        if (XGetWindowProperty(display, window, atom, 0, 1 << 22, false, 0, out _, out var actualFormat, out var count, out _, out var data) != 0 || data == IntPtr.Zero)
+            return [];
+        try
+        {
+            if (actualFormat != format)
+                return [];
+            var bytes = new byte[(int)count * (format == 32 ? 8 : format / 8)];
+            Marshal.Copy(data, bytes, 0, bytes.Length);
+            return bytes;
+        }
+        finally
+        {
+            XFree(data);
+        }
+    }
+
     /// <summary>What the window shows now, as 0xRRGGBB pixels.</summary>
     public static Screenshot Capture(ulong window, int width, int height)
     {
@@ -193,6 +249,11 @@ public static unsafe partial class X11
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(IntPtr data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length,
+        [MarshalAs(UnmanagedType.Bool)] bool delete, ulong requestedType, out ulong actualType, out int actualFormat,
+        out ulong itemCount, out ulong bytesAfter, out IntPtr data);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
