@@ -84,6 +84,9 @@ public static class Program
                 IconPaths = [.. new[] { 48, 64, 128, 256 }.Select(size => Path.Combine(paths.AssetsFolder, "icons", "hicolor", $"{size}x{size}", "apps", "corvane-mods.png"))],
                 ScreenshotPath = options.ScreenshotPath,
                 Frames = options.Frames,
+                Scale = options.Scale,
+                // Screenshot and benchmark runs take the first start's window and leave the user's alone.
+                Placement = interactive ? WindowMemory.Read(prefs) : null,
             });
             using var instance = interactive ? SingleInstance.Listen(paths.DataFolder, handed => world.Dispatcher.Enqueue(() =>
             {
@@ -92,7 +95,10 @@ public static class Program
             })) : null;
             using var terminate = CloseOn(PosixSignal.SIGTERM, host);
             using var interrupt = CloseOn(PosixSignal.SIGINT, host);
-            return host.Run();
+            var exitCode = host.Run();
+            if (interactive && host.Placement is { } placement)
+                WindowMemory.Store(prefs, placement);
+            return exitCode;
         }
         catch (Exception error) when (error is InvalidDataException or FileNotFoundException)
         {

@@ -118,6 +118,8 @@ public sealed class WindowTests : IDisposable
     [InlineData(2, "--frames", "0")]
     [InlineData(2, "--data-dir")]
     [InlineData(2, "--colour")]
+    [InlineData(2, "--scale", "9")]
+    [InlineData(2, "--scale", "double")]
     [InlineData(2, "--ads", "sometimes")]
     [InlineData(2, "--review", "never")]
     [InlineData(0, "--help")]

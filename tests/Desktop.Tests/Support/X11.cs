@@ -152,6 +152,46 @@ public static unsafe partial class X11
         }
     }
 
+    /// <summary>Where the window is on the screen and its size, as the X server has them.</summary>
+    public static (int X, int Y, int Width, int Height) Geometry(ulong window)
+    {
+        var values = Xdotool(TimeSpan.FromSeconds(10), "getwindowgeometry", "--shell", window.ToString())
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split('=')).Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    /// <summary>Moves and resizes the window, as a user dragging it would, and waits until the server has done both.</summary>
+    public static void Place(ulong window, int x, int y, int width, int height)
+    {
+        Xdotool(TimeSpan.FromSeconds(10), "windowsize", "--sync", window.ToString(), width.ToString(), height.ToString());
+        Xdotool(TimeSpan.FromSeconds(10), "windowmove", "--sync", window.ToString(), x.ToString(), y.ToString());
+    }
+
+    /// <summary>
+    /// Sets the desktop's font DPI (Xft.dpi in the X resources, as a desktop's scaling setting does) until disposed.
+    /// The connection stays open meanwhile: the server forgets the resources when its last client leaves.
+    /// </summary>
+    public static IDisposable FontDpi(int dpi)
+    {
+        var display = OpenDisplay();
+        var root = XDefaultRootWindow(display);
+        var resources = XInternAtom(display, "RESOURCE_MANAGER", false);
+        var text = System.Text.Encoding.ASCII.GetBytes($"Xft.dpi:\t{dpi}\n");
+        XChangeProperty(display, root, resources, XInternAtom(display, "STRING", false), 8, 0, text, text.Length);
+        XFlush(display);
+        return new Undo(() =>
+        {
+            XDeleteProperty(display, root, resources);
+            XCloseDisplay(display);
+        });
+    }
+
+    private sealed class Undo(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
     /// <summary>What the window shows now, as 0xRRGGBB pixels.</summary>
     public static Screenshot Capture(ulong window, int width, int height)
     {
@@ -249,6 +289,15 @@ public static unsafe partial class X11
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(IntPtr data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial ulong XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XChangeProperty(IntPtr display, ulong window, ulong property, ulong type, int format, int mode, byte[] data, int count);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDeleteProperty(IntPtr display, ulong window, ulong property);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length,
