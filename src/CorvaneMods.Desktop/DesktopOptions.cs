@@ -20,8 +20,8 @@ public sealed record DesktopOptions
                               after a short wait), none, flaky, slow, or a JSON profile file
           --review PROFILE    how the simulated store review behaves: ok (default),
                               request-fails or launch-fails
-          --scale N           size the first window for a screen scale of N (0.5 to 4, e.g. 2 on a
-                              200 % screen) instead of the one the desktop reports
+          --scale N           size the window for a screen scale of N (0.5 to 4, e.g. 2 on a
+                              200 % screen) instead of the desktop's, rather than as it was last
           --screenshot FILE   draw --frames frames, save a PNG of the window to FILE and exit
           --frames N          draw every frame, N of them, then exit (with --screenshot: default 30)
           --install-desktop-entry

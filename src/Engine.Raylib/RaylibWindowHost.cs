@@ -95,7 +95,8 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
             screens[i] = new ScreenRect(at.X, at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i));
         }
 
-        var placement = options.Placement is { } kept && kept.FitsOn(screens) ? kept : FirstPlacement(screens);
+        // A scale asked for on the command line sizes the window afresh.
+        var placement = options.Placement is { } kept && options.Scale is null && kept.FitsOn(screens) ? kept : FirstPlacement(screens);
         RL.SetWindowSize(placement.Width, placement.Height);
         RL.SetWindowPosition(placement.X, placement.Y);
         return placement;

@@ -9,7 +9,7 @@ public sealed record RaylibWindowOptions
     /// <summary>The window's height at a screen scale of 1, on a first start.</summary>
     public int Height { get; init; } = 960;
 
-    /// <summary>The screen scale to use instead of the one the desktop reports.</summary>
+    /// <summary>The screen scale to use instead of the one the desktop reports; the window is then sized afresh, not where it was last.</summary>
     public float? Scale { get; init; }
 
     /// <summary>Where the window stood when it was last closed: taken again when it still fits a connected screen.</summary>

@@ -98,6 +98,10 @@ public sealed class ScreenScaleTests : IDisposable
         (int, int, int, int) restored = default;
         Run(data, window => restored = X11.Geometry(window));
         Assert.Equal(moved, restored);
+
+        // A scale asked for sizes the window afresh: the design's size, centred on the 2560 × 2400 screen.
+        Run(data, window => restored = X11.Geometry(window), "--scale", "1");
+        Assert.Equal((1010, 720, 540, 960), restored);
     }
 
     private PngImage Shot(string name)
@@ -109,9 +113,9 @@ public sealed class ScreenScaleTests : IDisposable
     }
 
     // Starts the window, acts on it, and closes it as the window manager's close button does.
-    private void Run(string data, Action<ulong> act)
+    private void Run(string data, Action<ulong> act, params string[] options)
     {
-        using var app = DesktopProcess.Start(scratch, "--data-dir", data, "--game-dir", Path.Combine(scratch, "game"), "--ads", "none");
+        using var app = DesktopProcess.Start(scratch, ["--data-dir", data, "--game-dir", Path.Combine(scratch, "game"), "--ads", "none", .. options]);
         try
         {
             var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
