@@ -35,24 +35,27 @@ public sealed class TextSizeSweepTests : IDisposable
     public static TheoryData<string> Languages() => [.. AppScene.Languages];
 
     // Each screen as the windows manager opens it, popups over the main menu.
-    private static readonly (string Name, Action<IWindowsManager> Open)[] Screens =
+    private static readonly (string Name, Action<IWindowsManager, HeadlessHost> Open)[] Screens =
     [
-        ("loading", _ => { }),
-        ("consent", w => w.ShowConsentPage(() => { })),
-        ("ad choices", w => w.ShowAdChoices()),
-        ("policy", w => w.ShowPolicyScreen(null)),
-        ("main menu", w => w.ShowStartMenu()),
-        ("help", w => w.ShowHelpScreen()),
-        ("mod list", w => w.ShowModSelectionScreen()),
-        .. Enumerable.Range(0, 5).Select(id => ($"mod {id}", (Action<IWindowsManager>)(w => w.ShowAppDescriptionScreen(id)))),
-        .. Enumerable.Range(0, 5).Select(id => ($"install {id}", (Action<IWindowsManager>)(w => w.ShowInstallModScreen(id)))),
-        ("result", w => w.ShowInstallModResultScreen()),
-        ("my packs", w => w.ShowMyPacksScreen()),
-        ("settings", w => w.ShowSettingsScreen()),
-        ("message", w => { w.ShowStartMenu(); w.ShowUniversalMessage("local_file_unsupported"); }),
-        ("saving", w => { w.ShowStartMenu(); w.ShowSavingPopup(); }),
-        ("watch ad", w => { w.ShowStartMenu(); w.ShowWatchAdPopup(0, () => { }); }),
-        ("confirm", w => { w.ShowStartMenu(); w.ShowConfirmPopup(new ConfirmRequest("mypacks_remove_title", "mypacks_remove_text", ["Handy Recipes"], "mypacks_remove", () => { })); }),
+        ("loading", (_, _) => { }),
+        ("consent", (w, _) => w.ShowConsentPage(() => { })),
+        ("ad choices", (w, _) => w.ShowAdChoices()),
+        ("policy", (w, _) => w.ShowPolicyScreen(null)),
+        ("main menu", (w, _) => w.ShowStartMenu()),
+        ("help", (w, _) => w.ShowHelpScreen()),
+        ("mod list", (w, _) => w.ShowModSelectionScreen()),
+        .. Enumerable.Range(0, 5).Select(id => ($"mod {id}", (Action<IWindowsManager, HeadlessHost>)((w, _) => w.ShowAppDescriptionScreen(id)))),
+        .. Enumerable.Range(0, 5).Select(id => ($"install {id}", (Action<IWindowsManager, HeadlessHost>)((w, _) => w.ShowInstallModScreen(id)))),
+        ("result", (w, _) => w.ShowInstallModResultScreen()),
+        ("result of an add-on", (_, host) => Import(host, "Fireflies.mcaddon")),
+        ("result of a world", (_, host) => Import(host, "SkyIsland.mcworld")),
+        ("result of a damaged file", (_, host) => Import(host, "damaged.mcpack")),
+        ("my packs", (w, _) => w.ShowMyPacksScreen()),
+        ("settings", (w, _) => w.ShowSettingsScreen()),
+        ("message", (w, _) => { w.ShowStartMenu(); w.ShowUniversalMessage("local_file_unsupported"); }),
+        ("saving", (w, _) => { w.ShowStartMenu(); w.ShowSavingPopup(); }),
+        ("watch ad", (w, _) => { w.ShowStartMenu(); w.ShowWatchAdPopup(0, () => { }); }),
+        ("confirm", (w, _) => { w.ShowStartMenu(); w.ShowConfirmPopup(new ConfirmRequest("mypacks_remove_title", "mypacks_remove_text", ["Handy Recipes"], "mypacks_remove", () => { })); }),
     ];
 
     [WindowTheory]
@@ -77,7 +80,7 @@ public sealed class TextSizeSweepTests : IDisposable
         }
     }
 
-    private List<string> Faults(string language, FontLibrary fonts, Action<IWindowsManager> open)
+    private List<string> Faults(string language, FontLibrary fonts, Action<IWindowsManager, HeadlessHost> open)
     {
         var data = Path.Combine(scratch, "data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -96,7 +99,7 @@ public sealed class TextSizeSweepTests : IDisposable
         host.Step(2);
         try
         {
-            open(ServiceLocatorManager.Instance.Resolve<IWindowsManager>()!);
+            open(ServiceLocatorManager.Instance.Resolve<IWindowsManager>()!, host);
             // Past every slide-in and fade, and the library's scan of the game folder.
             host.Advance(1.5);
             CorvaneMods.Library.PackLibrary.Instance?.Scanning.Wait(TimeSpan.FromSeconds(30));
@@ -109,6 +112,29 @@ public sealed class TextSizeSweepTests : IDisposable
         {
             PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(10));
         }
+    }
+
+    // A pack file dropped on the main menu, reached by the loading screen's start button, to its result screen;
+    // a name the build does not ship is a damaged file.
+    private static void Import(HeadlessHost host, string file)
+    {
+        host.Advance(7);
+        var start = UISystem.Current.Scaler.ToScreen(RectTransform.RectOf(host.World.Scene.Find("Canvas/LoadingScreen/StartButton")!));
+        UISystem.Current.Input.Click(start.X + (start.Width / 2), start.Y + (start.Height / 2));
+        host.Step(2);
+        Assert.True(host.World.Scene.Find("Canvas/MainMenu")?.ActiveInHierarchy == true, "the start button did not lead to the main menu");
+        var shipped = Path.Combine(AppContext.BaseDirectory, "assets", "addons", file);
+        var path = Path.Combine(Path.GetTempPath(), $"corvane-sweep-{Guid.NewGuid():N}-{file}");
+        if (File.Exists(shipped))
+            File.Copy(shipped, path);
+        else
+            File.WriteAllText(path, "not a zip");
+        host.World.Platform.FileDrops.Add([path]);
+        host.Step(3);
+        Assert.True(PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30)), "the import did not finish");
+        host.Step(2);
+        Assert.True(host.World.Scene.Find("Canvas/InstallResultScreen")?.ActiveInHierarchy == true, $"{file} did not end on the result screen");
+        File.Delete(path);
     }
 
     // A game folder with the sample packs in it, so My packs lists entries.
