@@ -229,7 +229,7 @@ public sealed class Label : Graphic
         // A label that grows with its text has room for it at any size.
         var shrinks = shrinksToFit && !autoHeight;
         var boxHeight = shrinks ? ScreenRect.Height : float.PositiveInfinity;
-        var key = new LayoutKey(ui.TextMeasurer, pixelSize, boxWidth, boxHeight, wrap, bold, horizontalAlignment, verticalAlignment);
+        var key = new LayoutKey(ui.TextMeasurer, pixelSize, lineSpacing, boxWidth, boxHeight, wrap, bold, horizontalAlignment, verticalAlignment);
         if (layout is null || key != layoutKey)
         {
             layout = Build(key, pixelSize);
@@ -259,7 +259,7 @@ public sealed class Label : Graphic
     }
 
     private TextLayout Build(LayoutKey key, float pixelSize) =>
-        TextLayout.Build(parsed!, key.Measurer, pixelSize, pixelSize * lineSpacing, key.BoxWidth, key.Wrap, key.Bold, key.Alignment);
+        TextLayout.Build(parsed!, key.Measurer, pixelSize, pixelSize * key.LineSpacing, key.BoxWidth, key.Wrap, key.Bold, key.Alignment);
 
     // Fits when no line is wider than the box and the letters of every line lie inside it: the spacing between
     // lines sits half above and half below each line, and a block centred in the box may spill both halves.
@@ -326,5 +326,5 @@ public sealed class Label : Graphic
         _ => 0f,
     };
 
-    private readonly record struct LayoutKey(ITextMeasurer Measurer, float RequestedSize, float BoxWidth, float BoxHeight, bool Wrap, bool Bold, HorizontalAlignment Alignment, VerticalAlignment VerticalAlignment);
+    private readonly record struct LayoutKey(ITextMeasurer Measurer, float RequestedSize, float LineSpacing, float BoxWidth, float BoxHeight, bool Wrap, bool Bold, HorizontalAlignment Alignment, VerticalAlignment VerticalAlignment);
 }

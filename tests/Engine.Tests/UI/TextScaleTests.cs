@@ -40,7 +40,7 @@ public sealed class TextScaleTests
     }
 
     [Fact]
-    public void A_change_of_text_size_lays_text_out_again_at_once()
+    public void A_change_of_text_size_or_line_spacing_lays_text_out_again_at_once()
     {
         using var host = new HeadlessHost();
         Label label = null!;
@@ -56,6 +56,8 @@ public sealed class TextScaleTests
 
         Assert.True(host.World.HasChanged, "the window would not draw the new size");
         Assert.Equal(50f, label.LayoutFor(984).PixelSize);
+        label.LineSpacing = 2f;
+        Assert.Equal(100f, label.LayoutFor(984).LineHeight);
         Assert.Throws<ArgumentOutOfRangeException>(() => UISystem.Current.TextScale = 0f);
     }
 }
