@@ -23,6 +23,7 @@ public static class AppScene
     {
         UISystem.Current.ClearColor = Theme.Background;
         UISystem.Current.FocusRing = new FocusRingStyle(Theme.FocusRing, Theme.FocusRingWidth, Theme.FocusRingGap);
+        CorvaneMods.UI.SettingsScreen.TextSizeChoice.ApplyStored();
         CoreObjects.Build(settings);
 
         var localization = new SceneObject("Localization");

@@ -6,7 +6,7 @@ namespace CorvaneMods.Scene;
 
 /// <summary>
 /// Builds the settings screen: header with close, then in a scroll view the sound switch, the language
-/// (opening the header's selector), the game folder with a button per candidate folder, and the ad choices.
+/// (opening the header's selector), the game folder with a button per candidate folder, the ad choices and the text size.
 /// </summary>
 public static class SettingsScene
 {
@@ -40,6 +40,7 @@ public static class SettingsScene
 
         Flowing(content, "AdsHeading", "settings_ads_heading", Theme.HeadingSize, Theme.Text, bold: true);
         view.AdChoicesButton = ScreenKit.Button(ScreenKit.Rect(content, "AdChoicesButton", 0f, 0f, ContentWidth, Theme.ButtonHeight), "settings_ad_choices", primary: false);
+        TextSizeScene.Build(content, ContentWidth);
 
         SlideIn.Animate(view, list);
         return controller;

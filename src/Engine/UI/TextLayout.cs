@@ -7,8 +7,9 @@ namespace Engine.UI;
 /// </summary>
 public sealed class TextLayout
 {
-    private TextLayout(RichText content, TextRun[] runs, float width, float height, float lineHeight)
+    private TextLayout(RichText content, TextRun[] runs, float width, float height, float lineHeight, float pixelSize)
     {
+        PixelSize = pixelSize;
         Content = content;
         Runs = runs;
         Width = width;
@@ -27,6 +28,9 @@ public sealed class TextLayout
 
     /// <summary>Height of all lines in pixels.</summary>
     public float Height { get; }
+
+    /// <summary>The pixel size the text was laid out at.</summary>
+    public float PixelSize { get; }
 
     /// <summary>Height of one line in pixels.</summary>
     public float LineHeight { get; }
@@ -102,7 +106,7 @@ public sealed class TextLayout
 
             EndLine();
             var lines = Math.Max(1, line);
-            return new TextLayout(content, [.. runs], widest, lines * lineHeight, lineHeight);
+            return new TextLayout(content, [.. runs], widest, lines * lineHeight, lineHeight, pixelSize);
         }
 
         private float Advance(int index) =>

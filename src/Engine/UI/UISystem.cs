@@ -17,6 +17,7 @@ public sealed class UISystem
     private readonly InputRouter router;
     private readonly List<Graphic> changedParts = [];
     private ITextMeasurer textMeasurer = new ApproximateTextMeasurer();
+    private float textScale = 1f;
     private long settledAt = -1;
     private float canvasScroll;
     private Selectable? broughtIntoWindow;
@@ -69,6 +70,22 @@ public sealed class UISystem
         set
         {
             textMeasurer = value;
+            world.MarkChanged();
+        }
+    }
+
+    /// <summary>
+    /// The user's text size as a multiple of the design's (1 by default): every label's text is laid out and drawn
+    /// this much larger, except where a label of fixed size has no room for it (see <see cref="Label"/>).
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set
+        {
+            if (value == textScale)
+                return;
+            textScale = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The text scale must be above 0.");
             world.MarkChanged();
         }
     }

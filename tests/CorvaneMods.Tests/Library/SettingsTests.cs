@@ -2,6 +2,7 @@ using CorvaneMods.Library;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.Tests.Install;
 using CorvaneMods.Tests.Scenes;
+using CorvaneMods.UI.SettingsScreen;
 using Engine;
 using Engine.UI;
 using NativePlugin;
@@ -152,6 +153,30 @@ public sealed class SettingsTests : IDisposable
         app.Step(2);
         Assert.Equal("1", PrimaryNetwork.Current.PendingLoads.Last(l => l.Format == AdFormat.Interstitial).Request.Extras["npa"]);
     }
+
+    [Fact]
+    public void The_text_size_applies_at_once_and_is_kept_for_the_next_start()
+    {
+        var status = app.Find(Content + "/FolderStatus").GetComponent<Label>()!;
+        var height = status.PreferredHeight;
+
+        // The row ends the list: scrolled to, as a user does, with End.
+        app.PressKey(Key.End);
+        app.Click(Content + "/TextSize/TextSize150");
+        UISystem.Current.Layout();
+
+        Assert.Equal(1.5f, UISystem.Current.TextScale);
+        Assert.True(status.PreferredHeight > height * 1.3f, $"the folder's text is {status.PreferredHeight} high at 150 %, against {height}");
+        Assert.Equal(150, Prefs.GetInt(TextSizeChoice.TextSizeKey));
+        Assert.Equal([Theme.SurfaceRaised, Theme.SurfaceRaised, Theme.Primary], TextSizeButtons().Select(b => b.GetComponent<Image>()!.Color));
+
+        // A new engine starts at the design's size; the scene it loads takes the stored one.
+        UISystem.Current.TextScale = 1f;
+        app.Host.LoadScene(() => CorvaneMods.Scene.AppScene.Build(app.Settings));
+        Assert.Equal(1.5f, UISystem.Current.TextScale);
+    }
+
+    private IEnumerable<SceneObject> TextSizeButtons() => TextSizeChoice.Percents.Select(p => app.Find($"{Content}/TextSize/TextSize{p}"));
 
     private string TextOf(string path) => app.Find(path).GetComponent<Label>()!.Text;
 }
