@@ -5,16 +5,18 @@ using Engine;
 namespace CorvaneMods.Desktop;
 
 /// <summary>
-/// Installs the desktop entry and the pack file types for the current user, so a file manager offers
-/// the app for .mcpack, .mcaddon, .mcworld and .mctemplate files: the entry goes to
-/// DATA/applications, the types to DATA/mime/packages, where DATA is $XDG_DATA_HOME or ~/.local/share.
+/// Installs the desktop entry, the pack file types and their icons for the current user, so a file manager
+/// offers the app for .mcpack, .mcaddon, .mcworld and .mctemplate files and the desktop shows its logo: the
+/// entry goes to DATA/applications, the types to DATA/mime/packages, the icons to DATA/icons/hicolor, where
+/// DATA is $XDG_DATA_HOME or ~/.local/share. A file that already holds what would be written is left alone,
+/// so a second run changes nothing.
 /// </summary>
-public sealed class DesktopEntryInstaller(string dataHome, string packagingFolder, IReadOnlyList<string> command, string icon)
+public sealed class DesktopEntryInstaller(string dataHome, string packagingFolder, IReadOnlyList<string> command, string iconTheme)
 {
     public const string EntryFile = "corvane-mods.desktop";
     public const string TypesFile = "corvane-mods.xml";
 
-    /// <summary>The installer for this process: its own executable and the packaging files beside it.</summary>
+    /// <summary>The installer for this process: its own executable, the packaging files and the icons beside it.</summary>
     public static DesktopEntryInstaller ForThisProcess(string assetsFolder)
     {
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -26,10 +28,10 @@ public sealed class DesktopEntryInstaller(string dataHome, string packagingFolde
             ? [process, Path.Combine(AppContext.BaseDirectory, "CorvaneMods.Desktop.dll")]
             : [process];
         return new DesktopEntryInstaller(dataHome, Path.Combine(AppContext.BaseDirectory, "packaging"), command,
-            Path.Combine(assetsFolder, "images", "logo.png"));
+            Path.Combine(assetsFolder, "icons", "hicolor"));
     }
 
-    /// <summary>Writes both files and refreshes the desktop's caches where their tools exist; returns what it did, one line each.</summary>
+    /// <summary>Writes what is missing or different and refreshes the desktop's caches where their tools exist; returns what it did, one line each.</summary>
     /// <exception cref="IOException">A file could not be read or written.</exception>
     public IReadOnlyList<string> Install()
     {
@@ -37,21 +39,22 @@ public sealed class DesktopEntryInstaller(string dataHome, string packagingFolde
         var mime = Path.Combine(dataHome, "mime");
         var entryPath = Path.Combine(applications, EntryFile);
         var typesPath = Path.Combine(mime, "packages", TypesFile);
-        Directory.CreateDirectory(applications);
-        Directory.CreateDirectory(Path.GetDirectoryName(typesPath)!);
 
-        var entry = File.ReadAllLines(Path.Combine(packagingFolder, EntryFile)).Select(line => line switch
-        {
-            _ when line.StartsWith("Exec=", StringComparison.Ordinal) => "Exec=" + string.Join(' ', command.Select(Quote)) + " %F",
-            _ when line.StartsWith("Icon=", StringComparison.Ordinal) => "Icon=" + icon,
-            _ => line,
-        });
-        WriteAtomically(entryPath, string.Join('\n', entry) + "\n");
-        WriteAtomically(typesPath, File.ReadAllText(Path.Combine(packagingFolder, TypesFile)));
+        var entry = File.ReadAllLines(Path.Combine(packagingFolder, EntryFile)).Select(line =>
+            line.StartsWith("Exec=", StringComparison.Ordinal) ? "Exec=" + string.Join(' ', command.Select(Quote)) + " %F" : line);
+        var report = new List<string>();
+        var entryChanged = Put(entryPath, Encoding.UTF8.GetBytes(string.Join('\n', entry) + "\n"), "the desktop entry", report);
+        var typesChanged = Put(typesPath, File.ReadAllBytes(Path.Combine(packagingFolder, TypesFile)), "the pack file types", report);
+        var icons = Path.Combine(dataHome, "icons", "hicolor");
+        foreach (var icon in Directory.EnumerateFiles(iconTheme, "*.png", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            Put(Path.Combine(icons, Path.GetRelativePath(iconTheme, icon)), File.ReadAllBytes(icon), "the icon", report);
 
-        var report = new List<string> { $"Wrote the desktop entry {entryPath}", $"Wrote the pack file types {typesPath}" };
-        report.Add(Refresh("update-mime-database", mime));
-        report.Add(Refresh("update-desktop-database", applications));
+        if (report.Count == 0)
+            report.Add($"Already installed, nothing changed: {entryPath}, {typesPath} and the icons under {icons}");
+        if (typesChanged)
+            report.Add(Refresh("update-mime-database", mime));
+        if (entryChanged)
+            report.Add(Refresh("update-desktop-database", applications));
         return report;
     }
 
@@ -76,7 +79,16 @@ public sealed class DesktopEntryInstaller(string dataHome, string packagingFolde
         return quoted.Append('"').ToString().Replace("\\", "\\\\", StringComparison.Ordinal);
     }
 
-    private static void WriteAtomically(string path, string text) => AtomicFile.Write(path, Encoding.UTF8.GetBytes(text));
+    // Writes the file unless it already holds these bytes, so its time stamp and the caches built from it stay as they were.
+    private static bool Put(string path, byte[] bytes, string what, List<string> report)
+    {
+        if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+            return false;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        AtomicFile.Write(path, bytes);
+        report.Add($"Wrote {what} {path}");
+        return true;
+    }
 
     private static string Refresh(string tool, string folder)
     {

@@ -20,11 +20,13 @@ public sealed record DesktopOptions
                               after a short wait), none, flaky, slow, or a JSON profile file
           --review PROFILE    how the simulated store review behaves: ok (default),
                               request-fails or launch-fails
+          --scale N           size the window for a screen scale of N (0.5 to 4, e.g. 2 on a
+                              200 % screen) instead of the desktop's, rather than as it was last
           --screenshot FILE   draw --frames frames, save a PNG of the window to FILE and exit
           --frames N          draw every frame, N of them, then exit (with --screenshot: default 30)
           --install-desktop-entry
-                              install the desktop entry and the pack file types for this
-                              user (~/.local/share/applications, ~/.local/share/mime) and exit
+                              install the desktop entry, the pack file types and the icons for
+                              this user (~/.local/share/applications, mime, icons/hicolor) and exit
           --verbose           also show information lines on the console (the log file always has them)
           --help              show this text
         """;
@@ -40,6 +42,9 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     public int? Frames { get; init; }
+
+    /// <summary>The screen scale the window is sized for, instead of the desktop's.</summary>
+    public float? Scale { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -70,6 +75,7 @@ public sealed record DesktopOptions
                 "--game-dir" => options with { GameDir = Value(args, ref i) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--frames" => options with { Frames = PositiveInt(Value(args, ref i), name) },
+                "--scale" => options with { Scale = ScaleValue(Value(args, ref i), name) },
                 "--install-desktop-entry" => options with { InstallDesktopEntry = true },
                 _ when name.StartsWith('-') => throw new FormatException($"Unknown option '{name}'."),
                 _ => WithFiles(options, [name]),
@@ -89,6 +95,11 @@ public sealed record DesktopOptions
             throw new FormatException($"Option '{args[i]}' needs a value.");
         return args[++i];
     }
+
+    private static float ScaleValue(string text, string name) =>
+        float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value is >= 0.5f and <= 4f
+            ? value
+            : throw new FormatException($"Option '{name}' needs a number from 0.5 to 4, not '{text}'.");
 
     private static int PositiveInt(string text, string name) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0

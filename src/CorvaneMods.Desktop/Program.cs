@@ -78,7 +78,16 @@ public static class Program
             world.LoadScene(() => AppScene.Build(settings));
             // Files named on the command line take the same way as files dropped on the window.
             world.Platform.FileDrops.Add(files);
-            var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = AppComposition.WindowTitle, ScreenshotPath = options.ScreenshotPath, Frames = options.Frames });
+            var host = new RaylibWindowHost(world, new RaylibWindowOptions
+            {
+                Title = AppComposition.WindowTitle,
+                IconPaths = [.. new[] { 48, 64, 128, 256 }.Select(size => Path.Combine(paths.AssetsFolder, "icons", "hicolor", $"{size}x{size}", "apps", "corvane-mods.png"))],
+                ScreenshotPath = options.ScreenshotPath,
+                Frames = options.Frames,
+                Scale = options.Scale,
+                // Screenshot and benchmark runs take the first start's window and leave the user's alone.
+                Placement = interactive ? WindowMemory.Read(prefs) : null,
+            });
             using var instance = interactive ? SingleInstance.Listen(paths.DataFolder, handed => world.Dispatcher.Enqueue(() =>
             {
                 world.Platform.FileDrops.Add(handed);
@@ -86,7 +95,10 @@ public static class Program
             })) : null;
             using var terminate = CloseOn(PosixSignal.SIGTERM, host);
             using var interrupt = CloseOn(PosixSignal.SIGINT, host);
-            return host.Run();
+            var exitCode = host.Run();
+            if (interactive && host.Placement is { } placement)
+                WindowMemory.Store(prefs, placement);
+            return exitCode;
         }
         catch (Exception error) when (error is InvalidDataException or FileNotFoundException)
         {

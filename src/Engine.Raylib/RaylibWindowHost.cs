@@ -16,12 +16,16 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
     private const double FrameSeconds = 1.0 / 60.0;
 
     private volatile bool closeRequested;
+    private WindowPlacement normal;
 
     /// <summary>Frames drawn so far; frames in which nothing changed are not drawn.</summary>
     public long FramesDrawn { get; private set; }
 
     /// <summary>Of <see cref="FramesDrawn"/>, those that drew and showed only the changed part of the window.</summary>
     public long RegionFramesDrawn { get; private set; }
+
+    /// <summary>Where the window stood when it closed (its restored rectangle when maximised); null before it opened.</summary>
+    public WindowPlacement? Placement { get; private set; }
 
     /// <summary>Ends the loop after the current frame, as closing the window does; safe from any thread (signal handlers).</summary>
     public void RequestClose() => closeRequested = true;
@@ -48,7 +52,8 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
 
         NativeHeap.Configure();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it has its size and place, so it never shows at a size it does not keep.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -57,6 +62,12 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         }
 
         RL.SetWindowMinSize(Engine.UI.CanvasScaler.MinimumWindowWidth, Engine.UI.CanvasScaler.MinimumWindowHeight);
+        SetIcon(options.IconPaths);
+        var placement = Arrange();
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (placement.Maximised)
+            RL.MaximizeWindow();
+        normal = placement with { Maximised = false };
         RL.SetExitKey(KeyboardKey.Null);
         // No target frame rate: raylib's wait spins on the clock for the end of every drawn frame; the loop sleeps instead.
         RL.SetTargetFPS(0);
@@ -69,8 +80,57 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         finally
         {
             world.Platform.Clipboard = headlessClipboard;
+            Placement = RL.IsWindowMaximized() || RL.IsWindowMinimized() ? normal with { Maximised = RL.IsWindowMaximized() } : Current();
             RL.CloseWindow();
         }
+    }
+
+    // The remembered place when it still fits a connected screen, else the first start's: sized for the screen's scale.
+    private WindowPlacement Arrange()
+    {
+        var screens = new ScreenRect[RL.GetMonitorCount()];
+        for (var i = 0; i < screens.Length; i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            screens[i] = new ScreenRect(at.X, at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i));
+        }
+
+        // A scale asked for on the command line sizes the window afresh.
+        var placement = options.Placement is { } kept && options.Scale is null && kept.FitsOn(screens) ? kept : FirstPlacement(screens);
+        RL.SetWindowSize(placement.Width, placement.Height);
+        RL.SetWindowPosition(placement.X, placement.Y);
+        return placement;
+    }
+
+    private WindowPlacement FirstPlacement(ScreenRect[] screens)
+    {
+        var (fontDpi, workArea) = X11Desktop.Read();
+        var monitor = Math.Clamp(RL.GetCurrentMonitor(), 0, Math.Max(0, screens.Length - 1));
+        var screen = screens.Length > 0 ? screens[monitor] : new ScreenRect(0, 0, options.Width, options.Height);
+        var millimetres = screens.Length > 0 ? RL.GetMonitorPhysicalWidth(monitor) : 0;
+        float? physicalDpi = millimetres > 0 ? screen.Width * 25.4f / millimetres : null;
+        var scale = FirstWindow.Scale(options.Scale, fontDpi, physicalDpi);
+        // The work area spans every screen: only its part on this one counts.
+        var area = screen;
+        if (workArea is { } work)
+        {
+            var left = Math.Max(screen.X, work.X);
+            var top = Math.Max(screen.Y, work.Y);
+            var right = Math.Min(screen.Right, work.X + work.Width);
+            var bottom = Math.Min(screen.Bottom, work.Y + work.Height);
+            if (right > left && bottom > top)
+                area = new ScreenRect(left, top, right - left, bottom - top);
+        }
+
+        var placement = FirstWindow.Place(options.Width, options.Height, scale, area);
+        Log.Info($"Window {placement.Width} × {placement.Height} at a screen scale of {scale:0.##} (font DPI {fontDpi?.ToString("0") ?? "not set"}, screen {screen.Width:0} × {screen.Height:0}).");
+        return placement;
+    }
+
+    private static WindowPlacement Current()
+    {
+        var at = RL.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
     }
 
     private int Loop()
@@ -123,6 +183,22 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         }
 
         return 0;
+    }
+
+    // The taskbar and the window switcher show these instead of a generic picture; a missing one is left out.
+    private static unsafe void SetIcon(IReadOnlyList<string> paths)
+    {
+        var images = paths.Where(File.Exists).Select(path => RL.LoadImage(path)).Where(image => RL.IsImageValid(image)).ToArray();
+        if (images.Length < paths.Count)
+            Log.Warning($"Of the window icon's {paths.Count} pictures, {paths.Count - images.Length} could not be read.");
+        if (images.Length == 0)
+            return;
+        for (var i = 0; i < images.Length; i++)
+            RL.ImageFormat(ref images[i], PixelFormat.UncompressedR8G8B8A8);
+        fixed (Image* first = images)
+            RL.SetWindowIcons(first, images.Length);
+        foreach (var image in images)
+            RL.UnloadImage(image);
     }
 
     private unsafe void TakeDroppedFiles()
@@ -204,6 +280,9 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
 
     private void UpdateScreen()
     {
+        // Maximising resizes too: the rectangle it returns to is the last one seen unmaximised.
+        if (!RL.IsWindowMaximized() && !RL.IsWindowMinimized())
+            normal = Current();
         var platform = world.Platform;
         platform.ScreenWidth = RL.GetScreenWidth();
         platform.ScreenHeight = RL.GetScreenHeight();
@@ -212,9 +291,12 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         world.MarkChanged();
     }
 
-    private static int SaveScreenshot(string path)
+    private static unsafe int SaveScreenshot(string path)
     {
-        var image = RL.LoadImageFromScreen();
+        // The window's own pixels: raylib's screen capture multiplies the size by the desktop's scale, reading past the frame.
+        var width = RL.GetRenderWidth();
+        var height = RL.GetRenderHeight();
+        var image = new Image { Data = Rlgl.ReadScreenPixels(width, height), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));

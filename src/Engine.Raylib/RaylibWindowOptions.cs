@@ -3,14 +3,23 @@ namespace Engine.Raylib;
 /// <summary>How the window starts, and an optional screenshot run.</summary>
 public sealed record RaylibWindowOptions
 {
-    /// <summary>Initial window width.</summary>
+    /// <summary>The window's width at a screen scale of 1, on a first start.</summary>
     public int Width { get; init; } = 540;
 
-    /// <summary>Initial window height.</summary>
+    /// <summary>The window's height at a screen scale of 1, on a first start.</summary>
     public int Height { get; init; } = 960;
+
+    /// <summary>The screen scale to use instead of the one the desktop reports; the window is then sized afresh, not where it was last.</summary>
+    public float? Scale { get; init; }
+
+    /// <summary>Where the window stood when it was last closed: taken again when it still fits a connected screen.</summary>
+    public WindowPlacement? Placement { get; init; }
 
     /// <summary>The window title.</summary>
     public required string Title { get; init; }
+
+    /// <summary>PNG pictures of the window's icon, one per size; the desktop picks the size it shows.</summary>
+    public IReadOnlyList<string> IconPaths { get; init; } = [];
 
     /// <summary>When set, the window draws <see cref="Frames"/> frames (30 when not set), saves a PNG here and closes.</summary>
     public string? ScreenshotPath { get; init; }

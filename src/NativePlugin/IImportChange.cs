@@ -9,8 +9,14 @@ public interface IImportChange : IDisposable
     /// <summary>Notes a folder about to be moved into the game folder.</summary>
     void Created(string folder);
 
-    /// <summary>Tells that the pack of <paramref name="uuid"/> at <paramref name="from"/> was replaced by <paramref name="to"/>, so that what names the old version follows.</summary>
-    void Replaced(Guid uuid, PackVersion from, PackVersion to);
+    /// <summary>
+    /// Tells, before <see cref="Commit"/>, that the pack of <paramref name="uuid"/> in <paramref name="gameFolder"/> was
+    /// replaced: version <paramref name="from"/> by <paramref name="to"/>, so that what names the old version can
+    /// follow in the same change. A change that leaves that to its caller ignores it.
+    /// </summary>
+    void Replaced(string gameFolder, Guid uuid, PackVersion from, PackVersion to)
+    {
+    }
 
     /// <summary>Ends the change: everything it did is in place.</summary>
     void Commit();

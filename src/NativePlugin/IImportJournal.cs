@@ -7,12 +7,12 @@ namespace NativePlugin;
 public interface IImportJournal
 {
     /// <summary>Done once the journal has ended what a crash cut short; an import decides nothing before.</summary>
-    Task Ready { get; }
+    Task Ready => Task.CompletedTask;
 
     /// <summary>
-    /// Begins the change of an import of <paramref name="packs"/> into <paramref name="gameFolder"/>; its record
-    /// is written before this returns. Null when the journal cannot record (its folder cannot be written): the
-    /// import goes on unrecorded.
+    /// Begins the change of an import of <paramref name="packs"/>; its record is written before this returns.
+    /// Null when this journal keeps no record of its own (the import is part of a larger change).
     /// </summary>
-    IImportChange? BeginImport(string gameFolder, string packs, bool replacesPacks);
+    /// <exception cref="IOException">The record cannot be written; the import is refused.</exception>
+    IImportChange? BeginImport(string packs, bool replacesPacks);
 }

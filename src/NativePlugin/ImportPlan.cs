@@ -63,7 +63,7 @@ internal sealed class ImportPlan(string gameFolder, string staging, InstalledPac
     public void Commit()
     {
         var createdRoots = new List<string>();
-        using var change = journal?.BeginImport(gameFolder, string.Join(", ", moves.Select(m => m.Name)), moves.Any(m => m.Replaced is not null));
+        using var change = journal?.BeginImport(string.Join(", ", moves.Select(m => m.Name)), moves.Any(m => m.Replaced is not null));
         try
         {
             for (var i = 0; i < moves.Count; i++)
@@ -88,7 +88,7 @@ internal sealed class ImportPlan(string gameFolder, string staging, InstalledPac
             if (change is not null)
             {
                 foreach (var move in moves.Where(m => m.From is not null))
-                    change.Replaced(move.Uuid, move.From!, move.To!);
+                    change.Replaced(gameFolder, move.Uuid, move.From!, move.To!);
                 change.Commit();
             }
         }

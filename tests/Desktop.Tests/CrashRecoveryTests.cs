@@ -52,7 +52,7 @@ public sealed class CrashRecoveryTests : IDisposable
 
     private static bool NotTheList(string line) => !line.StartsWith(WorldList + " ", StringComparison.Ordinal);
 
-    // Opens the window with the crash set for after step N, imports, and sees the app die or show the result.
+    // Opens the window on the pack file with the crash set for after step N, and sees the app die or show the result.
     private void Import(string data, string game, string pack, int step, bool killed)
     {
         using var layout = new LayoutProbe(AppDriver.Width, AppDriver.Height, scratch);
@@ -63,10 +63,8 @@ public sealed class CrashRecoveryTests : IDisposable
         {
             var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
             using var user = new AppDriver(window, log, layout);
-            user.WaitForLog("Page -> LoadingScreen (UIPage)", from: 0);
-            user.WaitForStartButton();
-            user.Click("Canvas/LoadingScreen", "StartButton");
-            user.WaitForLog($"Importing the local file {pack}");
+            // An opened file goes in at once, with no key pressed.
+            user.WaitForLog($"Importing the local file {pack}", from: 0);
             if (killed)
             {
                 Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), $"the app was not killed after step {step}");

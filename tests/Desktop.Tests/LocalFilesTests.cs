@@ -11,11 +11,39 @@ public sealed class LocalFilesTests : IDisposable
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 
-    [WindowInputFact]
-    public void A_pack_file_on_the_command_line_is_imported_after_loading_and_ends_on_the_result_screen()
+    [WindowInputTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pack_file_on_the_command_line_lands_on_its_result_with_no_key_pressed(bool returningUser)
     {
         var (data, game, pack) = ReturningUserWithPack();
-        PastLoading(data, game, [pack], (user, layout) => ExpectImported(user, layout, pack, game, "local-file-result.png"));
+        if (!returningUser)
+            File.Delete(Path.Combine(data, "prefs.json"));
+        using var layout = new LayoutProbe(AppDriver.Width, AppDriver.Height, scratch);
+        using var app = DesktopProcess.Start(scratch, ["--data-dir", data, "--game-dir", game, "--ads", "none", pack]);
+        using var log = new LogWatch(Path.Combine(data, "corvane-mods.log"));
+        try
+        {
+            var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
+            using var user = new AppDriver(window, log, layout);
+            ExpectImported(user, layout, pack, game, returningUser ? "opened-file-returning.png" : "opened-file-first-start.png");
+            Assert.False(log.WaitFor("Page -> ConsentScreen", TimeSpan.Zero, from: 0, required: false), "the consent questions came before the file's result");
+
+            // Back from the result leads to where the start was going: the questions first, or the start button.
+            user.Keys("Escape");
+            user.WaitForLog("Page -> LoadingScreen (UIPage)");
+            if (returningUser)
+                user.WaitForStartButton();
+            else
+                user.WaitForLog("Page -> ConsentScreen (UIPage)");
+            X11.RequestClose(window);
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
+        }
+        finally
+        {
+            if (!app.HasExited)
+                app.Kill(entireProcessTree: true);
+        }
     }
 
     [WindowInputFact]
@@ -44,23 +72,40 @@ public sealed class LocalFilesTests : IDisposable
     }
 
     [Fact]
-    public void The_desktop_entry_and_the_pack_types_are_written_for_the_user_with_this_executable()
+    public void The_desktop_entry_the_pack_types_and_their_icons_are_written_for_the_user_and_a_second_run_changes_nothing()
     {
         var dataHome = Path.Combine(scratch, "share");
         var installer = new DesktopEntryInstaller(dataHome, Path.Combine(AppContext.BaseDirectory, "packaging"),
-            ["/opt/Corvane Mods/CorvaneMods.Desktop"], "/opt/Corvane Mods/logo.png");
+            ["/opt/Corvane Mods/CorvaneMods.Desktop"], Path.Combine(AppContext.BaseDirectory, "assets", "icons", "hicolor"));
 
         var report = installer.Install();
 
         var entry = File.ReadAllLines(Path.Combine(dataHome, "applications", "corvane-mods.desktop"));
         Assert.Contains("Exec=\"/opt/Corvane Mods/CorvaneMods.Desktop\" %F", entry);
-        Assert.Contains("Icon=/opt/Corvane Mods/logo.png", entry);
         Assert.Contains("MimeType=application/x-mcpack;application/x-mcaddon;application/x-mcworld;application/x-mctemplate;", entry);
         var types = XDocument.Load(Path.Combine(dataHome, "mime", "packages", "corvane-mods.xml"));
         XNamespace mime = "http://www.freedesktop.org/standards/shared-mime-info";
         Assert.Equal(["*.mcpack", "*.mcaddon", "*.mcworld", "*.mctemplate"], types.Descendants(mime + "glob").Select(g => (string)g.Attribute("pattern")!));
-        Assert.Equal(4, report.Count);
+        // Each name the entry and the types give is a picture of every size in the user's icon theme.
+        var appIcon = entry.Single(line => line.StartsWith("Icon=", StringComparison.Ordinal))["Icon=".Length..];
+        var typeIcons = types.Descendants(mime + "mime-type").Select(t => (string?)t.Element(mime + "icon")?.Attribute("name")).ToArray();
+        Assert.All(typeIcons, name => Assert.Equal("corvane-mods-pack", name));
+        foreach (var size in new[] { 48, 64, 128, 256, 512 })
+        {
+            foreach (var icon in new[] { $"apps/{appIcon}.png", $"mimetypes/{typeIcons[0]}.png" })
+            {
+                var image = PngImage.Load(Path.Combine(dataHome, "icons", "hicolor", $"{size}x{size}", icon));
+                Assert.Equal((size, size), (image.Width, image.Height));
+            }
+        }
+
         Assert.StartsWith("Wrote the desktop entry ", report[0]);
+        var installed = Snapshot(dataHome);
+
+        var again = installer.Install();
+
+        Assert.Equal(installed, Snapshot(dataHome));
+        Assert.StartsWith("Already installed, nothing changed", Assert.Single(again));
     }
 
     [Theory]
@@ -70,6 +115,11 @@ public sealed class LocalFilesTests : IDisposable
     [InlineData("/100%", "/100%%")]
     public void Exec_arguments_are_quoted_by_the_desktop_entry_rules(string argument, string written) =>
         Assert.Equal(written, DesktopEntryInstaller.Quote(argument));
+
+    // Every file and folder below the folder with its length and modification time.
+    private static string[] Snapshot(string folder) =>
+        [.. new DirectoryInfo(folder).EnumerateFileSystemInfos("*", SearchOption.AllDirectories)
+            .Select(item => $"{Path.GetRelativePath(folder, item.FullName)} {(item as FileInfo)?.Length} {item.LastWriteTimeUtc.Ticks}").Order(StringComparer.Ordinal)];
 
     // A returning user (the consent was answered, so loading leads straight to the start button) and a pack to open.
     private (string Data, string Game, string Pack) ReturningUserWithPack()

@@ -72,6 +72,24 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void The_window_carries_the_logo_and_the_class_the_desktop_entry_names()
+    {
+        using var app = DesktopProcess.Start(scratch, "--data-dir", Path.Combine(scratch, "data"), "--game-dir", Path.Combine(scratch, "game"), "--ads", "none");
+        try
+        {
+            var window = X11.FindWindow("CorvaneMods", TimeSpan.FromSeconds(60), app.Id);
+            var entry = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "packaging", "corvane-mods.desktop"));
+
+            Assert.Contains($"StartupWMClass={X11.ClassOf(window).Class}", entry);
+            Assert.Equal([(48, 48), (64, 64), (128, 128), (256, 256)], X11.IconSizesOf(window));
+        }
+        finally
+        {
+            app.Kill(entireProcessTree: true);
+        }
+    }
+
     [Theory]
     [InlineData(null, "No display")]
     [InlineData(":987", "cannot be opened")]
@@ -100,6 +118,8 @@ public sealed class WindowTests : IDisposable
     [InlineData(2, "--frames", "0")]
     [InlineData(2, "--data-dir")]
     [InlineData(2, "--colour")]
+    [InlineData(2, "--scale", "9")]
+    [InlineData(2, "--scale", "double")]
     [InlineData(2, "--ads", "sometimes")]
     [InlineData(2, "--review", "never")]
     [InlineData(0, "--help")]

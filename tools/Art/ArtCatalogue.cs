@@ -8,6 +8,10 @@ namespace Art;
 /// <summary>Every file the tool makes, by its path below src/CorvaneMods/assets.</summary>
 public static class ArtCatalogue
 {
+    /// <summary>The sizes of the icon theme's pictures, in pixels a side.</summary>
+    public static IReadOnlyList<int> IconSizes { get; } = [48, 64, 128, 256, 512];
+
+    // After the sizes: the list is built from them.
     public static IReadOnlyList<ArtFile> Files { get; } = Build();
 
     private static List<ArtFile> Build()
@@ -19,6 +23,12 @@ public static class ArtCatalogue
             Picture("images/flags/Polish.png", Flags.Polish, withAlpha: true),
             Picture("images/logo.png", Logo.Draw, withAlpha: true),
         ];
+        // The desktop's icon theme: the app's logo and the pack files' icon at each size a desktop asks for.
+        foreach (var size in IconSizes)
+        {
+            files.Add(Icon($"icons/hicolor/{size}x{size}/apps/corvane-mods.png", Logo.Draw, size));
+            files.Add(Icon($"icons/hicolor/{size}x{size}/mimetypes/corvane-mods-pack.png", PackFileIcon.Draw, size));
+        }
         // A preview and a hero picture per catalogue entry, in catalogue order.
         (Func<Canvas> Preview, Func<Canvas> Hero)[] mods =
         [
@@ -57,6 +67,9 @@ public static class ArtCatalogue
     }
 
     private static ArtFile PackIcon(string path, Func<Canvas> preview) => new(path, () => preview().Downscaled(128, 128).ToPng(withAlpha: false));
+
+    private static ArtFile Icon(string path, Func<Canvas> draw, int size) =>
+        new(path, () => (size == 512 ? draw() : draw().Downscaled(size, size)).ToPng(withAlpha: true));
 
     private static ArtFile Picture(string path, Func<Canvas> draw, bool withAlpha) => new(path, () => draw().ToPng(withAlpha));
 }

@@ -85,6 +85,9 @@ public partial class AdsManager : Component, IAdsManager
 
     public float PopupDelay => popupDelay;
 
+    /// <summary>While it answers true, the app-open ad is not shown: something the user asked for comes first.</summary>
+    public Func<bool>? AppOpenAdHeld { get; set; }
+
     /// <summary>Takes the per-build values: ad ids, the secondary game id and the popup delay. Call before the manager starts.</summary>
     public void Configure(AdsBuildSettings settings)
     {
@@ -121,12 +124,13 @@ public partial class AdsManager : Component, IAdsManager
         SecondaryAdsSdk.SetMetaData(privacy);
     }
 
-    private AdRequest CreateAdRequest() => new AdRequest().AddExtra("npa", isAdmobNpa);
+    /// <summary>A fresh primary-network request carrying the stored consent as its "npa" extra.</summary>
+    public AdRequest CreateAdRequest() => new AdRequest().AddExtra("npa", isAdmobNpa);
 
     // Success and failure alike: the app goes on with whatever the network can serve.
     private void HandleInitCompleteAction(InitializationStatus status) => MainThreadExecutor.Run(() =>
     {
-        appOpenAd = new AppopenAd(admobAppKeys.AppOpenAdId, RaiseOpenAdLoadedOnStart);
+        appOpenAd = new AppopenAd(admobAppKeys.AppOpenAdId, RaiseOpenAdLoadedOnStart, CreateAdRequest) { Held = () => AppOpenAdHeld?.Invoke() == true };
         CreateAndLoadInterstitial();
         CreateAndLoadRewardedAd();
         IsAdmobReady = true;

@@ -13,13 +13,16 @@ public class AppopenAd
 
     private readonly MainThreadGate gate = new();
     private readonly string appOpenUnitId;
+    private readonly Func<AdRequest> createAdRequest;
     private AppOpenAd? appOpenAd;
     private int retryAttempt;
     private Job? loadAdJob;
 
-    public AppopenAd(string? appOpenUnitId, Action onOpenAdLoadedOnStart)
+    /// <summary>Starts the first load; <paramref name="createAdRequest"/> builds each request, so the user's consent holds for this ad too.</summary>
+    public AppopenAd(string? appOpenUnitId, Action onOpenAdLoadedOnStart, Func<AdRequest> createAdRequest)
     {
         this.appOpenUnitId = string.IsNullOrEmpty(appOpenUnitId) ? TestAppOpenUnitId : appOpenUnitId;
+        this.createAdRequest = createAdRequest;
         OnOpenAdLoadedOnStart += onOpenAdLoadedOnStart;
         AppStateEvents.StateChanged += gate.Wrap<AppState>(OnAppStateChanged);
         LoadAd();
@@ -33,11 +36,20 @@ public class AppopenAd
         if (appOpenAd is not null)
             DestroyAd();
         Log.Info("Loading app open ad.");
-        AppOpenAd.Load(appOpenUnitId, new AdRequest(), (ad, error) => gate.Run(() => OnLoaded(ad, error)));
+        AppOpenAd.Load(appOpenUnitId, createAdRequest(), (ad, error) => gate.Run(() => OnLoaded(ad, error)));
     }
+
+    /// <summary>While it answers true, shows are held back and the loaded ad is kept for a later one.</summary>
+    public Func<bool>? Held { get; set; }
 
     public void ShowAd()
     {
+        if (Held?.Invoke() == true)
+        {
+            Log.Info("App open ad held back: a file the user opened comes first.");
+            return;
+        }
+
         if (appOpenAd is null)
         {
             Log.Warning("App open ad is not ready yet.");

@@ -49,7 +49,8 @@ public class NativeAdsManager : Component
 
     public void RequestNativeAd()
     {
-        var unitId = ServiceLocatorManager.Instance.Resolve<IAdsManager>()?.AdmobConfigModel.NativeAdId ?? "";
+        var ads = ServiceLocatorManager.Instance.Resolve<IAdsManager>();
+        var unitId = ads?.AdmobConfigModel.NativeAdId ?? "";
         if (adLoader is not null)
         {
             adLoader.OnNativeAdLoaded -= loadedHandler;
@@ -61,7 +62,8 @@ public class NativeAdsManager : Component
         failedHandler = (sender, args) => gate.Run(() => HandleNativeAdFailedToLoad(sender, args));
         adLoader.OnNativeAdLoaded += loadedHandler;
         adLoader.OnAdFailedToLoad += failedHandler;
-        adLoader.LoadAd(new AdRequest());
+        // Without the ads manager nothing says the user agreed, so the ad is non-personalised.
+        adLoader.LoadAd(ads?.CreateAdRequest() ?? new AdRequest().AddExtra("npa", "1"));
     }
 
     public void EnableDisableNativeAd(bool enabled)

@@ -54,8 +54,9 @@ public sealed class ChangeJournal : IImportJournal
     public GameProcess Game { get; init; } = GameProcess.Launcher;
 
     /// <summary>
-    /// The last import or update committed, for its result screen: <see cref="JournalEntry.Worlds"/> are the worlds
-    /// retargeted to the new versions. Null when none ran since the start.
+    /// The last import or update committed, for its result screen: when the outcome has a replaced pack,
+    /// <see cref="JournalEntry.Worlds"/> are the worlds retargeted to the new versions (imports run one at a time
+    /// and commit before they report). Null when none ran since the start.
     /// </summary>
     public JournalEntry? LastImport
     {
@@ -197,8 +198,16 @@ public sealed class ChangeJournal : IImportJournal
                 number = ++lastNumber;
             var entry = new JournalEntry { Number = number, Kind = kind, Subject = subject, When = clock.Now, State = ChangeState.Open };
             var steps = new StepCounter(stepReached);
-            Write(entry);
-            steps.Done();
+            try
+            {
+                Write(entry);
+                steps.Done();
+            }
+            catch
+            {
+                DropQuietly(entry);
+                throw;
+            }
             return new GameFolderChange(this, entry, steps);
         }
         catch
@@ -210,19 +219,9 @@ public sealed class ChangeJournal : IImportJournal
 
     Task IImportJournal.Ready => StartRecovery();
 
-    IImportChange? IImportJournal.BeginImport(string gameFolder, string packs, bool replacesPacks)
-    {
-        try
-        {
-            var change = Begin(replacesPacks ? ChangeKind.Update : ChangeKind.Import, packs);
-            return new ImportChange(change, new WorldPackLists(gameFolder, [], Game), entry => LastImport = entry);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The change journal in {Folder} cannot record the import of {packs} ({e.Message}): it goes on without a backup");
-            return null;
-        }
-    }
+    // An import whose change cannot be recorded (a full or read-only data folder) is refused: it would replace packs with no way back.
+    IImportChange? IImportJournal.BeginImport(string packs, bool replacesPacks) =>
+        new ImportChange(Begin(replacesPacks ? ChangeKind.Update : ChangeKind.Import, packs), Game, entry => LastImport = entry);
 
     /// <summary>
     /// Puts the game folder back as it was before change <paramref name="number"/>: its kept files byte for
@@ -230,7 +229,7 @@ public sealed class ChangeJournal : IImportJournal
     /// finished by the next start.
     /// </summary>
     /// <exception cref="RestoreRefusedException">The change cannot be restored; nothing was changed.</exception>
-    /// <exception cref="IOException">A step failed; the restore is finished at the next start.</exception>
+    /// <exception cref="IOException">A step failed; the restore goes on when asked again, or at the next start.</exception>
     public JournalEntry Restore(int number)
     {
         StartRecovery().GetAwaiter().GetResult();
@@ -241,14 +240,21 @@ public sealed class ChangeJournal : IImportJournal
             lock (gate)
                 entry = entries.FirstOrDefault(e => e.Number == number)
                     ?? throw new RestoreRefusedException(RestoreRefusal.Unknown, $"there is no change {number} in the journal");
-            if (!entry.CanRestore)
+            if (entry.State == ChangeState.Restored)
                 throw new RestoreRefusedException(RestoreRefusal.AlreadyRestored, $"change {number} was already restored");
-            CheckRestorable(entry);
 
+            // A restore that failed part way goes on from where its entry on the disk says it stopped.
             var steps = new StepCounter(stepReached);
-            entry = entry with { State = ChangeState.Restoring };
-            Write(entry);
-            steps.Done();
+            if (entry.State == ChangeState.Restoring)
+                entry = ReadEntry(FolderOf(number)) ?? throw new IOException($"the entry of change {number} cannot be read");
+            else
+            {
+                CheckRestorable(entry);
+                entry = entry with { State = ChangeState.Restoring };
+                Write(entry);
+                Replace(entry);
+                steps.Done();
+            }
             entry = FinishRestore(entry, steps);
             Log.Info($"Restored {entry.Kind} of {entry.Subject} (change {number})");
             Replace(entry);
@@ -260,6 +266,11 @@ public sealed class ChangeJournal : IImportJournal
             oneAtATime.Release();
         }
     }
+
+    /// <summary>Undo right after a change: restores the newest one.</summary>
+    /// <exception cref="RestoreRefusedException">There is none, it was restored already, or it cannot be restored.</exception>
+    public JournalEntry Undo() =>
+        Restore(Newest?.Number ?? throw new RestoreRefusedException(RestoreRefusal.Unknown, "there is no change to undo"));
 
     internal string FolderOf(int number) => Path.Combine(Folder, number.ToString("D6", CultureInfo.InvariantCulture));
 
@@ -303,13 +314,13 @@ public sealed class ChangeJournal : IImportJournal
     // Takes out what the open change added and puts back what it kept, then forgets the change.
     private void RollBack(JournalEntry entry)
     {
-        Undo(entry, new StepCounter(null));
+        PutBack(entry, new StepCounter(null));
         Drop(entry);
     }
 
     private JournalEntry FinishRestore(JournalEntry entry, StepCounter steps)
     {
-        entry = Undo(entry, steps);
+        entry = PutBack(entry, steps);
         entry = entry with { State = ChangeState.Restored, RestoredAt = clock.Now, Bytes = SizeOf(FolderOf(entry.Number)) };
         Write(entry);
         steps.Done();
@@ -317,7 +328,7 @@ public sealed class ChangeJournal : IImportJournal
     }
 
     // Newest item first; each item is marked undone as soon as it is, so an undo cut short goes on from the next.
-    private JournalEntry Undo(JournalEntry entry, StepCounter steps)
+    private JournalEntry PutBack(JournalEntry entry, StepCounter steps)
     {
         var folder = FolderOf(entry.Number);
         var items = entry.Items.ToArray();
@@ -374,12 +385,17 @@ public sealed class ChangeJournal : IImportJournal
     {
         var folder = FolderOf(entry.Number);
         var created = entry.Items.Where(i => i.Kind == JournalItemKind.Created).Select(i => i.Path).ToHashSet(StringComparer.Ordinal);
-        foreach (var item in entry.Items.Where(i => i.Kind == JournalItemKind.Folder))
+        foreach (var item in entry.Items)
         {
-            if (!created.Contains(item.Path) && (Directory.Exists(item.Path) || File.Exists(item.Path)))
-                throw new RestoreRefusedException(RestoreRefusal.PlaceTaken, $"{item.Path} exists again");
-            if (!Directory.Exists(Path.Combine(folder, item.Backup!)))
-                throw new RestoreRefusedException(RestoreRefusal.BackupGone, $"the backup of {item.Path} is gone");
+            var backup = item.Backup is null ? null : Path.Combine(folder, item.Backup);
+            switch (item.Kind)
+            {
+                case JournalItemKind.Folder when !created.Contains(item.Path) && (Directory.Exists(item.Path) || File.Exists(item.Path)):
+                    throw new RestoreRefusedException(RestoreRefusal.PlaceTaken, $"{item.Path} exists again");
+                case JournalItemKind.Folder when !Directory.Exists(backup):
+                case JournalItemKind.File when backup is not null && !File.Exists(backup):
+                    throw new RestoreRefusedException(RestoreRefusal.BackupGone, $"the backup of {item.Path} is gone");
+            }
         }
     }
 
@@ -395,10 +411,14 @@ public sealed class ChangeJournal : IImportJournal
         List<JournalEntry> gone = [];
         lock (gate)
         {
+            // A restore that failed part way is never dropped: its backup still holds what it has not put back.
             while (entries.Count > MaxChanges || (entries.Count > 1 && entries.Sum(e => e.Bytes) > MaxBytes))
             {
-                gone.Add(entries[0]);
-                entries.RemoveAt(0);
+                var oldest = entries.FindIndex(e => e.State != ChangeState.Restoring);
+                if (oldest < 0 || oldest == entries.Count - 1)
+                    break;
+                gone.Add(entries[oldest]);
+                entries.RemoveAt(oldest);
             }
             if (gone.Count == 0)
                 return;
@@ -422,6 +442,19 @@ public sealed class ChangeJournal : IImportJournal
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Cannot drop old backups in {Folder}: {e.Message}");
+        }
+    }
+
+    // An entry whose writing failed touched nothing; what cannot go now goes at the next start.
+    private void DropQuietly(JournalEntry entry)
+    {
+        try
+        {
+            Drop(entry);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot remove the unfinished entry of change {entry.Number}: {e.Message}");
         }
     }
 

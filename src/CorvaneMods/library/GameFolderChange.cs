@@ -11,7 +11,7 @@ public sealed class GameFolderChange : IGameFolderChange, IDisposable
 {
     private readonly ChangeJournal journal;
     private readonly StepCounter steps;
-    private readonly string folder;
+    private readonly string backupFolder;
     private JournalEntry entry;
     private bool ended;
 
@@ -20,7 +20,7 @@ public sealed class GameFolderChange : IGameFolderChange, IDisposable
         this.journal = journal;
         this.entry = entry;
         this.steps = steps;
-        folder = journal.FolderOf(entry.Number);
+        backupFolder = journal.FolderOf(entry.Number);
     }
 
     /// <summary>The entry as recorded so far.</summary>
@@ -36,8 +36,8 @@ public sealed class GameFolderChange : IGameFolderChange, IDisposable
         if (File.Exists(path))
         {
             backup = $"files/{entry.Items.Count}";
-            Directory.CreateDirectory(Path.Combine(folder, "files"));
-            AtomicFile.Copy(path, Path.Combine(folder, backup));
+            Directory.CreateDirectory(Path.Combine(backupFolder, "files"));
+            AtomicFile.Copy(path, Path.Combine(backupFolder, backup));
         }
         var world = WorldOf(path);
         Record(new JournalItem(JournalItemKind.File, path, backup), world);
@@ -50,7 +50,7 @@ public sealed class GameFolderChange : IGameFolderChange, IDisposable
         if (!Directory.Exists(folder))
             throw new DirectoryNotFoundException($"{folder} does not exist");
         var item = new JournalItem(JournalItemKind.Folder, folder, $"folders/{entry.Items.Count}");
-        var kept = Path.Combine(this.folder, item.Backup!);
+        var kept = Path.Combine(backupFolder, item.Backup!);
         Record(item, null);
         FolderMove.Move(folder, kept);
         steps.Done();
@@ -63,17 +63,32 @@ public sealed class GameFolderChange : IGameFolderChange, IDisposable
     /// <inheritdoc />
     public void Created(string folder) => Record(new JournalItem(JournalItemKind.Created, Path.GetFullPath(folder), null), null);
 
-    /// <summary>Ends the change whole and records it in the history; the oldest changes beyond the bounds are dropped.</summary>
+    /// <summary>
+    /// Ends the change whole and records it in the history; the oldest changes beyond the bounds are dropped.
+    /// A change that kept and added nothing is not recorded: there is nothing to restore.
+    /// </summary>
     public JournalEntry Commit()
     {
         if (ended)
             throw new InvalidOperationException("the change has ended");
+        if (entry.Items.Count == 0)
+        {
+            ended = true;
+            journal.RolledBack(entry);
+            return entry with { State = ChangeState.Committed };
+        }
         steps.Done();
-        entry = entry with { State = ChangeState.Committed, Bytes = ChangeJournal.SizeOf(folder) };
+        entry = entry with { State = ChangeState.Committed, Bytes = ChangeJournal.SizeOf(backupFolder) };
         journal.Write(entry);
         ended = true;
-        steps.Done();
-        journal.Committed(entry);
+        try
+        {
+            steps.Done();
+        }
+        finally
+        {
+            journal.Committed(entry);
+        }
         return entry;
     }
 

@@ -30,6 +30,20 @@ public static class GameFolderChoice
     /// <summary>The folder in use now; null when it does not exist.</summary>
     public static string? Current => GamePlayer.currentActivity.GameFolder.Find();
 
+    /// <summary>True when <paramref name="folder"/> has the game's own settings folder or any of its pack and world folders.</summary>
+    public static bool HoldsGameData(string folder)
+    {
+        if (Directory.Exists(Path.Combine(folder, "minecraftpe")))
+            return true;
+        foreach (var (_, name, _) in GameFolderLayout.Folders)
+        {
+            if (Directory.Exists(Path.Combine(folder, name)))
+                return true;
+        }
+
+        return false;
+    }
+
     /// <summary>The locator for the start of the app: the command line's folder, else the stored choice, else the launchers'.</summary>
     public static GameFolderLocator Prepare(string? commandLineFolder, PreferenceStore prefs)
     {

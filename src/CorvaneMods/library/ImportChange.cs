@@ -7,16 +7,16 @@ namespace CorvaneMods.Library;
 /// An import's change in the journal: the packs it replaces are kept, and after an update every world that
 /// named the old version names the new one, in the same change (so undoing the update puts the lists back too).
 /// </summary>
-internal sealed class ImportChange(GameFolderChange change, WorldPackLists lists, Action<JournalEntry> committed) : IImportChange
+internal sealed class ImportChange(GameFolderChange change, GameProcess game, Action<JournalEntry> committed) : IImportChange
 {
     public string KeepFolder(string folder) => change.KeepFolder(folder);
 
     public void Created(string folder) => change.Created(folder);
 
     /// <exception cref="IOException">A pack list could not be written; the import is rolled back.</exception>
-    public void Replaced(Guid uuid, PackVersion from, PackVersion to)
+    public void Replaced(string gameFolder, Guid uuid, PackVersion from, PackVersion to)
     {
-        var result = lists.Retarget(uuid, from, to, change);
+        var result = new WorldPackLists(gameFolder, [], game).Retarget(uuid, from, to, change);
         switch (result.Code)
         {
             case PackListCode.Done:

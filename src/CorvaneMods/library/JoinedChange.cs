@@ -10,11 +10,7 @@ namespace CorvaneMods.Library;
 public sealed class JoinedChange(GameFolderChange change, GameProcess game) : IImportJournal
 {
     /// <inheritdoc />
-    public Task Ready => Task.CompletedTask;
-
-    /// <inheritdoc />
-    public IImportChange? BeginImport(string gameFolder, string packs, bool replacesPacks) =>
-        new Part(new ImportChange(change, new WorldPackLists(gameFolder, [], game), _ => { }));
+    public IImportChange? BeginImport(string packs, bool replacesPacks) => new Part(new ImportChange(change, game, _ => { }));
 
     private sealed class Part(ImportChange inner) : IImportChange
     {
@@ -22,7 +18,7 @@ public sealed class JoinedChange(GameFolderChange change, GameProcess game) : II
 
         public void Created(string folder) => inner.Created(folder);
 
-        public void Replaced(Guid uuid, PackVersion from, PackVersion to) => inner.Replaced(uuid, from, to);
+        public void Replaced(string gameFolder, Guid uuid, PackVersion from, PackVersion to) => inner.Replaced(gameFolder, uuid, from, to);
 
         public void Commit()
         {

@@ -132,6 +132,22 @@ public sealed class PackLibrary : Component
     /// <summary>The worlds whose behaviour or resource pack list names <paramref name="uuid"/>.</summary>
     public IReadOnlyList<WorldInfo> WorldsUsing(Guid uuid) => Contents.WorldsUsing(uuid);
 
+    /// <summary>The name to show for an entry: a catalogue mod's title in the app's language, else the pack's own name.</summary>
+    public string DisplayName(InstalledPack entry)
+    {
+        for (var id = 0; id < catalogue.Count; id++)
+        {
+            var mod = catalogue[id];
+            var fromMod = entry.Kind == PackKind.World
+                ? mod.Packs.Count == 0 && mod.WorldName == entry.Name
+                : entry.Uuid is { } uuid && mod.Packs.Any(p => p.Uuid == uuid);
+            if (fromMod)
+                return Engine.Localization.LocalizationHub.GetTranslation($"mod_{id}_title")?.Text ?? entry.Name;
+        }
+
+        return entry.Name;
+    }
+
     /// <summary>True when the mod is a world: installing it again makes another copy.</summary>
     public bool IsWorld(int modId) => modId >= 0 && modId < catalogue.Count && catalogue[modId] is { Packs.Count: 0, WorldName: not null };
 

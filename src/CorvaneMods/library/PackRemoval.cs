@@ -10,22 +10,22 @@ namespace CorvaneMods.Library;
 public static class PackRemoval
 {
     /// <summary>
-    /// Removes <paramref name="pack"/>; <paramref name="lists"/> (none: no game folder was scanned) takes it out of
-    /// the worlds. While the game runs nothing is changed and the result says so.
+    /// Removes <paramref name="pack"/>; <paramref name="lists"/> (by default the library's) takes it out of the worlds.
+    /// Returns the committed change, whose <see cref="JournalEntry.Worlds"/> it was taken out of and whose number
+    /// <see cref="ChangeJournal.Restore"/> takes.
     /// </summary>
-    /// <exception cref="IOException">A list or the folder could not be changed; the change is rolled back.</exception>
-    public static PackRemovalResult Remove(ChangeJournal journal, InstalledPack pack, WorldPackLists? lists)
+    /// <exception cref="IOException">The game runs, or a list or the folder could not be changed; nothing is changed.</exception>
+    public static JournalEntry Remove(ChangeJournal journal, InstalledPack pack, WorldPackLists? lists = null)
     {
+        lists ??= PackLibrary.Instance?.PackLists;
         using var change = journal.Begin(ChangeKind.Removal, pack.Name);
         if (lists is not null && pack is { Uuid: { } uuid, Kind: PackKind.BehaviorPack or PackKind.ResourcePack })
         {
             var forgotten = lists.Forget(uuid, change);
-            if (forgotten.Code == PackListCode.GameRunning)
-                return new PackRemovalResult(PackListCode.GameRunning, null);
             if (!forgotten.Succeeded)
-                throw new IOException($"{pack.Name} cannot be taken out of the worlds' pack lists: {forgotten.Problem}");
+                throw new IOException($"{pack.Name} cannot be taken out of the worlds' pack lists ({forgotten.Code}): {forgotten.Problem}");
         }
         change.KeepFolder(pack.Folder);
-        return new PackRemovalResult(PackListCode.Done, change.Commit());
+        return change.Commit();
     }
 }

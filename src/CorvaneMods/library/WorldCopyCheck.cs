@@ -20,9 +20,9 @@ public static class WorldCopyCheck
     /// <summary>
     /// Reads the world's name in <paramref name="path"/> off the main thread; back on the main thread runs
     /// <paramref name="import"/> at once when no world of that name is installed, else asks first and runs it on a yes.
-    /// <paramref name="decided"/> runs on the main thread just before either.
+    /// <paramref name="decided"/> runs on the main thread just before either; <paramref name="declined"/> when the answer is no.
     /// </summary>
-    public static Task Before(string path, Action import, Action decided)
+    public static Task Before(string path, Action import, Action decided, Action declined)
     {
         var dispatcher = World.Current.Dispatcher;
         return Task.Run(() =>
@@ -39,7 +39,7 @@ public static class WorldCopyCheck
                 }
 
                 Log.Info($"{path} holds the world \"{name}\", which is installed: asking before another copy");
-                windows.ShowConfirmPopup(new ConfirmRequest("world_again_title", "world_again_text", [], "world_again_confirm", import));
+                windows.ShowConfirmPopup(new ConfirmRequest("world_again_title", "world_again_text", [], "world_again_confirm", import, declined));
             });
         });
     }

@@ -23,6 +23,7 @@ public static class AppScene
     {
         UISystem.Current.ClearColor = Theme.Background;
         UISystem.Current.FocusRing = new FocusRingStyle(Theme.FocusRing, Theme.FocusRingWidth, Theme.FocusRingGap);
+        CorvaneMods.UI.SettingsScreen.TextSizeChoice.ApplyStored();
         CoreObjects.Build(settings);
 
         var localization = new SceneObject("Localization");
@@ -34,7 +35,7 @@ public static class AppScene
         var windowsManager = managers.AddComponent<WindowsManager>();
         managers.AddComponent<TweenController>();
         new SceneObject("PackLibrary").AddComponent<PackLibrary>();
-        AdsObjects.Build(AdsBuildSettings.Load(Paths.AssetsFolder));
+        var ads = AdsObjects.Build(AdsBuildSettings.Load(Paths.AssetsFolder));
 
         var canvas = ScreenKit.Canvas(CanvasName, 0);
         var mainMenu = MainMenuScene.Build(canvas);
@@ -47,6 +48,9 @@ public static class AppScene
             LazyThreadSafetyMode.None);
         var descriptions = new LazyScreens<CorvaneMods.UI.AppDescriptionScreen.AppDescriptionScreenController>(
             settings.Catalogue.Length, id => ScreenKit.BuildWhileRunning(canvas, install.SceneObject, holder => AppDescriptionScene.Build(holder, id)));
+        // The loading screen covers the screens above only while none of them is open: a file's result and the
+        // privacy policy can come before its start button.
+        var loading = LoadingScene.Build(canvas);
         var installResult = InstallResultScene.Build(canvas);
         var privacy = PrivacyScene.Build(canvas);
         var myPacks = MyPacksScene.Build(canvas);
@@ -55,7 +59,6 @@ public static class AppScene
         myPacks.History = ListScreenScene.Build<CorvaneMods.UI.Worlds.HistoryController>(canvas, "History", "history_ui_title", "history_ui_restore");
         installResult.SceneObject.GetComponentInChildren<CorvaneMods.UI.InstallScreen.ResultWorlds>(includeInactive: true)!.Picker = myPacks.WorldPicker;
         var settingsScreen = SettingsScene.Build(canvas);
-        LoadingScene.Build(canvas);
         var consent = ConsentScene.Build(canvas);
         consent.SceneObject.AddComponent<BackKeyTarget>();
         var watchAd = WatchAdScene.Build(canvas);
@@ -82,7 +85,16 @@ public static class AppScene
         windowsManager.SetLibraryScreens(new LibraryScreens(myPacks, settingsScreen, confirm));
 
         // Files handed to the app wait while any of these is in front.
-        string[] blockers = ["LoadingScreen", "ConsentScreen", "SavingPopup", "InstallResultScreen", "WatchAdPopup", "UniversalMessage", "ConfirmPopup"];
-        new SceneObject("LocalFileImport").AddComponent(new LocalFileImport { Blockers = [.. blockers.Select(name => canvas.Find(name)!)] });
+        string[] blockers = ["SavingPopup", "WatchAdPopup", "UniversalMessage", "ConfirmPopup"];
+        var openedFiles = new SceneObject("LocalFileImport").AddComponent(new LocalFileImport
+        {
+            Blockers = [.. blockers.Select(name => canvas.Find(name)!)],
+            ResultScreen = installResult.SceneObject,
+            Saving = saving,
+            Message = message,
+        });
+        loading.OpenedFiles = openedFiles;
+        new SceneObject("SideBySide").AddComponent(new SideBySide { Screens = canvas });
+        ads.AppOpenAdHeld = () => openedFiles.IsBusy;
     }
 }

@@ -5,7 +5,7 @@ using Engine.UI;
 namespace CorvaneMods.Scene;
 
 /// <summary>
-/// Builds the consent screen: the consent text (with a link to the app's policy) and the settings sub-page
+/// Builds the consent screen: the consent text (with a link to the app's policy, opened in the app) and the settings sub-page
 /// with one switch and one policy button per network; the settings and accept buttons stay at the bottom.
 /// Both switches start off: nothing is personalised until the user allows it.
 /// </summary>
@@ -28,7 +28,7 @@ public static class ConsentScene
         controller.UnityPolicyUrl = addresses.SecondaryNetworkPolicyUrl;
 
         ScreenKit.Picture(ScreenKit.Centred(screen, "Logo", LogoTop, LogoSize, LogoSize), "images/logo.png", Theme.CardRadius);
-        view.MainSubPage = BuildMainSubPage(screen, addresses.AppPolicyUrl);
+        view.MainSubPage = BuildMainSubPage(screen, view);
         var header = ScreenKit.Centred(screen, "SettingsTitle", TitleTop, ContentWidth, 96f);
         ScreenKit.Text(header, "consent_settings_title", Theme.TitleSize, bold: true);
         view.SettingsTextHeader = header.SceneObject;
@@ -40,7 +40,7 @@ public static class ConsentScene
         return controller;
     }
 
-    private static SceneObject BuildMainSubPage(SceneObject screen, string appPolicyUrl)
+    private static SceneObject BuildMainSubPage(SceneObject screen, ConsentScreenView view)
     {
         var page = ScreenKit.Stretched(screen, "MainSubPage").SceneObject;
         ScreenKit.Text(ScreenKit.Centred(page, "Title", TitleTop, ContentWidth, 96f), "consent_title", Theme.TitleSize, bold: true);
@@ -51,9 +51,10 @@ public static class ConsentScene
         body.VerticalAlignment = VerticalAlignment.Top;
         body.AutoHeight = true;
 
+        // The line opens the policy inside the app, and Tab reaches it like any other control.
         var policyLink = ScreenKit.Text(ScreenKit.Centred(page, "PolicyLink", PolicyLinkTop, ContentWidth, PolicyLinkHeight), "consent_policy_link", Theme.CaptionSize, Theme.TextMuted);
         policyLink.RaycastTarget = true;
-        policyLink.SceneObject.AddComponent<LinkChecker>().TargetUrl = appPolicyUrl;
+        view.PolicyLinkButton = policyLink.SceneObject.AddComponent<Button>();
         return page;
     }
 

@@ -54,6 +54,9 @@ public static class InstallResultScene
         // Offered only after a failed automatic install; hidden until then.
         view.InstallManuallyButton = ScreenKit.Button(ScreenKit.FromBottom(content, "InstallManuallyButton", installManuallyBottom, InstallScene.ContentWidth, Theme.ButtonHeight), "install_manual");
         view.InstallManuallyButton.SceneObject.SetActive(false);
+        // Offered in the same place when the game folder was not found; the two never come together.
+        view.SettingsButton = ScreenKit.Button(ScreenKit.FromBottom(content, "SettingsButton", rowBottom + Theme.ButtonHeight + Theme.Gap, InstallScene.ContentWidth, Theme.ButtonHeight), "msg_open_settings");
+        view.SettingsButton.SceneObject.SetActive(false);
         ResultWorldsParts(content, details);
         view.RateUsButton = rateUs;
         view.BackButton = back;

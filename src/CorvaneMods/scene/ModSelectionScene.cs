@@ -44,8 +44,8 @@ public static class ModSelectionScene
         ScreenKit.Picture(ScreenKit.Rect(card.SceneObject, "Preview", CardInset, CardInset, PreviewSize, PreviewSize), $"images/mods/mod_{modId}.png", Theme.ButtonRadius);
         var textWidth = CardWidth - TextLeft - ChevronWidth;
         ScreenKit.Text(ScreenKit.Rect(card.SceneObject, "Title", TextLeft, 20f, textWidth, 72f), $"mod_{modId}_title", Theme.HeadingSize, alignment: HorizontalAlignment.Left, bold: true);
-        // One line in most languages; a longer translation wraps rather than running under the chevron.
-        ScreenKit.Text(ScreenKit.Rect(card.SceneObject, "Summary", TextLeft, 96f, textWidth, 84f), $"mod_{modId}_summary", Theme.CaptionSize, Theme.TextMuted, HorizontalAlignment.Left);
+        // One line in most languages; a longer translation wraps rather than running under the chevron, and ends above the badge.
+        ScreenKit.Text(ScreenKit.Rect(card.SceneObject, "Summary", TextLeft, 92f, textWidth, 76f), $"mod_{modId}_summary", Theme.CaptionSize, Theme.TextMuted, HorizontalAlignment.Left);
         ScreenKit.PlainText(ScreenKit.Rect(card.SceneObject, "Chevron", CardWidth - ChevronWidth, 0f, ChevronWidth - CardInset, CardHeight), ">", Theme.TitleSize, Theme.TextMuted);
 
         ModStateBadgeScene.Attach(card.SceneObject, ScreenKit.Rect(card.SceneObject, "StateBadge", TextLeft, CardHeight - CardInset - ModStateBadgeScene.Height, 360f, ModStateBadgeScene.Height), modId);

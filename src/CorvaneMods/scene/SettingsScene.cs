@@ -6,7 +6,7 @@ namespace CorvaneMods.Scene;
 
 /// <summary>
 /// Builds the settings screen: header with close, then in a scroll view the sound switch, the language
-/// (opening the header's selector), the game folder with a button per candidate folder, and the ad choices.
+/// (opening the header's selector), the game folder with a button per candidate folder, the ad choices and the text size.
 /// </summary>
 public static class SettingsScene
 {
@@ -40,6 +40,7 @@ public static class SettingsScene
 
         Flowing(content, "AdsHeading", "settings_ads_heading", Theme.HeadingSize, Theme.Text, bold: true);
         view.AdChoicesButton = ScreenKit.Button(ScreenKit.Rect(content, "AdChoicesButton", 0f, 0f, ContentWidth, Theme.ButtonHeight), "settings_ad_choices", primary: false);
+        TextSizeScene.Build(content, ContentWidth);
 
         SlideIn.Animate(view, list);
         return controller;
@@ -54,7 +55,7 @@ public static class SettingsScene
         background.OutlineColor = Theme.Divider;
         background.OutlineWidth = 4f;
         var button = rect.SceneObject.AddComponent<Button>();
-        // A long path wraps between its characters onto a second line.
+        // A long path wraps after one of its slashes onto a second line.
         var path = ScreenKit.PlainText(ScreenKit.Rect(rect.SceneObject, "Path", 32f, 12f, ContentWidth - 64f, 96f), "", Theme.SmallSize, alignment: HorizontalAlignment.Left);
         path.Wrap = true;
         var state = ScreenKit.Text(ScreenKit.Rect(rect.SceneObject, "State", 32f, 112f, ContentWidth - 64f, 44f), "settings_folder_absent", Theme.SmallSize, Theme.TextMuted, HorizontalAlignment.Left);

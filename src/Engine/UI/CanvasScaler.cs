@@ -6,7 +6,8 @@ namespace Engine.UI;
 /// Maps the 1080 × 1920 reference canvas onto a window: one uniform scale that makes the canvas fit,
 /// centred, so a window of another aspect gets bars instead of a distorted UI. The scale never drops below
 /// <see cref="MinimumScale"/> (the fit of the smallest window the host allows); a smaller window shows the
-/// middle of the canvas rather than shrinking it into unreadable text.
+/// middle of the canvas across, and its top downwards, scrolled (<see cref="ScrolledBy"/>) rather than shrunk
+/// into unreadable text.
 /// </summary>
 public readonly record struct CanvasScaler(float Scale, float OffsetX, float OffsetY)
 {
@@ -19,10 +20,14 @@ public readonly record struct CanvasScaler(float Scale, float OffsetX, float Off
     /// <summary>The scale floor: the reference canvas fitted to the smallest window.</summary>
     public const float MinimumScale = MinimumWindowWidth / Canvas.ReferenceWidth;
 
-    /// <summary>The fit for a window of the given size in pixels.</summary>
-    public static CanvasScaler ForScreen(int screenWidth, int screenHeight)
+    /// <summary>
+    /// The fit for a window of the given size in pixels; with <paramref name="twoColumns"/>, the fit of two reference
+    /// widths side by side, the canvas in the middle and a column's width free at each side of it.
+    /// </summary>
+    public static CanvasScaler ForScreen(int screenWidth, int screenHeight, bool twoColumns = false)
     {
-        var scale = MathF.Min(screenWidth / Canvas.ReferenceWidth, screenHeight / Canvas.ReferenceHeight);
+        var fitWidth = twoColumns ? 2f * Canvas.ReferenceWidth : Canvas.ReferenceWidth;
+        var scale = MathF.Min(screenWidth / fitWidth, screenHeight / Canvas.ReferenceHeight);
         if (scale <= 0f || float.IsNaN(scale))
             scale = 1f;
         scale = MathF.Max(scale, MinimumScale);
@@ -32,12 +37,24 @@ public readonly record struct CanvasScaler(float Scale, float OffsetX, float Off
             (screenHeight - (Canvas.ReferenceHeight * scale)) / 2f);
     }
 
+    /// <summary>Pixels the canvas is drawn higher than centred: set by <see cref="ScrolledBy"/> on a canvas taller than the window.</summary>
+    public float Shift { get; init; }
+
+    /// <summary>How far a canvas taller than the window can scroll, in pixels; 0 when it fits.</summary>
+    public float ScrollRange => MathF.Max(0f, -2f * OffsetY);
+
+    /// <summary>For a canvas taller than the window: its top moved up by <paramref name="scroll"/> pixels, never past its bottom.</summary>
+    public CanvasScaler ScrolledBy(float scroll) =>
+        OffsetY >= 0f ? this : this with { Shift = OffsetY + Math.Clamp(scroll, 0f, ScrollRange) };
+
+    private float Top => OffsetY - Shift;
+
     /// <summary>The whole window in pixels, bars included.</summary>
     public ScreenRect Window => new(0f, 0f, (2f * OffsetX) + (Canvas.ReferenceWidth * Scale), (2f * OffsetY) + (Canvas.ReferenceHeight * Scale));
 
     /// <summary>The screen rectangle of a canvas rectangle.</summary>
     public ScreenRect ToScreen(UIRect rect) =>
-        new(OffsetX + (rect.X * Scale), OffsetY + (rect.Y * Scale), rect.Width * Scale, rect.Height * Scale);
+        new(OffsetX + (rect.X * Scale), Top + (rect.Y * Scale), rect.Width * Scale, rect.Height * Scale);
 
     /// <summary>
     /// Like <see cref="ToScreen"/>, except that a rectangle covering the whole reference canvas covers the
@@ -48,7 +65,7 @@ public readonly record struct CanvasScaler(float Scale, float OffsetX, float Off
 
     /// <summary>The canvas point under a screen point.</summary>
     public Vector2 ToCanvas(Vector2 screenPoint) =>
-        new((screenPoint.X - OffsetX) / Scale, (screenPoint.Y - OffsetY) / Scale);
+        new((screenPoint.X - OffsetX) / Scale, (screenPoint.Y - Top) / Scale);
 
     /// <summary>True when <paramref name="rect"/> covers the whole reference canvas.</summary>
     public static bool CoversCanvas(UIRect rect) =>

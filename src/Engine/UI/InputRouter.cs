@@ -23,6 +23,9 @@ internal sealed class InputRouter(UIInput input)
     private TextField? selecting;
     private Selectable? hovered;
 
+    /// <summary>A turn of the wheel that no scroll view took (none under the pointer, or it is at its end).</summary>
+    public Action<float>? CanvasWheel { get; set; }
+
     /// <summary>The keyboard focus.</summary>
     public FocusNavigator Focus { get; } = new();
 
@@ -47,8 +50,15 @@ internal sealed class InputRouter(UIInput input)
                     Release(canvases, scaler);
                     break;
                 case InputEventKind.Wheel:
-                    if (Raycast(canvases, scaler) is { } hit && UIRaycaster.FindAbove<ScrollRect>(hit) is { } scroll)
+                    if (Raycast(canvases, scaler) is { } hit && UIRaycaster.FindAbove<ScrollRect>(hit) is { } scroll && scroll.ScrollableHeight > 0f)
+                    {
+                        var before = scroll.Offset;
                         scroll.ScrollBy(-next.Amount * scroll.ScrollSensitivity);
+                        if (scroll.Offset != before)
+                            break;
+                    }
+
+                    CanvasWheel?.Invoke(next.Amount);
                     break;
                 case InputEventKind.Text:
                     TextField.Typing?.Type(next.Character);

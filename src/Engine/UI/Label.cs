@@ -5,7 +5,10 @@ namespace Engine.UI;
 /// <summary>
 /// A text label: size in canvas units, colour, alignment, wrapping and rich text (see <see cref="RichText"/>).
 /// With <see cref="AutoHeight"/> the layout pass sets the label's height to fit its lines (for labels
-/// whose vertical anchors coincide, such as long texts in a scroll view).
+/// whose vertical anchors coincide, such as long texts in a scroll view). The text is drawn at its size times
+/// the canvas scale and <see cref="UISystem.TextScale"/>; a label of fixed size whose text would not fit at that
+/// size (a line wider than a label that does not wrap, lines below a label that does) takes the largest pixel
+/// size that fits, down to <see cref="MinimumPixelSize"/>, so no text runs out of its box.
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -18,6 +21,7 @@ public sealed class Label : Graphic
     private bool wrap = true;
     private bool richText = true;
     private bool autoHeight;
+    private bool shrinksToFit = true;
     private float lineSpacing = 1.3f;
     private HorizontalAlignment horizontalAlignment;
     private VerticalAlignment verticalAlignment;
@@ -69,6 +73,9 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>Takes a smaller pixel size where the text would not fit the label's box (on by default; see the type's summary).</summary>
+    public bool ShrinksToFit { get => shrinksToFit; set => UIProperty.Set(ref shrinksToFit, value); }
+
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing { get => lineSpacing; set => UIProperty.Set(ref lineSpacing, value); }
 
@@ -87,6 +94,24 @@ public sealed class Label : Graphic
             var rect = scaler.ToScreen(RectTransform.RectOf(SceneObject));
             return LayoutFor(rect.Width).Height / scaler.Scale;
         }
+    }
+
+    /// <summary>Where the letters of each run of text are drawn, in window pixels: a line's width by its pixel size.</summary>
+    public ScreenRect[] LineBounds()
+    {
+        var rect = ScreenRect;
+        var laidOut = LayoutFor(rect.Width);
+        var top = rect.Y + BlockOffset(laidOut, rect.Height) + ((laidOut.LineHeight - laidOut.PixelSize) / 2f);
+        var left = rect.X - Shift(laidOut, rect.Width);
+        var codepoints = laidOut.Content.Codepoints;
+        return [.. laidOut.Runs.Select(run =>
+        {
+            // A space that ends a run before a wrap takes room but draws nothing.
+            var width = run.Width;
+            for (var i = run.Start + run.Count - 1; i > run.Start && codepoints[i] is ' ' or '\t' or '\r'; i--)
+                width -= layoutKey.Measurer.Advance(codepoints[i], laidOut.PixelSize, bold || laidOut.Content.Styles[run.Style].Bold);
+            return new ScreenRect(left + run.X, top + run.Y, width, laidOut.PixelSize);
+        })];
     }
 
     /// <summary>The id of the link under a window point, or null when no link is there.</summary>
@@ -144,7 +169,7 @@ public sealed class Label : Graphic
             var x = left + run.X;
             for (var i = run.Start; i < run.Start + run.Count; i++)
             {
-                var advance = layoutKey.Measurer.Advance(codepoints[i], layoutKey.PixelSize, bold || laidOut.Content.Styles[run.Style].Bold);
+                var advance = layoutKey.Measurer.Advance(codepoints[i], laidOut.PixelSize, bold || laidOut.Content.Styles[run.Style].Bold);
                 if (screenPoint.X < x + (advance / 2f))
                     return i;
                 x += advance;
@@ -176,7 +201,7 @@ public sealed class Label : Graphic
         var color = DrawColor(groupAlpha);
         var top = rect.Y + BlockOffset(laidOut, rect.Height);
         var left = rect.X - Shift(laidOut, rect.Width);
-        var glyphTop = (laidOut.LineHeight - layoutKey.PixelSize) / 2f;
+        var glyphTop = (laidOut.LineHeight - laidOut.PixelSize) / 2f;
         var codepoints = laidOut.Content.Codepoints;
         if (highlight.Count > 0)
             DrawHighlight(painter, laidOut, left, top, groupAlpha);
@@ -184,7 +209,7 @@ public sealed class Label : Graphic
         {
             var style = laidOut.Content.Styles[run.Style];
             var runColor = style.Color is { } own ? own.WithAlpha(own.A * color.A) : color;
-            painter.DrawText(codepoints.AsSpan(run.Start, run.Count), left + run.X, top + run.Y + glyphTop, layoutKey.PixelSize, bold || style.Bold, runColor);
+            painter.DrawText(codepoints.AsSpan(run.Start, run.Count), left + run.X, top + run.Y + glyphTop, laidOut.PixelSize, bold || style.Bold, runColor);
         }
     }
 
@@ -200,15 +225,49 @@ public sealed class Label : Graphic
             layout = null;
         }
 
-        var pixelSize = MathF.Max(MinimumPixelSize, MathF.Round(fontSize * ui.Scaler.Scale));
-        var key = new LayoutKey(ui.TextMeasurer, pixelSize, pixelSize * lineSpacing, boxWidth, wrap, bold, horizontalAlignment);
+        var pixelSize = MathF.Max(MinimumPixelSize, MathF.Round(fontSize * ui.Scaler.Scale * ui.TextScale));
+        // A label that grows with its text has room for it at any size.
+        var shrinks = shrinksToFit && !autoHeight;
+        var boxHeight = shrinks ? ScreenRect.Height : float.PositiveInfinity;
+        var key = new LayoutKey(ui.TextMeasurer, pixelSize, lineSpacing, boxWidth, boxHeight, wrap, bold, horizontalAlignment, verticalAlignment);
         if (layout is null || key != layoutKey)
         {
-            layout = TextLayout.Build(parsed, key.Measurer, pixelSize, key.LineHeight, boxWidth, wrap, bold, horizontalAlignment);
+            layout = Build(key, pixelSize);
+            if (shrinks && !Fits(layout, key))
+                layout = Largest(key, MinimumPixelSize, pixelSize - 1f);
             layoutKey = key;
         }
 
         return layout;
+    }
+
+    // The layout at the largest whole pixel size from min to max that fits the box, or at min when none does.
+    private TextLayout Largest(LayoutKey key, float min, float max)
+    {
+        var best = Build(key, min);
+        while (min < max)
+        {
+            var middle = MathF.Ceiling((min + max) / 2f);
+            var candidate = Build(key, middle);
+            if (Fits(candidate, key))
+                (best, min) = (candidate, middle);
+            else
+                max = middle - 1f;
+        }
+
+        return best;
+    }
+
+    private TextLayout Build(LayoutKey key, float pixelSize) =>
+        TextLayout.Build(parsed!, key.Measurer, pixelSize, pixelSize * key.LineSpacing, key.BoxWidth, key.Wrap, key.Bold, key.Alignment);
+
+    // Fits when no line is wider than the box and the letters of every line lie inside it: the spacing between
+    // lines sits half above and half below each line, and a block centred in the box may spill both halves.
+    private static bool Fits(TextLayout laidOut, LayoutKey key)
+    {
+        var spacing = laidOut.LineHeight - laidOut.PixelSize;
+        var letters = laidOut.Height - (key.VerticalAlignment == VerticalAlignment.Middle ? spacing : spacing / 2f);
+        return laidOut.Runs.Length == 0 || ((key.Wrap || laidOut.Width <= key.BoxWidth + 0.5f) && letters <= key.BoxHeight + 0.5f);
     }
 
     // The band runs line by line over the highlighted codepoints, measured as the layout measured them.
@@ -243,7 +302,7 @@ public sealed class Label : Graphic
                 continue;
             var runBold = bold || laidOut.Content.Styles[run.Style].Bold;
             start = run.X + Advance(codepoints.AsSpan(run.Start, keptInView - run.Start), runBold);
-            end = start + layoutKey.Measurer.Advance(codepoints[keptInView], layoutKey.PixelSize, runBold);
+            end = start + layoutKey.Measurer.Advance(codepoints[keptInView], layout!.PixelSize, runBold);
             break;
         }
 
@@ -256,7 +315,7 @@ public sealed class Label : Graphic
     {
         var width = 0f;
         foreach (var codepoint in codepoints)
-            width += layoutKey.Measurer.Advance(codepoint, layoutKey.PixelSize, runBold);
+            width += layoutKey.Measurer.Advance(codepoint, layout!.PixelSize, runBold);
         return width;
     }
 
@@ -267,5 +326,5 @@ public sealed class Label : Graphic
         _ => 0f,
     };
 
-    private readonly record struct LayoutKey(ITextMeasurer Measurer, float PixelSize, float LineHeight, float BoxWidth, bool Wrap, bool Bold, HorizontalAlignment Alignment);
+    private readonly record struct LayoutKey(ITextMeasurer Measurer, float RequestedSize, float LineSpacing, float BoxWidth, float BoxHeight, bool Wrap, bool Bold, HorizontalAlignment Alignment, VerticalAlignment VerticalAlignment);
 }

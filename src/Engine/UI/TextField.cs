@@ -23,8 +23,8 @@ public sealed class TextField : Selectable
     private string announced = "";
 
     /// <summary>
-    /// The label that shows the text: on one line as typed, so its wrapping and rich-text tags are turned off. A line
-    /// longer than the label slides to keep the caret in view; a <see cref="RectMask"/> above the label clips it.
+    /// The label that shows the text: on one line as typed, so its wrapping, rich-text tags and shrinking to fit are
+    /// turned off. A line longer than the label slides to keep the caret in view; a <see cref="RectMask"/> above the label clips it.
     /// </summary>
     public Label? TextLabel
     {
@@ -36,6 +36,7 @@ public sealed class TextField : Selectable
             {
                 value.RichTextEnabled = false;
                 value.Wrap = false;
+                value.ShrinksToFit = false;
             }
 
             Show();

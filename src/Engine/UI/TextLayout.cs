@@ -2,13 +2,14 @@ namespace Engine.UI;
 
 /// <summary>
 /// Rich text broken into lines and runs at one pixel size. Lines break at newlines and, when a width is
-/// given, between words; a word wider than the line is broken between characters. Spaces at a wrap are
+/// given, between words and after slashes; a word wider than the line is broken between characters. Spaces at a wrap are
 /// dropped and trailing spaces do not count for alignment.
 /// </summary>
 public sealed class TextLayout
 {
-    private TextLayout(RichText content, TextRun[] runs, float width, float height, float lineHeight)
+    private TextLayout(RichText content, TextRun[] runs, float width, float height, float lineHeight, float pixelSize)
     {
+        PixelSize = pixelSize;
         Content = content;
         Runs = runs;
         Width = width;
@@ -27,6 +28,9 @@ public sealed class TextLayout
 
     /// <summary>Height of all lines in pixels.</summary>
     public float Height { get; }
+
+    /// <summary>The pixel size the text was laid out at.</summary>
+    public float PixelSize { get; }
 
     /// <summary>Height of one line in pixels.</summary>
     public float LineHeight { get; }
@@ -73,7 +77,13 @@ public sealed class TextLayout
                 var end = i;
                 var wordWidth = 0f;
                 while (end < codepoints.Length && codepoints[end] != '\n' && !IsSpace(codepoints[end]))
+                {
                     wordWidth += Advance(end++);
+                    // A path or an address may break after each slash, so its names stay whole.
+                    if (codepoints[end - 1] == '/')
+                        break;
+                }
+
                 if (x > 0f && x + wordWidth > maxWidth)
                 {
                     EndLine();
@@ -96,7 +106,7 @@ public sealed class TextLayout
 
             EndLine();
             var lines = Math.Max(1, line);
-            return new TextLayout(content, [.. runs], widest, lines * lineHeight, lineHeight);
+            return new TextLayout(content, [.. runs], widest, lines * lineHeight, lineHeight, pixelSize);
         }
 
         private float Advance(int index) =>

@@ -7,6 +7,9 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UISystem
 {
+    private const float WheelPixels = 60f;
+    private const float FocusMargin = 8f;
+
     private static UISystem? current;
 
     private readonly World world;
@@ -14,12 +17,15 @@ public sealed class UISystem
     private readonly InputRouter router;
     private readonly List<Graphic> changedParts = [];
     private ITextMeasurer textMeasurer = new ApproximateTextMeasurer();
+    private float textScale = 1f;
     private long settledAt = -1;
+    private float canvasScroll;
+    private Selectable? broughtIntoWindow;
 
     private UISystem(World world)
     {
         this.world = world;
-        router = new InputRouter(Input);
+        router = new InputRouter(Input) { CanvasWheel = amount => ScrollCanvasBy(-amount * WheelPixels) };
         world.AddSystem(FramePhase.Input, RouteInput);
     }
 
@@ -41,8 +47,21 @@ public sealed class UISystem
     /// <summary>Active root canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
-    /// <summary>The reference canvas fitted to the current window size.</summary>
-    public CanvasScaler Scaler => CanvasScaler.ForScreen(world.Platform.ScreenWidth, world.Platform.ScreenHeight);
+    /// <summary>The reference canvas fitted to the current window size; scrolled where the window is shorter than the smallest fit.</summary>
+    public CanvasScaler Scaler => CanvasScaler.ForScreen(world.Platform.ScreenWidth, world.Platform.ScreenHeight, TwoColumns).ScrolledBy(canvasScroll);
+
+    /// <summary>The window width in pixels above which a window at least two columns wide fits two; 0 (the default) never does.</summary>
+    public int TwoColumnsMinWidth { get; set; }
+
+    /// <summary>True when the window fits two reference columns side by side at no smaller a scale than one: see <see cref="CanvasScaler.ForScreen"/>.</summary>
+    public bool TwoColumns
+    {
+        get
+        {
+            var (width, height) = (world.Platform.ScreenWidth, world.Platform.ScreenHeight);
+            return TwoColumnsMinWidth > 0 && width > TwoColumnsMinWidth && width * Canvas.ReferenceHeight >= height * 2f * Canvas.ReferenceWidth;
+        }
+    }
 
     /// <summary>Glyph widths for laying out text: the window's fonts, or the headless approximation.</summary>
     public ITextMeasurer TextMeasurer
@@ -51,6 +70,22 @@ public sealed class UISystem
         set
         {
             textMeasurer = value;
+            world.MarkChanged();
+        }
+    }
+
+    /// <summary>
+    /// The user's text size as a multiple of the design's (1 by default): every label's text is laid out and drawn
+    /// this much larger, except where a label of fixed size has no room for it (see <see cref="Label"/>).
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set
+        {
+            if (value == textScale)
+                return;
+            textScale = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The text scale must be above 0.");
             world.MarkChanged();
         }
     }
@@ -153,5 +188,39 @@ public sealed class UISystem
         if (changed)
             Layout();
         router.Route(canvases, Scaler, changed);
+        if (Scaler.ScrollRange > 0f || canvasScroll > 0f)
+            KeepFocusInWindow();
+    }
+
+    // A window below the smallest size scrolls the whole canvas: the wheel where no scroll view takes it, and the
+    // keyboard focus, which is brought into sight each time it moves.
+    private void ScrollCanvasBy(float pixels)
+    {
+        var range = CanvasScaler.ForScreen(world.Platform.ScreenWidth, world.Platform.ScreenHeight, TwoColumns).ScrollRange;
+        var next = Math.Clamp(canvasScroll + pixels, 0f, range);
+        if (next == canvasScroll)
+            return;
+        canvasScroll = next;
+        world.MarkChanged();
+    }
+
+    private void KeepFocusInWindow()
+    {
+        var scaler = Scaler;
+        var focused = router.Focus.Shown(canvases, scaler);
+        if (focused is null || focused == broughtIntoWindow)
+        {
+            broughtIntoWindow = focused;
+            ScrollCanvasBy(0f);
+            return;
+        }
+
+        broughtIntoWindow = focused;
+        var rect = scaler.ToScreen(RectTransform.RectOf(focused.SceneObject));
+        var height = world.Platform.ScreenHeight;
+        if (rect.Bottom > height)
+            ScrollCanvasBy(rect.Bottom - height + FocusMargin);
+        else if (rect.Y < 0f)
+            ScrollCanvasBy(rect.Y - FocusMargin);
     }
 }

@@ -11,6 +11,7 @@ public sealed class BannerView
 {
     private readonly PrimaryNetwork network;
     private bool awaitingReturn;
+    private AdRequest lastRequest = new();
 
     /// <summary>Creates a banner view for <paramref name="unitId"/>; nothing is loaded yet.</summary>
     public BannerView(string unitId, AdSize size, AdPosition position)
@@ -57,15 +58,16 @@ public sealed class BannerView
 
     internal bool RefreshScheduled { get; set; }
 
-    /// <summary>Requests an ad for the view.</summary>
+    /// <summary>Requests an ad for the view; later refreshes send the same request.</summary>
     public void Load(AdRequest request)
     {
         RequireAlive("loaded");
+        lastRequest = request;
         network.Request(AdFormat.Banner, UnitId, request, Answer);
     }
 
-    /// <summary>Asks for a new creative, as the network's refresh timer does.</summary>
-    public void Refresh() => Load(new AdRequest());
+    /// <summary>Asks for a new creative with the last request, as the network's refresh timer does.</summary>
+    public void Refresh() => Load(lastRequest);
 
     public void Show()
     {

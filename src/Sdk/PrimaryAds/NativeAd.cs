@@ -26,16 +26,16 @@ public sealed class NativeAd
 
     public string? Headline => creative.Headline;
 
-    public string? Store => creative.Store;
+    public string? Store => PrimaryAdsSdk.Texts.Creative(creative.Store);
 
-    public string? Body => creative.Body;
+    public string? Body => PrimaryAdsSdk.Texts.Creative(creative.Body);
 
     /// <summary>Stars out of five, or -1 when the ad has no rating.</summary>
     public double StarRating => creative.StarRating ?? -1;
 
     public IReadOnlyList<Texture> Images { get; }
 
-    public string? CallToAction => creative.CallToAction;
+    public string? CallToAction => PrimaryAdsSdk.Texts.Creative(creative.CallToAction);
 
     public bool RegisterIconView(SceneObject view) => Register(view);
 

@@ -75,10 +75,10 @@ public sealed class PrimaryAdOverlay : Component
         details.Text = string.Join(" · ", new[]
         {
             creative.StarRating is { } stars ? string.Format(CultureInfo.InvariantCulture, texts.Stars, stars.ToString("0.0", CultureInfo.InvariantCulture)) : null,
-            creative.Store,
+            texts.Creative(creative.Store),
         }.Where(part => part is not null));
-        body.Text = creative.Body ?? "";
-        callToAction.Text = creative.CallToAction ?? texts.Open;
+        body.Text = texts.Creative(creative.Body) ?? "";
+        callToAction.Text = texts.Creative(creative.CallToAction) ?? texts.Open;
         countdown.SetActive(ad is RewardedAd);
     }
 
@@ -90,7 +90,7 @@ public sealed class PrimaryAdOverlay : Component
         var texts = PrimaryAdsSdk.Texts;
         bannerBadge.Text = view.IsTestAd ? texts.TestAd : texts.Ad;
         bannerHeadline.Text = creative.Headline ?? "";
-        bannerCallToAction.Text = creative.CallToAction ?? texts.Open;
+        bannerCallToAction.Text = texts.Creative(creative.CallToAction) ?? texts.Open;
     }
 
     private void ClickFullScreen() => network.Presented?.Click();

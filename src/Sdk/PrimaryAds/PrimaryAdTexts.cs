@@ -22,4 +22,10 @@ public sealed record PrimaryAdTexts
     public string RewardEarned { get; init; } = "Reward earned: you may close the ad";
 
     public string WatchToTheEnd { get; init; } = "Watch to the end for your reward";
+
+    /// <summary>The creatives' own words (body, store, action) in the app's language, keyed by their English.</summary>
+    public IReadOnlyDictionary<string, string> CreativeWords { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>A creative's words as the app gave them, else as written.</summary>
+    public string? Creative(string? english) => english is not null && CreativeWords.TryGetValue(english, out var translated) ? translated : english;
 }

@@ -55,7 +55,7 @@ public sealed class SecondaryAdOverlay : Component
             art.Color = Rgb(show.Creative.Highlight);
             badge.Text = network.TestMode ? SecondaryAdsSdk.Texts.TestAd : SecondaryAdsSdk.Texts.Ad;
             headline.Text = show.Creative.Headline;
-            body.Text = show.Creative.Body;
+            body.Text = SecondaryAdsSdk.Texts.Creative(show.Creative.Body);
         }
 
         var creative = network.BannerCreative;
@@ -66,7 +66,7 @@ public sealed class SecondaryAdOverlay : Component
         bannerArt.Color = Rgb(creative.Highlight);
         bannerBadge.Text = network.TestMode ? SecondaryAdsSdk.Texts.TestAd : SecondaryAdsSdk.Texts.Ad;
         bannerHeadline.Text = creative.Headline;
-        bannerBody.Text = creative.Body;
+        bannerBody.Text = SecondaryAdsSdk.Texts.Creative(creative.Body);
     }
 
     private void Build(SceneObject root)

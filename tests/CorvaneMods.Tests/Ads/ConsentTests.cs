@@ -1,4 +1,7 @@
+using CorvaneMods.Ads;
+using CorvaneMods.Locator.Interfaces;
 using Engine;
+using Packages.ServiceLocator;
 using PrimaryAds;
 using SecondaryAds;
 
@@ -33,10 +36,10 @@ public sealed class ConsentTests
         ads.Tick();
 
         Assert.Equal(needsPage, ads.Ads.NeedShowConsentPage);
-        Assert.All(ads.Primary.PendingLoads.Where(l => l.Format is AdFormat.Interstitial or AdFormat.Rewarded or AdFormat.Banner),
-            load => Assert.Equal(new Dictionary<string, string> { ["npa"] = npa }, load.Request.Extras));
-        Assert.Equal(3, ads.Primary.PendingLoads.Count(l => l.Format is AdFormat.Interstitial or AdFormat.Rewarded or AdFormat.Banner));
-        Assert.Empty(ads.Primary.PendingLoadOf(AdFormat.AppOpen)!.Request.Extras);
+        Assert.All(ads.Primary.PendingLoads, load => Assert.Equal(new Dictionary<string, string> { ["npa"] = npa }, load.Request.Extras));
+        Assert.Equal(
+            [AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.AppOpen, AdFormat.Banner],
+            ads.Primary.PendingLoads.Select(l => l.Format).Order());
         Assert.Equal([new MetaDataRecord("gdpr", "consent", consent), new MetaDataRecord("privacy", "consent", consent)], ads.Secondary.SentMetaData);
         Assert.Equal(storedNpa, Prefs.HasKey("IsAdmobNpa") ? Prefs.GetString("IsAdmobNpa") : null);
     }
@@ -66,6 +69,30 @@ public sealed class ConsentTests
         Answer(ads.Ads, admob: false, unity: false);
         Assert.Equal("1", Prefs.GetString("IsAdmobNpa"));
         Assert.Equal("false", Prefs.GetString("IsUnityAdsConsent"));
+    }
+
+    [Fact]
+    public void A_refusal_holds_for_the_app_open_ad_the_native_panel_and_the_banner_refresh()
+    {
+        using var ads = new AdsFixture(new Dictionary<string, string> { ["IsAdmobNpa"] = "0", ["IsUnityAdsConsent"] = "true" });
+        ServiceLocatorManager.Instance.Register<IAdsManager>(ads.Ads);
+        ads.StartAndInitialize();
+        ads.PendingPrimary(AdFormat.AppOpen).Fill();
+        ads.Ads.IsPersonalizeAdsAdmob = false;
+
+        ads.Ads.ShowAppOpenAd();
+        ads.Primary.Presented!.Close();
+        ads.Tick(2);
+        new SceneObject("NativeAds").AddComponent<NativeAdsManager>();
+        ads.Tick(2);
+        ads.Ads.ShowBanner();
+        ads.Tick();
+        ads.PendingPrimary(AdFormat.Banner).Fill();
+        ads.Primary.Banners[0].Refresh();
+
+        Assert.Equal("1", ads.PendingPrimary(AdFormat.AppOpen).Request.Extras["npa"]);
+        Assert.Equal("1", ads.PendingPrimary(AdFormat.Native).Request.Extras["npa"]);
+        Assert.Equal("1", ads.PendingPrimary(AdFormat.Banner).Request.Extras["npa"]);
     }
 
     [Fact]

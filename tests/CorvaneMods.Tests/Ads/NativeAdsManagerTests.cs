@@ -20,7 +20,7 @@ public sealed class NativeAdsManagerTests
         ads.Wait(1);
         var load = ads.PendingPrimary(AdFormat.Native);
         Assert.Equal("native-unit", load.UnitId);
-        Assert.Empty(load.Request.Extras);
+        Assert.Equal(new Dictionary<string, string> { ["npa"] = "1" }, load.Request.Extras);
 
         load.Fill(Full);
         Assert.True(panel.Root.ActiveSelf);

@@ -39,4 +39,6 @@ public sealed class RecordingAds : IAdsManager
     public void ShowRewardedAdsCombined(Action onResultCallback, Action onFailCallback) => Calls.Add("rewarded");
 
     public void ShowAppOpenAd() => Calls.Add("app open");
+
+    public PrimaryAds.AdRequest CreateAdRequest() => new PrimaryAds.AdRequest().AddExtra("npa", "1");
 }

@@ -74,17 +74,26 @@ public sealed class ChangeJournalTests : IDisposable
         Assert.Equal(RestoreRefusal.AlreadyRestored, Assert.Throws<RestoreRefusedException>(() => reread.Restore(entry.Number)).Reason);
     }
 
-    [Fact]
-    public void A_change_cut_short_at_any_step_is_rolled_back_at_the_next_start_and_a_whole_one_stays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_change_cut_short_at_any_step_is_rolled_back_at_the_next_start_and_a_whole_one_stays(bool inPlace)
     {
+        void Make(ChangeJournal journal, bool dispose = true)
+        {
+            if (inPlace)
+                Update(journal, dispose);
+            else
+                Change(journal, dispose);
+        }
         var before = FolderSnapshot.Take(game);
-        var steps = StepsOf(journal => Change(journal));
+        var steps = StepsOf(journal => Make(journal));
         Reset();
 
         for (var last = 1; last <= steps; last++)
         {
             var crashing = Journal(step => { if (step == last) throw new Crash(); });
-            Assert.Throws<Crash>(() => Change(crashing, dispose: false));
+            Assert.Throws<Crash>(() => Make(crashing, dispose: false));
 
             var next = Recovered(Journal());
             if (last == steps)
@@ -101,23 +110,53 @@ public sealed class ChangeJournalTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_restore_cut_short_at_any_step_is_finished_at_the_next_start()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_restore_cut_short_at_any_step_is_finished_at_the_next_start(bool inPlace)
     {
+        // A change that puts a new folder where it kept the old one is undone in an order that matters.
+        int Make(ChangeJournal journal) => inPlace ? Update(journal) : Change(journal).Number;
         var before = FolderSnapshot.Take(game);
-        var number = Change(Journal()).Number;
+        var number = Make(Journal());
         var steps = StepsOf(journal => journal.Restore(number));
-        var after = Change(Journal());
 
         for (var last = 1; last <= steps; last++)
         {
+            number = Make(Journal());
             var crashing = Recovered(Journal(step => { if (step == last) throw new Crash(); }));
-            Assert.Throws<Crash>(() => crashing.Restore(after.Number));
+            Assert.Throws<Crash>(() => crashing.Restore(number));
 
             var next = Recovered(Journal());
             Assert.True(before.SequenceEqual(FolderSnapshot.Take(game)), $"cut short after step {last} of {steps}");
-            Assert.Equal(ChangeState.Restored, next.Entries.Single(e => e.Number == after.Number).State);
-            after = Change(next);
+            Assert.Equal(ChangeState.Restored, next.Entries.Single(e => e.Number == number).State);
+        }
+    }
+
+    [Fact]
+    public void A_restore_that_fails_part_way_goes_on_when_asked_again()
+    {
+        var before = FolderSnapshot.Take(game);
+        var number = Update(Journal());
+        var steps = StepsOf(journal => journal.Restore(number));
+
+        for (var failing = 2; failing < steps; failing++)
+        {
+            number = Update(Journal());
+            var failed = false;
+            var journal = Recovered(Journal(step =>
+            {
+                if (step == failing && !failed)
+                {
+                    failed = true;
+                    throw new IOException("the disk is full");
+                }
+            }));
+            Assert.Throws<IOException>(() => journal.Restore(number));
+            Assert.Equal(ChangeState.Restoring, journal.Entries[0].State);
+
+            Assert.Equal(ChangeState.Restored, journal.Restore(number).State);
+            Assert.True(before.SequenceEqual(FolderSnapshot.Take(game)), $"failed after step {failing} of {steps}");
         }
     }
 
@@ -161,18 +200,39 @@ public sealed class ChangeJournalTests : IDisposable
         Assert.Equal(before, FolderSnapshot.Take(game));
         Assert.Empty(journal.Entries);
         Assert.Empty(Directory.GetDirectories(journal.Folder));
+
+        // A change that did nothing leaves nothing in the history either.
+        using (var nothing = journal.Begin(ChangeKind.PackList, "no list named it"))
+            nothing.Commit();
+        Assert.Empty(journal.Entries);
+        Assert.Empty(Directory.GetDirectories(journal.Folder));
         Change(journal); // the journal takes the next change
     }
 
-    [Fact]
-    public void A_kept_folder_whose_place_is_taken_again_is_not_restored_and_nothing_is_touched()
+    [Theory]
+    [InlineData(RestoreRefusal.PlaceTaken)]
+    [InlineData(RestoreRefusal.BackupGone)]
+    [InlineData(RestoreRefusal.Unknown)]
+    public void A_restore_that_cannot_be_done_says_why_and_touches_nothing(RestoreRefusal reason)
     {
         var journal = Journal();
         var entry = Change(journal);
-        Directory.CreateDirectory(pack);
+        var number = entry.Number;
+        switch (reason)
+        {
+            case RestoreRefusal.PlaceTaken:
+                Directory.CreateDirectory(pack);
+                break;
+            case RestoreRefusal.BackupGone:
+                File.Delete(Path.Combine(journal.Folder, $"{entry.Number:D6}", "files", "0"));
+                break;
+            default:
+                number++;
+                break;
+        }
         var now = FolderSnapshot.Take(game);
 
-        Assert.Equal(RestoreRefusal.PlaceTaken, Assert.Throws<RestoreRefusedException>(() => journal.Restore(entry.Number)).Reason);
+        Assert.Equal(reason, Assert.Throws<RestoreRefusedException>(() => journal.Restore(number)).Reason);
 
         Assert.Equal(now, FolderSnapshot.Take(game));
         Assert.True(Assert.Single(journal.Entries).CanRestore);
@@ -257,6 +317,36 @@ public sealed class ChangeJournalTests : IDisposable
     }
 
     [Fact]
+    public void An_update_that_fails_at_any_step_leaves_the_game_folder_and_the_history_as_they_were()
+    {
+        var uuid = Guid.NewGuid();
+        var archive = TestArchive.Write(temp.Combine("fireflies.mcpack"),
+            ("manifest.json", TestArchive.Manifest("Fireflies", uuid.ToString(), "[1, 1, 0]", "data")), ("new.txt", "new"));
+        var older = TestArchive.Manifest("Fireflies", uuid.ToString(), "[1, 0, 0]", "data");
+        void OlderInstalled()
+        {
+            File.WriteAllText(Path.Combine(pack, "manifest.json"), older);
+            File.WriteAllText(list, $$"""[ { "pack_id": "{{uuid}}", "version": [1, 0, 0] } ]""");
+        }
+        OlderInstalled();
+        var before = FolderSnapshot.Take(game);
+        var steps = StepsOf(journal => new PackImporter(ArchiveLimits.Default, journal: journal).Import(archive, "Fireflies", game));
+        Reset();
+        OlderInstalled();
+
+        for (var failing = 1; failing < steps; failing++)
+        {
+            var journal = Journal(step => { if (step == failing) throw new IOException("the disk is full"); });
+
+            var outcome = new PackImporter(ArchiveLimits.Default, journal: journal).Import(archive, "Fireflies", game);
+
+            Assert.Equal(ImportCode.WriteFailed, outcome.Code);
+            Assert.True(before.SequenceEqual(FolderSnapshot.Take(game)), $"failed at step {failing} of {steps}");
+            Assert.Empty(journal.Entries);
+        }
+    }
+
+    [Fact]
     public void A_removal_takes_the_pack_out_of_the_lists_and_undo_puts_back_pack_and_lists_byte_for_byte()
     {
         var uuid = Guid.NewGuid();
@@ -274,8 +364,7 @@ public sealed class ChangeJournalTests : IDisposable
         Directory.CreateDirectory(running);
         File.WriteAllText(Path.Combine(running, "comm"), "mcpelauncher-cl\n");
         File.WriteAllText(Path.Combine(running, "cmdline"), "/usr/bin/mcpelauncher-client\0");
-        var refused = PackRemoval.Remove(journal, installed, new WorldPackLists(game, [], new GameProcess(temp.Combine("proc"))));
-        Assert.Equal((PackListCode.GameRunning, null), (refused.Code, refused.Change));
+        Assert.Throws<IOException>(() => PackRemoval.Remove(journal, installed, new WorldPackLists(game, [], new GameProcess(temp.Combine("proc")))));
         Assert.Equal(before, FolderSnapshot.Take(game));
         Assert.Empty(journal.Entries);
 
@@ -284,8 +373,8 @@ public sealed class ChangeJournalTests : IDisposable
         Assert.False(Directory.Exists(pack));
         Assert.False(PackListFile.Read(list).Names(uuid));
         Assert.Single(PackListFile.Read(list).Entries);
-        Assert.Equal(["Sky Island"], removal.Change!.Worlds.Select(w => w.Name));
-        journal.Restore(removal.Change.Number);
+        Assert.Equal(["Sky Island"], removal.Worlds.Select(w => w.Name));
+        Assert.Equal(removal.Number, journal.Undo().Number);
         Assert.Equal(before, FolderSnapshot.Take(game));
     }
 
@@ -313,6 +402,27 @@ public sealed class ChangeJournalTests : IDisposable
             Directory.CreateDirectory(added);
             File.WriteAllText(Path.Combine(added, "new.txt"), "new");
             return change.Commit();
+        }
+        finally
+        {
+            if (dispose)
+                change.Dispose();
+        }
+    }
+
+    // Replaces the pack by another in the same place and rewrites the list, as an update does.
+    private int Update(ChangeJournal journal, bool dispose = true)
+    {
+        var change = journal.Begin(ChangeKind.Update, "Fireflies");
+        try
+        {
+            change.KeepFolder(pack);
+            change.Created(pack);
+            Directory.CreateDirectory(pack);
+            File.WriteAllText(Path.Combine(pack, "manifest.json"), "{ \"v\": 2 }");
+            change.KeepFile(list);
+            File.WriteAllText(list, "[ 2 ]");
+            return change.Commit().Number;
         }
         finally
         {

@@ -45,7 +45,8 @@ public sealed class MyPacksShelfTests : IDisposable
         Open();
 
         Assert.Equal(["AddonHeading", "Pack0"], app.Find(Content).Children.Where(c => c.ActiveSelf).Select(c => c.Name));
-        Assert.Equal("Fireflies BP", TextOf(Content + "/Pack0/Name"));
+        // The add-on goes by its catalogue name; its halves by their own.
+        Assert.Equal("Fireflies", TextOf(Content + "/Pack0/Name"));
         Assert.StartsWith("Add-on of 2 packs · ", TextOf(Content + "/Pack0/Details"));
         Assert.Equal("Update available", TextOf(Content + "/Pack0/Info"));
         Assert.Equal("Update", TextOf(Content + "/Pack0/ReinstallButton/Caption"));

@@ -2,6 +2,7 @@ using CorvaneMods.Library;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.Tests.Install;
 using CorvaneMods.Tests.Scenes;
+using CorvaneMods.UI.SettingsScreen;
 using Engine;
 using Engine.UI;
 using NativePlugin;
@@ -27,7 +28,7 @@ public sealed class SettingsTests : IDisposable
         Environment.SetEnvironmentVariable("HOME", home.Path);
         launcherFolder = home.Combine(".local", "share", "mcpelauncher", "games", "com.mojang");
         flatpakFolder = home.Combine(".var", "app", "io.mrarm.mcpelauncher", "data", "mcpelauncher", "games", "com.mojang");
-        Directory.CreateDirectory(launcherFolder);
+        Directory.CreateDirectory(Path.Combine(launcherFolder, "minecraftpe"));
         Directory.CreateDirectory(Path.Combine(flatpakFolder, "minecraftWorlds", "w1"));
         File.WriteAllText(Path.Combine(flatpakFolder, "minecraftWorlds", "w1", "levelname.txt"), "Flatpak World");
 
@@ -51,7 +52,7 @@ public sealed class SettingsTests : IDisposable
     {
         Assert.True(app.IsActive(Screen));
         Assert.Equal($"The game was found in {launcherFolder}. Choose another folder below if the game keeps its packs elsewhere.", TextOf(Content + "/FolderStatus"));
-        Assert.Equal(["In use", "Found: tap to use this folder"], new[] { 0, 1 }.Select(i => TextOf($"{Content}/FolderChoice{i}/State")));
+        Assert.Equal(["In use", "Found: click to use this folder"], new[] { 0, 1 }.Select(i => TextOf($"{Content}/FolderChoice{i}/State")));
         Assert.False(app.IsActive(Content + "/FolderChoice2"));
 
         app.Click(Content + "/FolderChoice1");
@@ -152,6 +153,30 @@ public sealed class SettingsTests : IDisposable
         app.Step(2);
         Assert.Equal("1", PrimaryNetwork.Current.PendingLoads.Last(l => l.Format == AdFormat.Interstitial).Request.Extras["npa"]);
     }
+
+    [Fact]
+    public void The_text_size_applies_at_once_and_is_kept_for_the_next_start()
+    {
+        var status = app.Find(Content + "/FolderStatus").GetComponent<Label>()!;
+        var height = status.PreferredHeight;
+
+        // The row ends the list: scrolled to, as a user does, with End.
+        app.PressKey(Key.End);
+        app.Click(Content + "/TextSize/TextSize150");
+        UISystem.Current.Layout();
+
+        Assert.Equal(1.5f, UISystem.Current.TextScale);
+        Assert.True(status.PreferredHeight > height * 1.3f, $"the folder's text is {status.PreferredHeight} high at 150 %, against {height}");
+        Assert.Equal(150, Prefs.GetInt(TextSizeChoice.TextSizeKey));
+        Assert.Equal([Theme.SurfaceRaised, Theme.SurfaceRaised, Theme.Primary], TextSizeButtons().Select(b => b.GetComponent<Image>()!.Color));
+
+        // A new engine starts at the design's size; the scene it loads takes the stored one.
+        UISystem.Current.TextScale = 1f;
+        app.Host.LoadScene(() => CorvaneMods.Scene.AppScene.Build(app.Settings));
+        Assert.Equal(1.5f, UISystem.Current.TextScale);
+    }
+
+    private IEnumerable<SceneObject> TextSizeButtons() => TextSizeChoice.Percents.Select(p => app.Find($"{Content}/TextSize/TextSize{p}"));
 
     private string TextOf(string path) => app.Find(path).GetComponent<Label>()!.Text;
 }

@@ -192,7 +192,7 @@ public sealed class WorldScreensTests : IDisposable
         }
 
         Open();
-        app.Click(RowNamed("Fireflies BP") + "/ReinstallButton");
+        app.Click(RowNamed("Fireflies") + "/ReinstallButton");
         Finish(Controller<MyPacksScreenController>(MyPacks).Working);
         app.SettleLibrary();
 

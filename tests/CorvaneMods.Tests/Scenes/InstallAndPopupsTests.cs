@@ -162,8 +162,8 @@ public sealed class InstallAndPopupsTests : IDisposable
     [Theory]
     [InlineData(true, "English", "Done!", "The pack is now in the game folder.",
         "Glowing Ores 1.0.0 (texture pack): installed in resource_packs/Glowing Ores\nNext: in the game, open a world's settings and turn the pack on under Resource Packs.")]
-    [InlineData(false, "English", "Something went wrong", "The game folder was not found. Install the game and start it once, then try again.", "")]
-    [InlineData(false, "Russian", "Что-то пошло не так", "Папка игры не найдена. Установите игру, запустите её один раз и попробуйте снова.", "")]
+    [InlineData(false, "English", "Something went wrong", "The game folder was not found. Install the game and start it once, or choose its folder in Settings, then try again.", "")]
+    [InlineData(false, "Russian", "Что-то пошло не так", "Папка игры не найдена. Установите игру и запустите её один раз или выберите её папку в настройках, затем попробуйте снова.", "")]
     public void Manual_install_ends_on_the_result_screen_with_the_plugins_outcome_and_back_leads_to_the_install_screen(
         bool withGameFolder, string language, string heading, string text, string packLines)
     {

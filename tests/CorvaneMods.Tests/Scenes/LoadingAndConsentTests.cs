@@ -8,6 +8,7 @@ namespace CorvaneMods.Tests.Scenes;
 
 public sealed class LoadingAndConsentTests
 {
+    private const string Privacy = "Canvas/PrivacyScreen";
     private const string Loading = "Canvas/LoadingScreen";
     private const string Percentage = Loading + "/Percentage";
     private const string StartButton = Loading + "/StartButton";
@@ -87,21 +88,41 @@ public sealed class LoadingAndConsentTests
     }
 
     [Fact]
-    public void The_policy_buttons_and_the_policy_link_open_their_pages()
+    public void The_policy_buttons_open_the_networks_pages()
     {
         using var app = new SceneHarness();
         var addresses = PrivacyAddresses.Load(Paths.AssetsFolder);
         app.Advance(0.1);
 
-        LinkClicks.Click(app, Consent + "/MainSubPage/PolicyLink", "policy");
         app.Click(Consent + "/SettingsButton");
         app.Click(Settings + "/AdmobPolicyButton");
         app.Click(Settings + "/UnityPolicyButton");
 
-        Assert.Equal(
-            [addresses.AppPolicyUrl, addresses.PrimaryNetworkPolicyUrl, addresses.SecondaryNetworkPolicyUrl],
-            app.Host.UrlOpener.Opened);
+        Assert.Equal([addresses.PrimaryNetworkPolicyUrl, addresses.SecondaryNetworkPolicyUrl], app.Host.UrlOpener.Opened);
         Assert.Equal(3, app.Host.Audio.Played.Count);
+    }
+
+    [Fact]
+    public void The_policy_link_is_reached_with_tab_and_opens_the_policy_in_the_app_over_the_first_questions()
+    {
+        using var app = new SceneHarness();
+        app.Advance(0.1);
+        var link = app.Find(Consent + "/MainSubPage/PolicyLink");
+        for (var presses = 0; presses < 10 && UISystem.Current.FocusedControl?.SceneObject != link; presses++)
+            app.PressKey(Key.Tab);
+        Assert.Same(link, UISystem.Current.FocusedControl?.SceneObject);
+
+        app.PressKey(Key.Enter);
+        app.Advance(0.5);
+        Assert.True(app.IsActive(Privacy));
+        Assert.Empty(app.Host.UrlOpener.Opened);
+
+        // The policy is in front of the loading screen: its close button takes the click.
+        app.Click(Privacy + "/Header/CloseButton");
+        app.Advance(0.5);
+        Assert.False(app.IsActive(Privacy));
+        Assert.True(app.IsActive(Consent));
+        Assert.True(app.IsActive(Loading));
     }
 
     [Fact]

@@ -343,9 +343,9 @@ public sealed class MenuAndModsTests : IDisposable
     /// A returning user's app past the loading screen's start button, with the main menu in front; banner
     /// requests from then on are recorded with whether the mod list was active at that moment.
     /// </summary>
-    internal static SceneHarness OnMainMenu(IReadOnlyDictionary<string, string> prefs, out RecordingAdsManager ads, DataFileSystem? files = null)
+    internal static SceneHarness OnMainMenu(IReadOnlyDictionary<string, string> prefs, out RecordingAdsManager ads, DataFileSystem? files = null, bool withGameFolder = true)
     {
-        var harness = new SceneHarness(storedPrefs: prefs, files: files);
+        var harness = new SceneHarness(withGameFolder: withGameFolder, storedPrefs: prefs, files: files);
         ads = RecordingAdsManager.Install(harness, ModList);
         harness.Advance(6.5);
         harness.Click("Canvas/LoadingScreen/StartButton");

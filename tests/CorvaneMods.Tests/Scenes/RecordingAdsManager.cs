@@ -68,4 +68,6 @@ public sealed class RecordingAdsManager(IAdsManager inner) : IAdsManager
     }
 
     public void ShowAppOpenAd() => inner.ShowAppOpenAd();
+
+    public PrimaryAds.AdRequest CreateAdRequest() => inner.CreateAdRequest();
 }

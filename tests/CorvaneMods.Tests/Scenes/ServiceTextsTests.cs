@@ -1,5 +1,7 @@
+using CorvaneMods.Locator.Interfaces;
 using Engine;
 using Engine.UI;
+using Packages.ServiceLocator;
 using PrimaryAds;
 using Review;
 
@@ -37,6 +39,28 @@ public sealed class ServiceTextsTests
         Assert.IsType<RewardedAd>(PrimaryNetwork.Current.Presented);
         Assert.Equal("Obejrzyj do końca, aby zdobyć nagrodę", TextOf(overlay.FullScreen, "Card/Countdown/Text"));
         Assert.Empty(app.Logged(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("Russian", "Играть бесплатно", "Оценка 4.0 · Магазин игр", "Установить", "Приручайте, кормите")]
+    [InlineData("Polish", "Graj za darmo", "Ocena 4.0 · Sklep z grami", "Zainstaluj", "Oswajaj, karm")]
+    public void The_house_ads_own_words_come_in_the_app_language(string language, string bannerAction, string details, string action, string body)
+    {
+        using var app = new SceneHarness(storedPrefs: MenuAndModsTests.ReturningUser, language: language);
+        app.Advance(6.5);
+        PrimaryNetwork.Current.CompleteInitialization();
+        app.Click("Canvas/LoadingScreen/StartButton");
+        app.Step();
+        PrimaryNetwork.Current.PendingLoadOf(AdFormat.Banner)!.Fill(HouseAds.All[0]);
+        PrimaryNetwork.Current.PendingLoadOf(AdFormat.AppOpen)!.Fill(HouseAds.All[1]);
+        app.Step();
+        ServiceLocatorManager.Instance.Resolve<IAdsManager>()!.ShowAppOpenAd();
+        app.Step();
+
+        var overlay = PrimaryNetwork.Current.Overlay!;
+        Assert.Equal(bannerAction, TextOf(overlay.Banner, "CallToAction/Label"));
+        Assert.Equal((details, action), (TextOf(overlay.FullScreen, "Card/Details"), TextOf(overlay.FullScreen, "Card/CallToAction/Label")));
+        Assert.StartsWith(body, TextOf(overlay.FullScreen, "Card/Body"), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -25,11 +25,14 @@ public sealed class AppDriver : IDisposable
     private readonly LayoutProbe layout;
     private readonly bool keysOnly;
 
-    /// <summary>A driver that clicks, or with <paramref name="keysOnly"/> one that gives the window the keyboard focus and only presses keys.</summary>
-    public AppDriver(ulong window, LogWatch log, LayoutProbe layout, bool keysOnly = false)
+    /// <summary>
+    /// A driver that clicks, or with <paramref name="keysOnly"/> one that gives the window the keyboard focus and only
+    /// presses keys; <paramref name="size"/> is the window's, when it is not the default.
+    /// </summary>
+    public AppDriver(ulong window, LogWatch log, LayoutProbe layout, bool keysOnly = false, (int Width, int Height)? size = null)
     {
         (this.window, this.log, this.layout, this.keysOnly) = (window, log, layout, keysOnly);
-        watch = new WindowWatch(window, Width, Height);
+        watch = new WindowWatch(window, size?.Width ?? Width, size?.Height ?? Height);
         if (keysOnly)
             X11.GiveFocus(window);
     }

@@ -23,6 +23,7 @@ public static class VirtualDisplay
         start.Environment.Remove("WAYLAND_DISPLAY");
     }
 
+    // Large enough for the window of a 2× screen (1080 × 1920 in 90 % of the height).
     private static string? Start()
     {
         var xvfb = FindOnPath("Xvfb");
@@ -33,7 +34,7 @@ public static class VirtualDisplay
         }
 
         var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "2560x2400x24", "-nolisten", "tcp" })
             start.ArgumentList.Add(argument);
         var server = Process.Start(start)!;
         server.ErrorDataReceived += (_, _) => { };

@@ -69,6 +69,13 @@ public static unsafe partial class X11
     public static void WheelDown(ulong window, int x, int y) =>
         Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window.ToString(), x.ToString(), y.ToString(), "click", "5");
 
+    /// <summary>
+    /// Moves the window to the screen's corner and resizes it, as a window manager does; the corner keeps a window
+    /// as wide as the screen wholly on it, where its pixels can be read.
+    /// </summary>
+    public static void Resize(ulong window, int width, int height) =>
+        Xdotool(TimeSpan.FromSeconds(10), "windowmove", "--sync", window.ToString(), "0", "0", "windowsize", "--sync", window.ToString(), width.ToString(), height.ToString());
+
     /// <summary>Gives the keyboard focus to the window, or takes it from every window with 0, without waiting for the change.</summary>
     public static void Focus(ulong window) => Xdotool(TimeSpan.FromSeconds(10), "windowfocus", window.ToString());
 
@@ -94,6 +101,102 @@ public static unsafe partial class X11
         {
             XCloseDisplay(display);
         }
+    }
+
+    /// <summary>The window's WM_CLASS, as the desktop matches it with an entry's StartupWMClass: (instance, class).</summary>
+    public static (string Instance, string Class) ClassOf(ulong window)
+    {
+        var display = OpenDisplay();
+        try
+        {
+            var text = Property(display, window, "WM_CLASS", 8);
+            var parts = System.Text.Encoding.UTF8.GetString(text).Split('\0');
+            return parts.Length >= 2 ? (parts[0], parts[1]) : ("", "");
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>The sizes of the pictures in the window's _NET_WM_ICON, as the taskbar reads them.</summary>
+    public static IReadOnlyList<(int Width, int Height)> IconSizesOf(ulong window)
+    {
+        var display = OpenDisplay();
+        try
+        {
+            // Format 32 comes back as one C long per item: width, height, then width × height pixels, per picture.
+            var items = Property(display, window, "_NET_WM_ICON", 32);
+            var values = new long[items.Length / 8];
+            Buffer.BlockCopy(items, 0, values, 0, values.Length * 8);
+            var sizes = new List<(int, int)>();
+            for (var at = 0; at + 1 < values.Length; at += 2 + (int)(values[at] * values[at + 1]))
+                sizes.Add(((int)values[at], (int)values[at + 1]));
+            return sizes;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private static byte[] Property(IntPtr display, ulong window, string name, int format)
+    {
+        var atom = XInternAtom(display, name, false);
+        if (XGetWindowProperty(display, window, atom, 0, 1 << 22, false, 0, out _, out var actualFormat, out var count, out _, out var data) != 0 || data == IntPtr.Zero)
+            return [];
+        try
+        {
+            if (actualFormat != format)
+                return [];
+            var bytes = new byte[(int)count * (format == 32 ? 8 : format / 8)];
+            Marshal.Copy(data, bytes, 0, bytes.Length);
+            return bytes;
+        }
+        finally
+        {
+            XFree(data);
+        }
+    }
+
+    /// <summary>Where the window is on the screen and its size, as the X server has them.</summary>
+    public static (int X, int Y, int Width, int Height) Geometry(ulong window)
+    {
+        var values = Xdotool(TimeSpan.FromSeconds(10), "getwindowgeometry", "--shell", window.ToString())
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split('=')).Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    /// <summary>Moves and resizes the window, as a user dragging it would, and waits until the server has done both.</summary>
+    public static void Place(ulong window, int x, int y, int width, int height)
+    {
+        Xdotool(TimeSpan.FromSeconds(10), "windowsize", "--sync", window.ToString(), width.ToString(), height.ToString());
+        Xdotool(TimeSpan.FromSeconds(10), "windowmove", "--sync", window.ToString(), x.ToString(), y.ToString());
+    }
+
+    /// <summary>
+    /// Sets the desktop's font DPI (Xft.dpi in the X resources, as a desktop's scaling setting does) until disposed.
+    /// The connection stays open meanwhile: the server forgets the resources when its last client leaves.
+    /// </summary>
+    public static IDisposable FontDpi(int dpi)
+    {
+        var display = OpenDisplay();
+        var root = XDefaultRootWindow(display);
+        var resources = XInternAtom(display, "RESOURCE_MANAGER", false);
+        var text = System.Text.Encoding.ASCII.GetBytes($"Xft.dpi:\t{dpi}\n");
+        XChangeProperty(display, root, resources, XInternAtom(display, "STRING", false), 8, 0, text, text.Length);
+        XFlush(display);
+        return new Undo(() =>
+        {
+            XDeleteProperty(display, root, resources);
+            XCloseDisplay(display);
+        });
+    }
+
+    private sealed class Undo(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 
     /// <summary>What the window shows now, as 0xRRGGBB pixels.</summary>
@@ -193,6 +296,20 @@ public static unsafe partial class X11
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(IntPtr data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial ulong XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XChangeProperty(IntPtr display, ulong window, ulong property, ulong type, int format, int mode, byte[] data, int count);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDeleteProperty(IntPtr display, ulong window, ulong property);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length,
+        [MarshalAs(UnmanagedType.Bool)] bool delete, ulong requestedType, out ulong actualType, out int actualFormat,
+        out ulong itemCount, out ulong bytesAfter, out IntPtr data);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

@@ -63,4 +63,19 @@ public sealed class RichTextTests
         Assert.Equal(firstX, layout.Runs[0].X);
         Assert.Equal(100f, layout.Width);
     }
+
+    [Theory]
+    [InlineData("/home/user/games/com.mojang", new[] { "/home/user/games/", "com.mojang" })]
+    [InlineData("see /usr/share/corvane-mods now", new[] { "see /usr/share/", "corvane-mods now" })]
+    [InlineData("abcdefghijklmnopqrstuvwxy", new[] { "abcdefghijklmnopqrst", "uvwxy" })]
+    public void Lines_break_between_words_and_after_slashes_and_inside_a_word_only_when_it_is_wider_than_the_line(string text, string[] lines)
+    {
+        // 20 px glyphs: 20 to a 400 px line.
+        var parsed = RichText.Parse(text);
+        var layout = TextLayout.Build(parsed, new ApproximateTextMeasurer(), 40, 52, 400, true, false, HorizontalAlignment.Left);
+
+        var shown = layout.Runs.GroupBy(run => run.Y)
+            .Select(line => string.Concat(line.Select(run => string.Concat(parsed.Codepoints.Skip(run.Start).Take(run.Count).Select(char.ConvertFromUtf32)))).TrimEnd());
+        Assert.Equal(lines, shown);
+    }
 }

@@ -1,4 +1,5 @@
 using CorvaneMods.Ads;
+using PrimaryAds;
 
 namespace CorvaneMods.Locator.Interfaces;
 
@@ -32,4 +33,7 @@ public interface IAdsManager
     void ShowRewardedAdsCombined(Action onResultCallback, Action onFailCallback);
 
     void ShowAppOpenAd();
+
+    /// <summary>A fresh primary-network request carrying the stored consent; every primary load uses one.</summary>
+    AdRequest CreateAdRequest();
 }

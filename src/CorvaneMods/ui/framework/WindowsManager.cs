@@ -89,10 +89,28 @@ public class WindowsManager : Component, IWindowsManager
 
     public void ShowAppDescriptionScreen(int id)
     {
-        if (id >= 0 && id < appDescriptionScreens.Count)
-            appDescriptionScreens[id].ShowScreen(false);
-        else
+        if (id < 0 || id >= appDescriptionScreens.Count)
+        {
             Log.Error("Unknown description screen ID -> " + id);
+            return;
+        }
+
+        // Side by side, a mod's page opens beside the list, which stays; a page already there gives way to it
+        // as Back would, so the history is the narrow layout's.
+        var list = modSelectionScreemController.IsValueCreated ? modSelectionScreemController.Value.GetPage() : null;
+        if (UISystem.Current.TwoColumns && list is { SceneObject.ActiveInHierarchy: true })
+        {
+            if (UIPageController.ActiveNow is { } beside && beside != list && beside.Covered == list)
+            {
+                beside.Hide();
+                pageController?.Show(list);
+            }
+
+            appDescriptionScreens[id].ShowScreen(true);
+            return;
+        }
+
+        appDescriptionScreens[id].ShowScreen(false);
     }
 
     public void HideAppDescriptionScreen() => pageController?.Hide();
@@ -100,13 +118,19 @@ public class WindowsManager : Component, IWindowsManager
     public void ShowConsentPage(Action callback)
     {
         consentScreenController.OnConsentClose = callback;
+        // Open, the questions are a way back (from the policy opened over them); closed, they never are.
+        consentScreenController.GetPage().IsWayBack = true;
         // The first run's questions must be answered; Escape goes nowhere, not to the screens beneath.
         if (consentScreenController.GetComponent<BackKeyTarget>() is { } back)
             back.OnBack = null;
         consentScreenController.ShowScreen(true);
     }
 
-    public void HideConsentPage() => consentScreenController.HideScreen(null);
+    public void HideConsentPage()
+    {
+        consentScreenController.GetPage().IsWayBack = false;
+        consentScreenController.HideScreen(null);
+    }
 
     public void ShowPolicyScreen(Action? callback)
     {

@@ -23,6 +23,7 @@ public sealed class ServiceTexts : LocalizedBehaviour
             RewardIn = Phrase("ad_reward_in", primary.RewardIn),
             RewardEarned = Phrase("ad_reward_earned", primary.RewardEarned),
             WatchToTheEnd = Phrase("ad_watch_to_the_end", primary.WatchToTheEnd),
+            CreativeWords = PrimaryCreativeWords(),
         };
         var secondary = SecondaryAdTexts.English;
         SecondaryAdsSdk.Texts = new SecondaryAdTexts
@@ -31,6 +32,7 @@ public sealed class ServiceTexts : LocalizedBehaviour
             TestAd = Phrase("ad_badge_test", secondary.TestAd),
             VideoEndsIn = Phrase("ad_video_ends_in", secondary.VideoEndsIn),
             VideoComplete = Phrase("ad_video_complete", secondary.VideoComplete),
+            CreativeWords = HouseCreative.All.ToDictionary(creative => creative.Body, creative => Phrase(CreativeKey(creative.Id, "body"), creative.Body)),
         };
         var review = ReviewTexts.English;
         ReviewManager.Texts = new ReviewTexts
@@ -42,4 +44,22 @@ public sealed class ServiceTexts : LocalizedBehaviour
     }
 
     private static string Phrase(string key, string english) => LocalizationHub.GetTranslation(key)?.Text ?? english;
+
+    // The house campaigns' words are the networks'; their translations are the app's, one phrase per creative and part.
+    private static Dictionary<string, string> PrimaryCreativeWords()
+    {
+        var words = new Dictionary<string, string>();
+        foreach (var creative in HouseAds.All)
+        {
+            foreach (var (part, english) in new[] { ("body", creative.Body), ("store", creative.Store), ("action", creative.CallToAction) })
+            {
+                if (english is not null)
+                    words[english] = Phrase(CreativeKey(creative.Id, part), english);
+            }
+        }
+
+        return words;
+    }
+
+    private static string CreativeKey(string id, string part) => $"msg_ad_{id.Replace('-', '_')}_{part}";
 }

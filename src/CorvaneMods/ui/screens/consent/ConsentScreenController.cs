@@ -45,6 +45,7 @@ public class ConsentScreenController : BaseScreenController
         currentView.AcceptButton.OnClick.AddListener(OnAcceptButtonClick);
         currentView.AdmobPolicyButton.OnClick.AddListener(OnAdmobPolicyButtonClick);
         currentView.UnityPolicyButton.OnClick.AddListener(OnUnityPolicyButtonClick);
+        currentView.PolicyLinkButton.OnClick.AddListener(OnPolicyLinkClick);
     }
 
     protected override void UnSubscribeListeners()
@@ -57,6 +58,7 @@ public class ConsentScreenController : BaseScreenController
             currentView.AcceptButton.OnClick.RemoveAllListeners();
             currentView.AdmobPolicyButton.OnClick.RemoveAllListeners();
             currentView.UnityPolicyButton.OnClick.RemoveAllListeners();
+            currentView.PolicyLinkButton.OnClick.RemoveAllListeners();
         }
 
         base.UnSubscribeListeners();
@@ -97,6 +99,12 @@ public class ConsentScreenController : BaseScreenController
     {
         soundsManager?.PlayClick();
         Platform.OpenUrl(AdmobPolicyUrl);
+    }
+
+    private void OnPolicyLinkClick()
+    {
+        soundsManager?.PlayClick();
+        windowsManager?.ShowPolicyScreen(null);
     }
 
     private void OnUnityPolicyButtonClick()

@@ -20,6 +20,9 @@ public class ConsentScreenView : BaseScreenView
 
     public Button UnityPolicyButton { get; set; } = null!;
 
+    /// <summary>The line under the consent text that opens the app's own privacy policy.</summary>
+    public Button PolicyLinkButton { get; set; } = null!;
+
     public SceneObject MainSubPage { get; set; } = null!;
 
     public SceneObject SettingsSubPage { get; set; } = null!;
@@ -28,6 +31,7 @@ public class ConsentScreenView : BaseScreenView
 
     public void ShowConsentText()
     {
+        SettingsButtonCaption("consent_settings");
         SettingsTextHeader.SetActive(false);
         MainSubPage.SetActive(true);
         SettingsSubPage.SetActive(false);
@@ -49,6 +53,14 @@ public class ConsentScreenView : BaseScreenView
             SettingsTextHeader.SetActive(true);
             MainSubPage.SetActive(false);
             SettingsSubPage.SetActive(true);
+            // On the settings the same button leads back to the consent text, and says so.
+            SettingsButtonCaption("msg_consent_back");
         }
+    }
+
+    private void SettingsButtonCaption(string phraseKey)
+    {
+        if (SettingsButton.SceneObject.GetComponentInChildren<LeanLocalizedTextMesh>() is { } caption)
+            caption.PhraseName = phraseKey;
     }
 }

@@ -10,6 +10,9 @@ public class InstallResultScreenView : InstallScreenViewBase
     /// <summary>Offered when an automatic install failed: installs the same mod manually.</summary>
     public Button InstallManuallyButton { get; set; } = null!;
 
+    /// <summary>Offered when the game folder was not found: opens Settings, where it is chosen.</summary>
+    public Button SettingsButton { get; set; } = null!;
+
     /// <summary>The disc behind the mark: primary for success, danger for failure, raised surface otherwise.</summary>
     public Image ResultMark { get; set; } = null!;
 

@@ -29,6 +29,13 @@ public class InstallScreenResultController : InstallScreenBaseController
         InstallOutcome.Current.InstallManuallyInstead();
     }
 
+    /// <summary>Settings, where the game folder is chosen; Back from it returns here.</summary>
+    public void OnSettingsButtonClick()
+    {
+        soundsManager?.PlayClick();
+        windowsManager?.ShowSettingsScreen();
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -38,6 +45,8 @@ public class InstallScreenResultController : InstallScreenBaseController
     protected override void Enabled()
     {
         base.Enabled();
+        // Over the loading screen (a file opened at start) the way on is back to it, where the start goes on.
+        currentView!.BackToModsButton.SceneObject.SetActive(GetPage().Covered?.GetComponent<LoadingScreen.LoadingScreenController>() is null);
         ShowOutcome();
     }
 
@@ -46,13 +55,15 @@ public class InstallScreenResultController : InstallScreenBaseController
         base.SubscribeListeners();
         currentView!.BackToModsButton.OnClick.AddListener(OnBackToModsButtonClick);
         currentView.InstallManuallyButton.OnClick.AddListener(OnInstallManuallyButtonClick);
+        currentView.SettingsButton.OnClick.AddListener(OnSettingsButtonClick);
         InstallOutcome.Current.Changed += ShowOutcome;
     }
 
     protected override void UnSubscribeListeners()
     {
         InstallOutcome.Current.Changed -= ShowOutcome;
-        currentView!.InstallManuallyButton.OnClick.RemoveListener(OnInstallManuallyButtonClick);
+        currentView!.SettingsButton.OnClick.RemoveListener(OnSettingsButtonClick);
+        currentView.InstallManuallyButton.OnClick.RemoveListener(OnInstallManuallyButtonClick);
         currentView.BackToModsButton.OnClick.RemoveListener(OnBackToModsButtonClick);
         base.UnSubscribeListeners();
     }
@@ -62,6 +73,7 @@ public class InstallScreenResultController : InstallScreenBaseController
         var view = currentView!;
         view.SetInstallManuallyOffered(InstallOutcome.Current.CanInstallManually);
         view.PackLines.Show(null);
+        view.SettingsButton.SceneObject.SetActive(false);
         var state = InstallOutcome.Current.State;
         if (Phrases(state) is { } phrases)
             view.ShowOutcome(phrases.Tone, phrases.Heading, phrases.Body);
@@ -91,6 +103,7 @@ public class InstallScreenResultController : InstallScreenBaseController
             return;
         }
 
+        view.SettingsButton.SceneObject.SetActive(outcome.Code == ImportCode.NoGameFolder);
         // A reason names what it refused: the whole file, or the first pack refused.
         var refusedPack = outcome.Packs.FirstOrDefault(p => ImportOutcome.IsRefusal(p.Code));
         var (refusal, refused) = ImportOutcome.IsRefusal(outcome.Code) || refusedPack is null

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using CorvaneMods.Ads;
+using CorvaneMods.Library;
 using Engine;
 
 namespace CorvaneMods.UI.LoadingScreen;
@@ -20,6 +21,11 @@ public class LoadingScreenController : BaseScreenController
     private float currentTime;
     private float targetTime;
     private Routine? timerCoroutine;
+    private bool ready;
+    private bool consentWaits;
+
+    /// <summary>Files the user opened with the app; the first start's questions wait until they are done.</summary>
+    public LocalFileImport? OpenedFiles { get; set; }
 
     /// <summary>Starts the progress bar and the first interstitial's preload; run at once, or when the consent screen closes.</summary>
     public void StartLoading()
@@ -52,6 +58,27 @@ public class LoadingScreenController : BaseScreenController
     // The event belongs to the ads manager's class and outlives this scene.
     protected override void OnDestroy() => AdsManager.OnOpenAdLoadedOnStart -= OnOpenAdLoaded;
 
+    // Hidden behind an opened file's result, the bar stood still; shown again, it goes on from where it was.
+    protected override void Enabled()
+    {
+        base.Enabled();
+        if (timerCoroutine is not null && !ready)
+            timerCoroutine = StartRoutine(TimerCoroutine());
+    }
+
+    // Once hidden (by the start button or by an opened file's result), this start shows no app-open ad.
+    protected override void Disabled()
+    {
+        AdsManager.OnOpenAdLoadedOnStart -= OnOpenAdLoaded;
+        base.Disabled();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (consentWaits)
+            AskConsent();
+    }
+
     protected override void SubscribeListeners()
     {
         base.SubscribeListeners();
@@ -70,10 +97,18 @@ public class LoadingScreenController : BaseScreenController
         currentView?.StartButton.SceneObject.SetActive(false);
         // The consent page starts after this screen in the same frame and deactivates itself at its start,
         // so it is shown once the frame's starts are over.
+        // Files the user opened come first: the questions wait until their results are left.
         if (adsManager is { NeedShowConsentPage: true })
-            DoWithDelayUtil.DoNextFrame(() => windowsManager?.ShowConsentPage(StartLoading));
+            DoWithDelayUtil.DoNextFrame(AskConsent);
         else
             StartLoading();
+    }
+
+    private void AskConsent()
+    {
+        consentWaits = OpenedFiles is { IsBusy: true };
+        if (!consentWaits)
+            windowsManager?.ShowConsentPage(StartLoading);
     }
 
     private void OnOpenAdLoaded()
@@ -103,6 +138,7 @@ public class LoadingScreenController : BaseScreenController
 
     private void ShowStartButton()
     {
+        ready = true;
         if (currentView is null)
             return;
         currentView.LoadingText.SceneObject.SetActive(false);
@@ -114,6 +150,8 @@ public class LoadingScreenController : BaseScreenController
     {
         AdsManager.OnOpenAdLoadedOnStart -= OnOpenAdLoaded;
         soundsManager?.PlayClick();
+        // Closed for good: no page leads back to it.
+        GetPage().IsWayBack = false;
         SceneObject.SetActive(false);
         adsManager?.ShowBanner();
         windowsManager?.ShowStartMenu();

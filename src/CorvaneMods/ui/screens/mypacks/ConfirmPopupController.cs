@@ -20,7 +20,15 @@ public class ConfirmPopupController : BaseScreenController
         ShowScreenDirectly();
     }
 
+    /// <summary>Closes the question as a no.</summary>
     public void Cancel()
+    {
+        var declined = request;
+        Close();
+        declined?.OnCancel?.Invoke();
+    }
+
+    private void Close()
     {
         request = null;
         HideScreen(null);
@@ -56,7 +64,7 @@ public class ConfirmPopupController : BaseScreenController
     {
         soundsManager?.PlayClick();
         var confirmed = request;
-        Cancel();
+        Close();
         confirmed?.OnConfirm();
     }
 }

@@ -258,7 +258,8 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
     {
         var entry = item.Main;
         row.Root.SetActive(true);
-        row.Name.Text = item.Name;
+        // A pack of the catalogue goes by the catalogue's name in the app's language; any other by its own.
+        row.Name.Text = library?.DisplayName(entry) ?? item.Name;
         row.Icon.Texture = entry.Icon is null ? null : new Engine.UI.Texture(entry.Icon);
         row.Icon.Color = entry.Icon is null ? Theme.SurfaceRaised : Engine.UI.Color.White;
         var size = SizeText(item.Size);

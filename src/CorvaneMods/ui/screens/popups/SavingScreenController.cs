@@ -12,11 +12,17 @@ public class SavingScreenController : BaseScreenController
     /// <summary>How long the popup waits for the plugin's report.</summary>
     public const float ReportTimeoutSeconds = 60f;
 
+    private const string SavingPhrase = "saving_text";
+    private const string ImportingPhrase = "msg_importing";
+
     private SavingScreenView? currentView;
     private int wait;
 
     /// <summary>True from <see cref="Animate"/> until <see cref="StopAnimation"/>: a report is awaited.</summary>
     public bool IsWaiting { get; private set; }
+
+    /// <summary>Names the file the next popup imports (null for a catalogue install); each popup's end forgets it.</summary>
+    public void DescribeImport(string? detail) => currentView!.Describe(detail is null ? SavingPhrase : ImportingPhrase, detail);
 
     public void Animate()
     {
@@ -32,6 +38,7 @@ public class SavingScreenController : BaseScreenController
         IsWaiting = false;
         InstallOutcome.Current.EndManual();
         currentView!.StopAnimateText();
+        currentView.Describe(SavingPhrase, null);
     }
 
     protected override void OnCreate()

@@ -114,7 +114,7 @@ public class SettingsScreenController : BaseScreenControllerWithClose
         (status.Args, var key) = (GameFolderChoice.CommandLineFolder, current) switch
         {
             ({ } given, _) => ((string[])[given], current is null ? "settings_folder_given_missing" : "settings_folder_given"),
-            (null, { } found) => ([found], "settings_folder_found"),
+            (null, { } found) => ([found], GameFolderChoice.HoldsGameData(found) ? "settings_folder_found" : "msg_folder_empty"),
             _ => ([], "settings_folder_not_found"),
         };
         status.PhraseName = key;
@@ -135,7 +135,9 @@ public class SettingsScreenController : BaseScreenControllerWithClose
             row.Button.Interactable = !overridden;
         }
 
+        // With --game-dir nothing can be chosen here: the field is not offered at all, and the status says why.
         settingsView.FolderField.Interactable = !overridden;
         settingsView.UseFolderButton.Interactable = !overridden;
+        settingsView.FolderField.SceneObject.Parent?.SetActive(!overridden);
     }
 }
