@@ -109,7 +109,8 @@ public sealed class MyPacksShelfTests : IDisposable
         File.WriteAllText(Path.Combine(app.GameFolder, "minecraftWorlds", "Ab12", "levelname.txt"), "Sky Island");
         Open();
         Assert.Equal(["AddonHeading", "Pack0", "WorldHeading", "Pack1"], ActiveNames());
-        Assert.Equal("Folder Ab12 · never played", TextOf(Content + "/Pack1/Info"));
+        Assert.StartsWith("Folder Ab12 · ", TextOf(Content + "/Pack1/Details"));
+        Assert.Equal("Never played", TextOf(Content + "/Pack1/Info"));
 
         app.Click(Screen + "/Search");
         UISystem.Current.Input.TypeText("RP");

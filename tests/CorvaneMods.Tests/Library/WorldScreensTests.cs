@@ -344,7 +344,7 @@ public sealed class WorldScreensTests : IDisposable
     private string GlowRow() => RowNamed("Glow");
 
     private string WorldRow(string folder) =>
-        Enumerable.Range(0, 12).Select(i => $"{Packs}/Pack{i}").First(r => app.IsActive(r) && Text(r + "/Info").StartsWith($"Folder {folder} ", StringComparison.Ordinal));
+        Enumerable.Range(0, 12).Select(i => $"{Packs}/Pack{i}").First(r => app.IsActive(r) && Text(r + "/Details").StartsWith($"Folder {folder} ", StringComparison.Ordinal));
 
     private string RowNamed(string name) =>
         Enumerable.Range(0, 12).Select(i => $"{Packs}/Pack{i}").First(r => app.IsActive(r) && Text(r + "/Name") == name);

@@ -263,9 +263,11 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         row.Icon.Texture = entry.Icon is null ? null : new Engine.UI.Texture(entry.Icon);
         row.Icon.Color = entry.Icon is null ? Theme.SurfaceRaised : Engine.UI.Color.White;
         var size = SizeText(item.Size);
+        var world = entry.Kind == PackKind.World ? worldAt.GetValueOrDefault(entry.Folder) : null;
         (string[] Args, string Key) details = item switch
         {
             { IsAddon: true } => ([item.Packs.Count.ToString(CultureInfo.CurrentCulture), size], "mypacks_addon_details"),
+            _ when world is not null => ([world.FolderName, size], "world_folder_size"),
             { Main.IsBroken: true } => ([size], "my_packs_broken"),
             { Main.Version: { } version } => ([version.ToString(), size], "my_packs_details"),
             _ => ([size], "my_packs_size"),
@@ -276,7 +278,6 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         var update = modId >= 0 && library!.StateOf(modId) == ModState.UpdateAvailable;
         row.ReinstallButton.SceneObject.SetActive(modId >= 0);
         row.ReinstallCaption.PhraseName = update ? "description_update" : "mypacks_repair";
-        var world = entry.Kind == PackKind.World ? worldAt.GetValueOrDefault(entry.Folder) : null;
         FillInfo(row, item, library);
 
         var open = item.IsAddon && opened.Contains(entry.Folder);
@@ -289,7 +290,7 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         myView!.PlaceRow(row, item.IsAddon || listable || world is not null, open ? item.Packs.Count : 0);
     }
 
-    // The second line: an update, a world's folder and last played, or the worlds that use the pack.
+    // The second line: an update, when a world was last played, or the worlds that use the pack.
     private void FillInfo(MyPacksRow row, ShelfItem item, PackLibrary? library)
     {
         var entry = item.Main;
@@ -300,7 +301,7 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         (string[] Args, string? Key) info = entry switch
         {
             _ when update => ([], "badge_update"),
-            _ when world is not null => ([Worlds.WorldText.FolderAndLastPlayed(world)], "my_packs_size"),
+            _ when world is not null => ([Worlds.WorldText.LastPlayed(world)], "my_packs_size"),
             _ when using_.Count > UsersNamed => ([WorldNames([.. using_.Take(UsersNamed)], users.SharedNames), (using_.Count - UsersNamed).ToString(CultureInfo.CurrentCulture)], "world_used_in_more"),
             _ when using_.Count > 0 => ([WorldNames(using_, users.SharedNames)], "world_used_in"),
             _ => ([], null),

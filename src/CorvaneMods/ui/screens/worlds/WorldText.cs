@@ -19,6 +19,10 @@ public static class WorldText
     public static string Phrase(string key, params object[] args) =>
         string.Format(Culture, LocalizationHub.GetTranslation(key)?.Text ?? key, args);
 
+    /// <summary>"Last played …", or "Never played".</summary>
+    public static string LastPlayed(WorldInfo world) =>
+        world.LastPlayed is { } played ? Phrase("world_last_played", played.ToLocalTime().ToString("g", Culture)) : Phrase("world_never_played");
+
     /// <summary>"Folder … · last played …" (or "never played"), which tells two worlds of one name apart.</summary>
     public static string FolderAndLastPlayed(WorldInfo world) =>
         world.LastPlayed is { } played
