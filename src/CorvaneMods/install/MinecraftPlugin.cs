@@ -182,6 +182,9 @@ public sealed class MinecraftPlugin : Component
     public void OpenDownloadedMod(FeedMod mod, Action<ContentOpenStatus> onOpenEnded) =>
         AndroidContentOpenerWrapper.OpenContent(addonsPath + mod.FileName, onOpenEnded);
 
+    /// <summary>The bytes in so far of the feed mod's running download, as its worker counts them; 0 when none runs.</summary>
+    public long DownloadedBytes(FeedMod mod) => downloader?.Received(addonsPath + mod.FileName) ?? 0;
+
     /// <summary>The downloads running now; a test waits on their attempts.</summary>
     public IReadOnlyCollection<Task> DownloadAttempts => downloader?.Attempts ?? [];
 

@@ -9,7 +9,7 @@ using Engine;
 /// bounded number of times; no progress for <see cref="StallSeconds"/> counts as a stall. Two requests for one
 /// target share one transfer. Time is the engine clock's; the network work runs on workers. Main thread only.
 /// </summary>
-internal sealed class ModDownloader(Component owner, string partsFolder) : IDisposable
+public sealed class ModDownloader(Component owner, string partsFolder) : IDisposable
 {
     public const float StallSeconds = 30f;
     public const int MaxAttempts = 4;
@@ -44,6 +44,9 @@ internal sealed class ModDownloader(Component owner, string partsFolder) : IDisp
             owner.StartRoutine(Run(transfer));
         return listener;
     }
+
+    /// <summary>The bytes in of the transfer to <paramref name="target"/>, as its worker counts them; 0 when none runs.</summary>
+    public long Received(string target) => running.TryGetValue(target, out var transfer) ? transfer.File.Received : 0;
 
     public void Dispose()
     {
@@ -109,7 +112,10 @@ internal sealed class ModDownloader(Component owner, string partsFolder) : IDisp
             {
                 failure ??= new TransferException(TransferFailure.Cancelled, $"The download of {file.Url} was stopped");
                 // The worker may still be writing after a stop; the partial file goes once it has let go.
-                _ = transfer.Attempt.ContinueWith(_ => file.Discard(), TaskScheduler.Default);
+                if (transfer.Attempt.IsCompleted)
+                    file.Discard();
+                else
+                    _ = transfer.Attempt.ContinueWith(_ => file.Discard(), TaskScheduler.Default);
             }
 
             foreach (var listener in transfer.Listeners.ToArray())
