@@ -33,6 +33,9 @@ public sealed class CatalogueFeed : Component
     /// <summary>Where the last good feed is kept; null keeps nothing.</summary>
     public FeedCache? Cache { get; init; }
 
+    /// <summary>The feed's pictures; null without a cache, when none are shown.</summary>
+    public FeedPictures? Pictures { get; private set; }
+
     /// <summary>The feed shown: the last good one, or null.</summary>
     public Feed? Current => cached?.Feed;
 
@@ -41,6 +44,9 @@ public sealed class CatalogueFeed : Component
 
     /// <summary>Why the last check failed, or null when it succeeded (or none ran).</summary>
     public TransferFailure? LastFailure { get; private set; }
+
+    /// <summary>True when the last check could not reach the feed: files not downloaded yet need a connection.</summary>
+    public bool IsOffline => LastFailure is TransferFailure.Unreachable or TransferFailure.Stalled or TransferFailure.ServerError or TransferFailure.NotFound;
 
     /// <summary>The id of the first feed mod: the built-in mods come first.</summary>
     public static int FirstId => BuildSettings.Current.Catalogue.Length;
@@ -88,7 +94,11 @@ public sealed class CatalogueFeed : Component
             Restart();
     }
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate()
+    {
+        Instance = this;
+        Pictures = Cache is null ? null : new FeedPictures(Cache);
+    }
 
     protected override void OnStart() => Restart();
 

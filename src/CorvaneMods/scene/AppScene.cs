@@ -1,4 +1,5 @@
 using CorvaneMods.Ads;
+using CorvaneMods.Catalogue;
 using CorvaneMods.Library;
 using Engine;
 using Engine.Localization;
@@ -34,6 +35,11 @@ public static class AppScene
         var windowsManager = managers.AddComponent<WindowsManager>();
         managers.AddComponent<TweenController>();
         new SceneObject("PackLibrary").AddComponent<PackLibrary>();
+        new SceneObject("CatalogueFeed").AddComponent(new CatalogueFeed
+        {
+            Keys = settings.FeedKeys,
+            Cache = World.Current.Paths.CacheFolder is { } cache ? new FeedCache(cache) : null,
+        });
         AdsObjects.Build(AdsBuildSettings.Load(Paths.AssetsFolder));
 
         var canvas = ScreenKit.Canvas(CanvasName, 0);
@@ -45,8 +51,11 @@ public static class AppScene
         var modSelection = new Lazy<CorvaneMods.UI.BaseScreenController>(
             () => ScreenKit.BuildWhileRunning(canvas, install.SceneObject, holder => ModSelectionScene.Build(holder, settings.Catalogue.Length)),
             LazyThreadSafetyMode.None);
+        // A feed's mods follow the built-in ones, so their screens are asked for by the ids after them.
+        var builtIn = settings.Catalogue.Length;
         var descriptions = new LazyScreens<CorvaneMods.UI.AppDescriptionScreen.AppDescriptionScreenController>(
-            settings.Catalogue.Length, id => ScreenKit.BuildWhileRunning(canvas, install.SceneObject, holder => AppDescriptionScene.Build(holder, id)));
+            () => builtIn + (CatalogueFeed.Instance?.Current?.Mods.Count ?? 0),
+            id => ScreenKit.BuildWhileRunning(canvas, install.SceneObject, holder => id < builtIn ? AppDescriptionScene.Build(holder, id) : AppDescriptionScene.BuildFeed(holder, id)));
         var installResult = InstallResultScene.Build(canvas);
         var privacy = PrivacyScene.Build(canvas);
         var myPacks = MyPacksScene.Build(canvas);

@@ -3,16 +3,40 @@ using Engine;
 
 namespace CorvaneMods.Scene;
 
-/// <summary>Builds the saving popup: a card with the saving text, whose dots grow while the plugin works.</summary>
+/// <summary>
+/// Builds the saving popup: a card with the saving text, whose dots grow while the plugin works, and a taller
+/// card in its place while a feed mod's file downloads: its progress bar, bytes, percent and time left, and Cancel.
+/// </summary>
 public static class SavingScene
 {
     private const float CardHeight = 240f;
+    private const float DownloadCardHeight = 560f;
+    private const float BarHeight = 48f;
+    private const float InnerWidth = PopupKit.CardWidth - (2f * Theme.Padding);
 
     public static SavingScreenController Build(SceneObject canvas)
     {
-        var (_, controller, card) = PopupKit.Popup<SavingScreenView, SavingScreenController>(canvas, "SavingPopup", CardHeight);
+        var (view, controller, card) = PopupKit.Popup<SavingScreenView, SavingScreenController>(canvas, "SavingPopup", CardHeight);
         var text = ScreenKit.PlainText(ScreenKit.Stretched(card, "SavingText", Theme.Padding, 0f, Theme.Padding, 0f), "", Theme.HeadingSize, bold: true);
         text.SceneObject.AddComponent<LoadingTextAnimator>().LocalizationKey = "saving_text";
+
+        var download = ScreenKit.Centred(card.Parent!, "DownloadCard", (Engine.UI.Canvas.ReferenceHeight - DownloadCardHeight) / 2f, PopupKit.CardWidth, DownloadCardHeight);
+        ScreenKit.Panel(download, Theme.Surface, Theme.PopupRadius);
+        PopupKit.Title(download.SceneObject, "feed_downloading");
+        var bar = ScreenKit.Centred(download.SceneObject, "ProgressBar", PopupKit.TextTop + 24f, InnerWidth, BarHeight);
+        ScreenKit.Panel(bar, Theme.SurfaceRaised, BarHeight / 2f);
+        var fill = ScreenKit.Panel(ScreenKit.Stretched(bar.SceneObject, "Fill"), Theme.Primary, BarHeight / 2f);
+        fill.FillAmount = 0f;
+        fill.FillSteps = 100;
+        var progress = ScreenKit.PlainText(ScreenKit.Centred(download.SceneObject, "ProgressText", PopupKit.TextTop + BarHeight + 48f, InnerWidth, 56f), "", Theme.CaptionSize, Theme.TextMuted);
+        var cancel = PopupKit.WideButton(download.SceneObject, DownloadCardHeight, "CancelButton", "feed_cancel");
+        download.SceneObject.SetActive(false);
+
+        view.Card = card;
+        view.DownloadCard = download.SceneObject;
+        view.ProgressFill = fill;
+        view.ProgressText = progress;
+        view.CancelButton = cancel;
         return controller;
     }
 }
