@@ -27,8 +27,8 @@ public sealed class CatalogueFeed : Component
     /// <summary>The live feed, or null when the scene has none.</summary>
     public static CatalogueFeed? Instance { get; private set; }
 
-    /// <summary>The keys a feed's signature is checked against.</summary>
-    public IReadOnlyList<string> Keys { get; init; } = [];
+    /// <summary>The keys a feed's signature is checked against; the build's own unless a test gives others before the first frame.</summary>
+    public IReadOnlyList<string> Keys { get; set; } = [];
 
     /// <summary>Where the last good feed is kept; null keeps nothing.</summary>
     public FeedCache? Cache { get; init; }

@@ -12,6 +12,10 @@ public sealed class FeedPictures(FeedCache cache)
     private const int MaxBytes = 4 << 20;
 
     private readonly Dictionary<string, List<Action<string>>> waiting = new(StringComparer.Ordinal);
+    private readonly List<Task> fetching = [];
+
+    /// <summary>The fetches running now, for tests and a closing host to wait for.</summary>
+    public Task Fetching => Task.WhenAll(fetching);
 
     /// <summary>Hands the picture's file to <paramref name="onReady"/> on the main thread: now when it is cached, else once fetched and checked.</summary>
     public void Request(FeedMod.Picture picture, Action<string> onReady)
@@ -32,7 +36,8 @@ public sealed class FeedPictures(FeedCache cache)
         waiting[picture.Sha256] = [onReady];
         var dispatcher = World.Current.Dispatcher;
         var http = SafeHttp.Current;
-        _ = Task.Run(async () =>
+        Task fetch = null!;
+        fetch = Task.Run(async () =>
         {
             var fetched = false;
             try
@@ -53,6 +58,7 @@ public sealed class FeedPictures(FeedCache cache)
 
             dispatcher.Enqueue(() =>
             {
+                fetching.Remove(fetch);
                 waiting.Remove(picture.Sha256, out var ready);
                 if (fetched)
                 {
@@ -61,5 +67,6 @@ public sealed class FeedPictures(FeedCache cache)
                 }
             });
         });
+        fetching.Add(fetch);
     }
 }

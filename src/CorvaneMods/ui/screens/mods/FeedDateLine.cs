@@ -13,7 +13,7 @@ public sealed class FeedDateLine : LocalizedBehaviour
 {
     public Label Label { get; init; } = null!;
 
-    /// <summary>The date as users of <paramref name="language"/> write it: "2 January 2027", "2 января 2027 г.".</summary>
+    /// <summary>The date as users of <paramref name="language"/> write it: "2 January 2027", "2 января 2027", "2 stycznia 2027".</summary>
     public static string DateIn(DateTimeOffset date, string language)
     {
         var culture = CultureInfo.GetCultureInfo(language switch
@@ -22,7 +22,8 @@ public sealed class FeedDateLine : LocalizedBehaviour
             "Polish" => "pl-PL",
             _ => "en-GB",
         });
-        return date.ToLocalTime().ToString("D", culture);
+        // Day, month and year in the language's own words (a genitive month where the language wants one), no weekday.
+        return date.ToLocalTime().ToString("d MMMM yyyy", culture);
     }
 
     public override void UpdateTranslation(Translation? translation)

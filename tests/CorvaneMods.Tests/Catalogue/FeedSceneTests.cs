@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using CorvaneMods.Catalogue;
+using CorvaneMods.Locator.Interfaces;
+using CorvaneMods.Tests.Install;
+using CorvaneMods.Tests.Scenes;
+using Engine;
+using Engine.UI;
+using NativePlugin;
+using Packages.ServiceLocator;
+
+namespace CorvaneMods.Tests.Catalogue;
+
+/// <summary>A feed's mod in the real scene: listed, described, downloaded and installed, then shown offline from the cache.</summary>
+public sealed class FeedSceneTests : IDisposable
+{
+    private const string ModList = "Canvas/ModSelectionScreen/List/Viewport/Content";
+    private const string Description = "Canvas/AppDescriptionScreen5";
+    private const string Install = "Canvas/InstallScreen/Content";
+    private const string Saving = "Canvas/SavingPopup";
+    private const string Result = "Canvas/InstallResultScreen/Content";
+
+    private readonly TempFolder temp = new();
+    private readonly FeedServer server = new();
+    private readonly byte[] pack;
+    private readonly byte[] picture = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "images", "mods", "mod_1.png"));
+    private SceneHarness? app;
+
+    public FeedSceneTests()
+    {
+        var uuid = Guid.NewGuid();
+        pack = File.ReadAllBytes(TestArchive.Write(temp.Combine("sea.mcpack"), ("SeaGlass/manifest.json", TestArchive.Manifest("Sea Glass", uuid.ToString()))));
+        var mod = TestFeeds.Mod("sea", pack, uuid: uuid);
+        mod["preview"] = new Dictionary<string, string> { ["url"] = "pictures/sea.png", ["sha256"] = TestFeeds.Sha(picture) };
+        server.Files["files/sea.mcpack"] = pack;
+        server.Files["pictures/sea.png"] = picture;
+        TestFeeds.Publish(server, TestFeeds.Json(1, mod));
+    }
+
+    private string CacheFolder => temp.Combine("cache");
+
+    public void Dispose()
+    {
+        app?.Dispose();
+        server.Dispose();
+        temp.Dispose();
+    }
+
+    [Fact]
+    public void A_feed_mod_is_listed_with_its_picture_downloaded_with_progress_installed_and_still_listed_offline()
+    {
+        Start();
+
+        Assert.Equal("sea name", TextOf(ModList + "/Mod5/Title"));
+        Assert.Equal("sea text", TextOf(ModList + "/Mod5/Summary"));
+        Assert.Equal("Catalogue last updated 1 January 2026", TextOf(ModList + "/FeedDate"));
+        Settle(() => CatalogueFeed.Instance!.Pictures!.Fetching);
+        Assert.Equal(Path.Combine(CacheFolder, "pictures", TestFeeds.Sha(picture) + ".png"), app!.Find(ModList + "/Mod5/Preview").GetComponent<Image>()!.Texture!.AssetPath);
+
+        ClickFeedMod();
+        Assert.Equal("sea name", TextOf(Description + "/Description/Viewport/Content/Title"));
+        Assert.False(app.IsActive(Description + "/Description/Viewport/Content/NeedsConnection"));
+        app.Click(Description + "/InstallButton");
+        app.Click("Canvas/WatchAdPopup/Card/YesButton");
+        app.Step();
+        app.Click(Install + "/InstallModManuallyButton");
+
+        Assert.True(app.IsActive(Saving + "/DownloadCard"));
+        Assert.False(app.IsActive(Saving + "/Card"));
+        FinishInstall();
+
+        Assert.Equal("✓", TextOf(Result + "/ResultMark/Glyph"));
+        Assert.Equal(pack, File.ReadAllBytes(Path.Combine(app.ModsFolder, CatalogueFeed.Instance!.ModOf(5)!.FileName)));
+        Assert.True(Directory.Exists(Path.Combine(app.GameFolder, "resource_packs")));
+
+        // The server is gone; the next start lists the cached feed, marked with its date, and the file not downloaded needs a connection.
+        var address = server.Url("feed.json");
+        app.Dispose();
+        server.Dispose();
+        Start(address);
+
+        Assert.Equal("sea name", TextOf(ModList + "/Mod5/Title"));
+        Assert.Equal("Offline. Catalogue last updated 1 January 2026", TextOf(ModList + "/FeedDate"));
+        ClickFeedMod();
+        Assert.True(app.IsActive(Description + "/Description/Viewport/Content/NeedsConnection"));
+    }
+
+    [Fact]
+    public void Settings_keep_a_feed_address_and_refuse_text_that_is_none()
+    {
+        Start(address: "");
+        Assert.False(app!.IsActive(ModList + "/Mod5"));
+        app.Click("Canvas/ModSelectionScreen/Header/CloseButton");
+        app.Step();
+        app.Click("Canvas/MainMenu/Header/SettingsButton");
+        const string Content = "Canvas/SettingsScreen/List/Viewport/Content";
+        var field = app.Find(Content + "/FeedAddress/FeedAddressField").GetComponent<TextField>()!;
+        app.Find("Canvas/SettingsScreen/List").GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0f;
+        app.Step();
+
+        field.Text = "ftp://example.org/feed.json";
+        app.Click(Content + "/FeedAddress/UseFeedAddressButton");
+        Assert.Equal("This is not a web address (http or https).", TextOf(Content + "/FeedAddressStatus"));
+        Assert.False(Prefs.HasKey(CatalogueFeed.AddressKey));
+
+        field.Text = server.Url("feed.json");
+        app.Click(Content + "/FeedAddress/UseFeedAddressButton");
+        Settle(() => CatalogueFeed.Instance!.Working);
+        Assert.Equal(server.Url("feed.json"), Prefs.GetString(CatalogueFeed.AddressKey));
+        Assert.Equal("sea", CatalogueFeed.Instance!.ModOf(5)!.Id);
+    }
+
+    // The sixth card is below the fold: scrolled into view first, as a user would.
+    private void ClickFeedMod()
+    {
+        app!.Find("Canvas/ModSelectionScreen/List").GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0f;
+        app.Step();
+        app.Click(ModList + "/Mod5");
+    }
+
+    // Each step of the clock first lets the download's attempt and the import end on their workers.
+    private void FinishInstall()
+    {
+        var watch = Stopwatch.StartNew();
+        while (!app!.IsActive("Canvas/InstallResultScreen"))
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "the install did not end");
+            foreach (var attempt in MinecraftPlugin.Instance.DownloadAttempts)
+                attempt.ContinueWith(_ => { }, TaskScheduler.Default).Wait(TimeSpan.FromMilliseconds(50));
+            PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30));
+            app.Advance(0.1);
+        }
+    }
+
+    private void Start(string? address = null)
+    {
+        var prefs = new Dictionary<string, string>(MenuAndModsTests.ReturningUser);
+        if (address != "")
+            prefs[CatalogueFeed.AddressKey] = address ?? server.Url("feed.json");
+        app = new SceneHarness(storedPrefs: prefs, cacheFolder: CacheFolder);
+        CatalogueFeed.Instance!.Keys = TestFeeds.Keys;
+        var ads = new RecordingAdsManager(ServiceLocatorManager.Instance.Resolve<IAdsManager>()!);
+        ServiceLocatorManager.Instance.Register<IAdsManager>(ads);
+        app.Advance(6.5);
+        Settle(() => CatalogueFeed.Instance!.Working);
+        app.Click("Canvas/LoadingScreen/StartButton");
+        app.Click("Canvas/MainMenu/ToModsButton");
+        UISystem.Current.Layout();
+    }
+
+    // Lets the work on a worker end (reading the cache, a check, a picture), then runs the frames that take its result.
+    private void Settle(Func<Task> work)
+    {
+        for (var round = 0; round < 3; round++)
+        {
+            work().ContinueWith(_ => { }, TaskScheduler.Default).Wait(TimeSpan.FromSeconds(30));
+            app!.Step(2);
+        }
+    }
+
+    private string TextOf(string path) => app!.Find(path).GetComponent<Label>()!.Text;
+}
