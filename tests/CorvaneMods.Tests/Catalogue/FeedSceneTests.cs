@@ -66,7 +66,7 @@ public sealed class FeedSceneTests : IDisposable
 
         Assert.True(app.IsActive(Saving + "/DownloadCard"));
         Assert.False(app.IsActive(Saving + "/Card"));
-        FinishInstall();
+        StepUntil("Canvas/InstallResultScreen");
 
         Assert.Equal("✓", TextOf(Result + "/ResultMark/Glyph"));
         Assert.Equal(pack, File.ReadAllBytes(Path.Combine(app.ModsFolder, CatalogueFeed.Instance!.ModOf(5)!.FileName)));
@@ -82,6 +82,43 @@ public sealed class FeedSceneTests : IDisposable
         Assert.Equal("Offline. Catalogue last updated 1 January 2026", TextOf(ModList + "/FeedDate"));
         ClickFeedMod();
         Assert.True(app.IsActive(Description + "/Description/Viewport/Content/NeedsConnection"));
+    }
+
+    [Fact]
+    public void Update_all_shows_what_changes_then_updates_each_mod_with_its_own_outcome_and_one_summary()
+    {
+        var uuid = Guid.NewGuid();
+        var newer = File.ReadAllBytes(TestArchive.Write(temp.Combine("tide.mcpack"), ("Tide/manifest.json", TestArchive.Manifest("Tide", uuid.ToString(), "[1, 1, 0]"))));
+        var gone = Guid.NewGuid();
+        server.Files["files/tide.mcpack"] = newer;
+        TestFeeds.Publish(server, TestFeeds.Json(2, TestFeeds.Mod("tide", newer, "1.1.0", uuid), TestFeeds.Mod("gone", [9, 9], "2.0.0", gone)));
+
+        Start(beforeScene: gameFolder =>
+        {
+            var installed = Path.Combine(gameFolder, "resource_packs", "Tide");
+            Directory.CreateDirectory(installed);
+            File.WriteAllText(Path.Combine(installed, "manifest.json"), TestArchive.Manifest("Tide", uuid.ToString()));
+            var old = Path.Combine(gameFolder, "resource_packs", "Gone");
+            Directory.CreateDirectory(old);
+            File.WriteAllText(Path.Combine(old, "manifest.json"), TestArchive.Manifest("Gone", gone.ToString()));
+        });
+        app!.Click("Canvas/ModSelectionScreen/Header/CloseButton");
+        app.Step();
+        app.Click("Canvas/MainMenu/MyPacksButton");
+        app.SettleLibrary();
+        const string MyPacks = "Canvas/MyPacksScreen/List/Viewport/Content";
+
+        app.Click(MyPacks + "/UpdateAllButton");
+        Assert.Equal("tide name: 1.0.0 → 1.1.0, 0.0 MB\ngone name: 1.0.0 → 2.0.0, 0.0 MB", TextOf("Canvas/ConfirmPopup/Card/Text"));
+        app.Click("Canvas/ConfirmPopup/Card/ConfirmButton");
+        StepUntil("Canvas/UniversalMessage");
+
+        Assert.Equal("1 updated, 1 failed.\ngone name: The file is not on the server (it may have been removed).", TextOf("Canvas/UniversalMessage/Card/Text"));
+        app.SettleLibrary();
+        Assert.Equal("1.1.0", CorvaneMods.Library.PackLibrary.Instance!.Entries.Single(e => e.Uuid == uuid).Version?.ToString());
+        Assert.Equal(["gone"], FeedUpdate.Pending(CatalogueFeed.Instance!, CorvaneMods.Library.PackLibrary.Instance).Select(u => u.Mod.Id));
+        Assert.True(app.IsActive(MyPacks + "/UpdateAllButton"));
+        Assert.False(app.IsActive("Canvas/SavingPopup"));
     }
 
     [Fact]
@@ -118,12 +155,12 @@ public sealed class FeedSceneTests : IDisposable
     }
 
     // Each step of the clock first lets the download's attempt and the import end on their workers.
-    private void FinishInstall()
+    private void StepUntil(string shown)
     {
         var watch = Stopwatch.StartNew();
-        while (!app!.IsActive("Canvas/InstallResultScreen"))
+        while (!app!.IsActive(shown))
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "the install did not end");
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), $"{shown} did not show");
             foreach (var attempt in MinecraftPlugin.Instance.DownloadAttempts)
                 attempt.ContinueWith(_ => { }, TaskScheduler.Default).Wait(TimeSpan.FromMilliseconds(50));
             PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30));
@@ -131,12 +168,13 @@ public sealed class FeedSceneTests : IDisposable
         }
     }
 
-    private void Start(string? address = null)
+    private void Start(string? address = null, Action<string>? beforeScene = null)
     {
         var prefs = new Dictionary<string, string>(MenuAndModsTests.ReturningUser);
         if (address != "")
             prefs[CatalogueFeed.AddressKey] = address ?? server.Url("feed.json");
         app = new SceneHarness(storedPrefs: prefs, cacheFolder: CacheFolder);
+        beforeScene?.Invoke(app.GameFolder);
         CatalogueFeed.Instance!.Keys = TestFeeds.Keys;
         var ads = new RecordingAdsManager(ServiceLocatorManager.Instance.Resolve<IAdsManager>()!);
         ServiceLocatorManager.Instance.Register<IAdsManager>(ads);
