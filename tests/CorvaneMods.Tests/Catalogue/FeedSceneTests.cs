@@ -122,6 +122,28 @@ public sealed class FeedSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_feed_is_checked_again_every_six_hours_and_a_refused_one_leaves_the_last_good_one_with_a_logged_reason()
+    {
+        Start();
+        var feed = CatalogueFeed.Instance!;
+        Assert.Single(server.Seen, r => r.Path == "feed.json");
+
+        var tampered = TestFeeds.Json(9);
+        TestFeeds.Publish(server, tampered, TestFeeds.Sign(TestFeeds.Json(8)));
+        // Hours pass in two long frames, as over a sleeping machine; the check comes with the second.
+        app!.Host.World.Tick(CatalogueFeed.CheckEverySeconds - 60);
+        Assert.Single(server.Seen, r => r.Path == "feed.json");
+        app.Host.World.Tick(61);
+        Settle(() => feed.Working);
+
+        Assert.Equal(2, server.Seen.Count(r => r.Path == "feed.json"));
+        Assert.Equal(TransferFailure.BadSignature, feed.LastFailure);
+        Assert.Equal(1, feed.Current!.Version);
+        Assert.True(app.IsActive(ModList + "/Mod5"));
+        Assert.Contains(app.Logged(LogLevel.Warning), m => m.StartsWith("The feed was refused; the catalogue shown stays:", StringComparison.Ordinal) && m.Contains("signature", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Settings_keep_a_feed_address_and_refuse_text_that_is_none()
     {
         Start(address: "");
