@@ -69,6 +69,7 @@ public sealed class ModDownloader(Component owner, string partsFolder) : IDispos
                 var lastBytes = file.Received;
                 var lastMoved = Time.Elapsed;
                 var pace = new Pace(lastBytes, lastMoved);
+                var nextReport = lastMoved;
                 while (!transfer.Attempt.IsCompleted)
                 {
                     if (transfer.Listeners.Count == 0)
@@ -85,10 +86,16 @@ public sealed class ModDownloader(Component owner, string partsFolder) : IDispos
                         stop.Cancel();
                     }
 
-                    var progress = new TransferProgress(lastBytes, file.Total, pace.SecondsLeft(lastBytes, file.Total, now));
-                    foreach (var listener in transfer.Listeners.ToArray())
-                        listener.OnProgress(progress);
-                    yield return Wait.Seconds(StepSeconds);
+                    // Progress at most every step; the end is seen in the frame it comes.
+                    if (now >= nextReport)
+                    {
+                        nextReport = now + StepSeconds;
+                        var progress = new TransferProgress(lastBytes, file.Total, pace.SecondsLeft(lastBytes, file.Total, now));
+                        foreach (var listener in transfer.Listeners.ToArray())
+                            listener.OnProgress(progress);
+                    }
+
+                    yield return null;
                 }
 
                 failure = FailureOf(file.Url, transfer.Attempt, stalled, transfer.Stop.IsCancellationRequested);

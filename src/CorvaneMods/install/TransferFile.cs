@@ -1,7 +1,9 @@
 using System.Net;
 using System.Net.Http.Headers;
 using System.Security.Cryptography;
+using System.Threading.Channels;
 using CorvaneMods.Catalogue;
+using Microsoft.Win32.SafeHandles;
 
 /// <summary>
 /// The file side of one download, carried from attempt to attempt on a worker thread: the partial file in
@@ -11,7 +13,8 @@ using CorvaneMods.Catalogue;
 /// </summary>
 internal sealed class TransferFile(Uri url, string partPath, string target, long? expectedSize, string? sha256)
 {
-    private const int BufferSize = 256 * 1024;
+    private const int BufferSize = 1024 * 1024;
+    private const int Buffers = 4;
 
     private IncrementalHash hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
     private long received;
@@ -89,6 +92,18 @@ internal sealed class TransferFile(Uri url, string partPath, string target, long
         }
     }
 
+    private async Task<int> ReadAsync(Stream body, byte[] buffer, CancellationToken token)
+    {
+        try
+        {
+            return await body.ReadAsync(buffer, token).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or HttpRequestException)
+        {
+            throw new TransferException(TransferFailure.Cut, $"{Url} ended its answer after {Received} bytes: {e.Message}", e);
+        }
+    }
+
     private void Restart()
     {
         hash.Dispose();
@@ -98,22 +113,20 @@ internal sealed class TransferFile(Uri url, string partPath, string target, long
 
     private async Task ReceiveAsync(HttpResponseMessage response, long offset, CancellationToken token)
     {
-        FileStream file;
+        SafeFileHandle file;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(partPath)!);
-            file = new FileStream(partPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None, bufferSize: 0, useAsync: true);
-            file.SetLength(offset);
-            file.Position = offset;
+            file = File.OpenHandle(partPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+            RandomAccess.SetLength(file, offset);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new TransferException(TransferFailure.WriteFailed, $"Cannot write the download {partPath}: {e.Message}", e);
         }
 
-        await using (file.ConfigureAwait(false))
+        using (file)
         {
-            var buffer = new byte[BufferSize];
             Stream body;
             try
             {
@@ -124,37 +137,77 @@ internal sealed class TransferFile(Uri url, string partPath, string target, long
                 throw new TransferException(TransferFailure.Cut, $"{Url} ended its answer early: {e.Message}", e);
             }
 
-            await using (body.ConfigureAwait(false))
+            // The network on this task, the disk and the hash on another: each chunk is written and hashed while
+            // the next ones arrive, through a few buffers passed back and forth, never the whole body.
+            var filled = Channel.CreateBounded<(byte[] Buffer, int Count)>(Buffers);
+            var free = Channel.CreateUnbounded<byte[]>();
+            for (var i = 0; i < Buffers; i++)
+                free.Writer.TryWrite(new byte[BufferSize]);
+            using var stop = CancellationTokenSource.CreateLinkedTokenSource(token);
+            var storing = Task.Run(async () =>
             {
-                while (true)
+                try
                 {
-                    int read;
-                    try
+                    await StoreAsync(file, filled.Reader, free.Writer, stop.Token).ConfigureAwait(false);
+                }
+                catch
+                {
+                    // The reader may be waiting for a buffer that will never come back.
+                    await stop.CancelAsync().ConfigureAwait(false);
+                    throw;
+                }
+            }, CancellationToken.None);
+            try
+            {
+                await using (body.ConfigureAwait(false))
+                {
+                    var read = offset;
+                    while (true)
                     {
-                        read = await body.ReadAsync(buffer, token).ConfigureAwait(false);
+                        var buffer = await free.Reader.ReadAsync(stop.Token).ConfigureAwait(false);
+                        var count = await ReadAsync(body, buffer, stop.Token).ConfigureAwait(false);
+                        if (count == 0)
+                            break;
+                        read += count;
+                        if (Total is { } size && read > size)
+                            throw new TransferException(TransferFailure.TooLarge, $"{Url} sends more than the {size} bytes expected");
+                        await filled.Writer.WriteAsync((buffer, count), stop.Token).ConfigureAwait(false);
                     }
-                    catch (Exception e) when (e is IOException or HttpRequestException)
-                    {
-                        throw new TransferException(TransferFailure.Cut, $"{Url} ended its answer after {Received} bytes: {e.Message}", e);
-                    }
-
-                    if (read == 0)
-                        return;
-                    if (Total is { } size && Received + read > size)
-                        throw new TransferException(TransferFailure.TooLarge, $"{Url} sends more than the {size} bytes expected");
-                    try
-                    {
-                        await file.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
-                    }
-                    catch (IOException e)
-                    {
-                        throw new TransferException(TransferFailure.WriteFailed, $"Cannot write the download {partPath}: {e.Message}", e);
-                    }
-
-                    hash.AppendData(buffer, 0, read);
-                    Interlocked.Add(ref received, read);
                 }
             }
+            catch
+            {
+                await stop.CancelAsync().ConfigureAwait(false);
+                filled.Writer.TryComplete();
+                await storing.ContinueWith(_ => { }, TaskScheduler.Default).ConfigureAwait(false);
+                // When the disk failed first, its failure is the one to tell.
+                if (storing.Exception?.GetBaseException() is TransferException stored)
+                    throw stored;
+                throw;
+            }
+
+            filled.Writer.TryComplete();
+            await storing.ConfigureAwait(false);
+        }
+    }
+
+    // Writes each chunk at its place and adds it to the hash; what is counted as received is what is on the disk.
+    private async Task StoreAsync(SafeFileHandle file, ChannelReader<(byte[] Buffer, int Count)> filled, ChannelWriter<byte[]> free, CancellationToken token)
+    {
+        await foreach (var (buffer, count) in filled.ReadAllAsync(token).ConfigureAwait(false))
+        {
+            try
+            {
+                RandomAccess.Write(file, buffer.AsSpan(0, count), Received);
+            }
+            catch (IOException e)
+            {
+                throw new TransferException(TransferFailure.WriteFailed, $"Cannot write the download {partPath}: {e.Message}", e);
+            }
+
+            hash.AppendData(buffer, 0, count);
+            Interlocked.Add(ref received, count);
+            free.TryWrite(buffer);
         }
     }
 }
