@@ -4,7 +4,8 @@
 # folder). Each run is a whole process under /usr/bin/time -v; the downloader also times its own work in
 # the process (without the runtime's start-up, as in the running app). Prints the median of five runs of
 # each, the ratio of their throughputs (goal >= 0.9) and the downloader's peak memory (goal < 80 MiB). Then the
-# check and parse of a 2,000-mod feed against a 5-mod one, on the worker where the app does it.
+# check and parse of a 2,000-mod feed against a 5-mod one, on the worker where the app does it, and the
+# frames of the mod list showing them (headless: updates and layout, not the drawing).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 work=${1:-$(mktemp -d -p "${TMPDIR:-/tmp}" corvane-download.XXXXXX)}
@@ -52,3 +53,5 @@ awk -v size="$size" -v cs="$(median curl 1)" -v ck="$(median curl 2)" -v as="$(m
 }'
 "$bench" feed 5
 "$bench" feed 2000
+"$bench" list 5
+"$bench" list 2000
