@@ -130,6 +130,7 @@ public sealed class CatalogueFeed : Component
             if (loading.IsCompletedSuccessfully && loading.GetAwaiter().GetResult() is { } found)
             {
                 cached = found;
+                Log.Info($"The cached feed of {address}, version {found.Feed.Version} with {found.Feed.Mods.Count} mods, last found current {found.State.Checked:O}, is shown");
                 Announce();
             }
         }

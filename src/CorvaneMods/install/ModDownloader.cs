@@ -41,7 +41,10 @@ public sealed class ModDownloader(Component owner, string partsFolder) : IDispos
         var listener = new Listener(transfer!, onProgress, onEnd);
         transfer!.Listeners.Add(listener);
         if (!joined)
+        {
+            Log.Info($"Downloading {url} to {target}");
             owner.StartRoutine(Run(transfer));
+        }
         return listener;
     }
 

@@ -17,16 +17,28 @@ public sealed class LayoutProbe : IDisposable
 {
     private readonly HeadlessHost host;
 
-    public LayoutProbe(int width, int height, string scratch)
+    /// <summary>
+    /// Builds the scene; <paramref name="cacheFolder"/> gives it the app's cache (a feed's mods are then laid out
+    /// too) and <paramref name="prepared"/> runs once the scene is built, before its first frame.
+    /// </summary>
+    public LayoutProbe(int width, int height, string scratch, string? cacheFolder = null, Action<HeadlessHost>? prepared = null)
     {
         ServiceLocatorManager.Instance = new ServiceLocatorManager();
-        host = new HeadlessHost(Path.Combine(scratch, "probe-data"));
+        host = new HeadlessHost(Path.Combine(scratch, "probe-data"), cacheFolder: cacheFolder);
         host.World.Platform.ScreenWidth = width;
         host.World.Platform.ScreenHeight = height;
         AdsProfile.Demo.Install();
         var settings = AppComposition.Prepare(host.World, Path.Combine(scratch, "probe-game"), new SystemProcessLauncher());
         host.LoadScene(() => AppScene.Build(settings));
+        prepared?.Invoke(host);
         host.Step(2);
+    }
+
+    /// <summary>Scrolls the scroll view at <paramref name="path"/> to its end, as End does in the window.</summary>
+    public void ScrollToEnd(string path)
+    {
+        host.World.Scene.Find(path)!.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0f;
+        host.Step();
     }
 
     /// <summary>The centre, in window pixels, of the first object named <paramref name="name"/> below <paramref name="screenPath"/>.</summary>
