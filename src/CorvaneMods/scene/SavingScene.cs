@@ -29,7 +29,8 @@ public static class SavingScene
         fill.FillAmount = 0f;
         fill.FillSteps = 100;
         var progress = ScreenKit.PlainText(ScreenKit.Centred(download.SceneObject, "ProgressText", PopupKit.TextTop + BarHeight + 48f, InnerWidth, 56f), "", Theme.CaptionSize, Theme.TextMuted);
-        var cancel = PopupKit.WideButton(download.SceneObject, DownloadCardHeight, "CancelButton", "feed_cancel");
+        // Cancel is the way out, not the action: a secondary button across the card's foot.
+        var cancel = ScreenKit.Button(ScreenKit.Centred(download.SceneObject, "CancelButton", DownloadCardHeight - Theme.Padding - Theme.ButtonHeight, InnerWidth, Theme.ButtonHeight), "feed_cancel", primary: false);
         download.SceneObject.SetActive(false);
 
         view.Card = card;

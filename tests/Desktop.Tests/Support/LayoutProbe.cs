@@ -34,10 +34,24 @@ public sealed class LayoutProbe : IDisposable
         host.Step(2);
     }
 
-    /// <summary>Scrolls the scroll view at <paramref name="path"/> to its end, as End does in the window.</summary>
-    public void ScrollToEnd(string path)
+    /// <summary>Runs frames of the probe's scene until <paramref name="done"/>, each after the work on workers that <paramref name="working"/> gives has ended.</summary>
+    public void StepUntil(Func<bool> done, Func<Task> working)
     {
-        host.World.Scene.Find(path)!.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0f;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(30))
+                throw new TimeoutException("The layout probe's scene did not settle");
+            working().ContinueWith(_ => { }, TaskScheduler.Default).Wait(TimeSpan.FromSeconds(5));
+            host.Step();
+        }
+    }
+
+    /// <summary>Scrolls the scroll view named <paramref name="name"/> below <paramref name="screenPath"/> to its end, as End does in the window.</summary>
+    public void ScrollToEnd(string screenPath, string name)
+    {
+        Rect(screenPath, name);
+        Descendant(host.World.Scene.Find(screenPath)!, name)!.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0f;
         host.Step();
     }
 
