@@ -84,6 +84,60 @@ public sealed class FeedSceneTests : IDisposable
         Assert.True(app.IsActive(Description + "/Description/Viewport/Content/NeedsConnection"));
     }
 
+    [Theory]
+    [InlineData("missing", "The file is not on the server (it may have been removed).")]
+    [InlineData("cancelled", "The download was cancelled.")]
+    public void A_feed_mod_that_does_not_come_ends_on_the_result_screen_with_its_reason_and_leaves_nothing(string fault, string reason)
+    {
+        using var closing = new CancellationTokenSource();
+        if (fault == "missing")
+            server.Files.TryRemove("files/sea.mcpack", out _);
+        else
+        {
+            server.Fault = async (request, stream) =>
+            {
+                if (request.Path != "files/sea.mcpack")
+                    return false;
+                await FeedServer.WriteHeadAsync(stream, 200, ("Content-Length", $"{pack.Length}"));
+                await stream.WriteAsync(pack.AsMemory(0, pack.Length / 2));
+                await Task.Delay(Timeout.Infinite, closing.Token);
+                return true;
+            };
+        }
+
+        Start();
+        OpenFeedInstallScreen();
+        app!.Click(Install + "/InstallModManuallyButton");
+        if (fault == "cancelled")
+        {
+            Assert.True(SpinWait.SpinUntil(() => MinecraftPlugin.Instance.DownloadedBytes(CatalogueFeed.Instance!.ModOf(5)!) > 0, TimeSpan.FromSeconds(10)), "no byte came");
+            app.Click(Saving + "/DownloadCard/CancelButton");
+        }
+
+        StepUntil("Canvas/InstallResultScreen");
+        closing.Cancel();
+
+        Assert.Equal("✕", TextOf(Result + "/ResultMark/Glyph"));
+        Assert.Equal("The download failed", TextOf(Result + "/ResultHeading"));
+        Assert.Equal(reason, TextOf(Result + "/ResultText"));
+        Assert.False(Directory.Exists(app.ModsFolder) && Directory.EnumerateFiles(app.ModsFolder).Any());
+        Assert.False(app.IsActive(Saving));
+    }
+
+    [Fact]
+    public void The_automatic_install_of_a_feed_mod_opens_the_downloaded_file()
+    {
+        Start();
+        OpenFeedInstallScreen();
+
+        app!.Click(Install + "/InstallModButton");
+        StepUntil("Canvas/InstallResultScreen");
+
+        var downloaded = Path.Combine(app.ModsFolder, CatalogueFeed.Instance!.ModOf(5)!.FileName);
+        Assert.Equal(pack, File.ReadAllBytes(downloaded));
+        Assert.Equal([$"xdg-open {Path.GetFullPath(downloaded)}"], app.Launcher.Started);
+    }
+
     [Fact]
     public void Update_all_shows_what_changes_then_updates_each_mod_with_its_own_outcome_and_one_summary()
     {
@@ -166,6 +220,15 @@ public sealed class FeedSceneTests : IDisposable
         Settle(() => CatalogueFeed.Instance!.Working);
         Assert.Equal(server.Url("feed.json"), Prefs.GetString(CatalogueFeed.AddressKey));
         Assert.Equal("sea", CatalogueFeed.Instance!.ModOf(5)!.Id);
+    }
+
+    private void OpenFeedInstallScreen()
+    {
+        ClickFeedMod();
+        app!.Click(Description + "/InstallButton");
+        app.Click("Canvas/WatchAdPopup/Card/YesButton");
+        app.Step();
+        Assert.True(app.IsActive("Canvas/InstallScreen"));
     }
 
     // The sixth card is below the fold: scrolled into view first, as a user would.
