@@ -84,6 +84,19 @@ public sealed class FeedSceneTests : IDisposable
         Assert.True(app.IsActive(Description + "/Description/Viewport/Content/NeedsConnection"));
     }
 
+    [Fact]
+    public void A_picture_that_fails_its_hash_is_neither_kept_nor_shown()
+    {
+        server.Files["pictures/sea.png"] = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "images", "mods", "mod_2.png"));
+
+        Start();
+        Settle(() => CatalogueFeed.Instance!.Pictures!.Fetching);
+
+        Assert.Equal(CorvaneMods.UI.ModSelectionScreen.FeedModPicture.Placeholder, app!.Find(ModList + "/Mod5/Preview").GetComponent<Image>()!.Texture!.AssetPath);
+        Assert.False(Directory.Exists(Path.Combine(CacheFolder, "pictures")) && Directory.EnumerateFiles(Path.Combine(CacheFolder, "pictures")).Any());
+        Assert.Contains(app.Logged(LogLevel.Warning), m => m.StartsWith("A feed picture is not shown:", StringComparison.Ordinal) && m.Contains(TestFeeds.Sha(picture), StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("missing", "The file is not on the server (it may have been removed).")]
     [InlineData("cancelled", "The download was cancelled.")]
