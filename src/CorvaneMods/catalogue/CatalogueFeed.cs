@@ -22,6 +22,7 @@ public sealed class CatalogueFeed : Component
 
     private (Feed Feed, FeedState State)? cached;
     private Routine? checking;
+    private bool fetching;
     private Task work = Task.CompletedTask;
 
     /// <summary>The live feed, or null when the scene has none.</summary>
@@ -78,7 +79,11 @@ public sealed class CatalogueFeed : Component
         if (!IsAddress(text))
             return false;
         if (text == Address)
+        {
+            CheckNow();
             return true;
+        }
+
         Prefs.SetString(AddressKey, text);
         cached = null;
         LastFailure = null;
@@ -87,10 +92,10 @@ public sealed class CatalogueFeed : Component
         return true;
     }
 
-    /// <summary>Checks the feed now, unless a check runs.</summary>
+    /// <summary>Checks the feed now, unless a check runs; the six hours count from this one.</summary>
     public void CheckNow()
     {
-        if (checking is null)
+        if (!fetching)
             Restart();
     }
 
@@ -144,37 +149,46 @@ public sealed class CatalogueFeed : Component
 
     private IEnumerator Check(Uri address)
     {
+        fetching = true;
         using var stop = new CancellationTokenSource();
-        var before = cached;
-        var http = SafeHttp.Current;
-        var fetch = Task.Run(() => FeedFetch.RunAsync(http, address, before, Cache, Keys, new DateTimeOffset(Time.Now), stop.Token));
-        work = fetch;
-        var started = Time.Elapsed;
-        while (!fetch.IsCompleted && Time.Elapsed - started < PatienceSeconds)
-            yield return null;
-
-        if (!fetch.IsCompleted)
+        try
         {
+            var before = cached;
+            var http = SafeHttp.Current;
+            var fetch = Task.Run(() => FeedFetch.RunAsync(http, address, before, Cache, Keys, new DateTimeOffset(Time.Now), stop.Token));
+            work = fetch;
+            var started = Time.Elapsed;
+            while (!fetch.IsCompleted && Time.Elapsed - started < PatienceSeconds)
+                yield return null;
+
+            if (!fetch.IsCompleted)
+            {
+                Log.Warning($"The feed at {address} gave no answer within {PatienceSeconds} s; the catalogue shown stays");
+                LastFailure = TransferFailure.Stalled;
+            }
+            else if (fetch.Exception?.GetBaseException() is { } error)
+            {
+                LastFailure = error is TransferException refused ? refused.Failure : TransferFailure.Unreachable;
+                var verdict = LastFailure is TransferFailure.BadSignature or TransferFailure.BadFeed or TransferFailure.OlderFeed ? "refused" : "not fetched";
+                Log.Warning($"The feed was {verdict}; the catalogue shown stays: {error.Message}");
+            }
+            else
+            {
+                var result = fetch.GetAwaiter().GetResult();
+                cached = (result.Feed ?? cached!.Value.Feed, result.State);
+                LastFailure = null;
+                if (result.Feed is { } feed)
+                    Log.Info($"The feed at {address} is version {feed.Version} with {feed.Mods.Count} mods");
+            }
+
+            Announce();
+        }
+        finally
+        {
+            // A check stopped half way (another address) leaves its fetch to end unheard.
             stop.Cancel();
-            Log.Warning($"The feed at {address} gave no answer within {PatienceSeconds} s; the catalogue shown stays");
-            LastFailure = TransferFailure.Stalled;
+            fetching = false;
         }
-        else if (fetch.Exception?.GetBaseException() is { } error)
-        {
-            LastFailure = error is TransferException refused ? refused.Failure : TransferFailure.Unreachable;
-            var verdict = LastFailure is TransferFailure.BadSignature or TransferFailure.BadFeed or TransferFailure.OlderFeed ? "refused" : "not fetched";
-            Log.Warning($"The feed was {verdict}; the catalogue shown stays: {error.Message}");
-        }
-        else
-        {
-            var result = fetch.GetAwaiter().GetResult();
-            cached = (result.Feed ?? cached!.Value.Feed, result.State);
-            LastFailure = null;
-            if (result.Feed is { } feed)
-                Log.Info($"The feed at {address} is version {feed.Version} with {feed.Mods.Count} mods");
-        }
-
-        Announce();
     }
 
     private void Announce()

@@ -175,9 +175,12 @@ internal sealed class TransferFile(Uri url, string partPath, string target, long
                     }
                 }
             }
-            catch
+            catch (Exception e)
             {
-                await stop.CancelAsync().ConfigureAwait(false);
+                // A cut connection keeps what came before it: the chunks read are written, so the next attempt
+                // asks only for the rest. A stop (stall, cancel) ends at once.
+                if (e is not TransferException { Failure: TransferFailure.Cut })
+                    await stop.CancelAsync().ConfigureAwait(false);
                 filled.Writer.TryComplete();
                 await storing.ContinueWith(_ => { }, TaskScheduler.Default).ConfigureAwait(false);
                 // When the disk failed first, its failure is the one to tell.

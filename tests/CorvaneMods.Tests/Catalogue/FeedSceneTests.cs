@@ -228,11 +228,17 @@ public sealed class FeedSceneTests : IDisposable
         Assert.Equal("This is not a web address (http or https).", TextOf(Content + "/FeedAddressStatus"));
         Assert.False(Prefs.HasKey(CatalogueFeed.AddressKey));
 
+        field.Text = server.Url("nowhere.json");
+        app.Click(Content + "/FeedAddress/UseFeedAddressButton");
+        Settle(() => CatalogueFeed.Instance!.Working);
+        Assert.Equal("The file is not on the server (it may have been removed).", TextOf(Content + "/FeedAddressStatus"));
+
         field.Text = server.Url("feed.json");
         app.Click(Content + "/FeedAddress/UseFeedAddressButton");
         Settle(() => CatalogueFeed.Instance!.Working);
         Assert.Equal(server.Url("feed.json"), Prefs.GetString(CatalogueFeed.AddressKey));
         Assert.Equal("sea", CatalogueFeed.Instance!.ModOf(5)!.Id);
+        Assert.Equal("A web address (https://…); empty: the built-in catalogue only", TextOf(Content + "/FeedAddressStatus"));
     }
 
     private void OpenFeedInstallScreen()
