@@ -43,7 +43,7 @@ public sealed class ModDownloader(Component owner, string partsFolder) : IDispos
         if (!joined)
         {
             Log.Info($"Downloading {url} to {target}");
-            owner.StartRoutine(Run(transfer));
+            owner.StartRoutine(FileDownloader(transfer));
         }
         return listener;
     }
@@ -57,7 +57,8 @@ public sealed class ModDownloader(Component owner, string partsFolder) : IDispos
             transfer.Stop.Cancel();
     }
 
-    private IEnumerator Run(Transfer transfer)
+    // The download routine: attempts, each watched for a stall, with a back-off between them; stepped by the frame loop.
+    private IEnumerator FileDownloader(Transfer transfer)
     {
         var file = transfer.File;
         var http = SafeHttp.Current;
