@@ -11,8 +11,8 @@ namespace CorvaneMods.UI.ModSelectionScreen;
 /// </summary>
 public sealed class FeedModEntries : Component
 {
-    /// <summary>Cards made in one frame: about 10 ms of work.</summary>
-    public const int CardsPerFrame = 48;
+    /// <summary>Cards made in one frame: well under a frame's 16 ms of work.</summary>
+    public const int CardsPerFrame = 24;
 
     private readonly List<SceneObject> cards = [];
     private Routine? building;
