@@ -8,8 +8,8 @@ namespace CorvaneMods.Scene;
 
 /// <summary>
 /// Builds the "My packs" screen: header with close, a scroll view with a heading per kind and a card per
-/// installed entry (icon, name, version and size, Open folder and Remove), the text shown when the list
-/// is empty, and the undo bar above the banner.
+/// installed entry (icon, name, version and size, Open folder and Remove), "Update all" above them while
+/// feed mods have updates, the text shown when the list is empty, and the undo bar above the banner.
 /// </summary>
 public static class MyPacksScene
 {
@@ -32,6 +32,9 @@ public static class MyPacksScene
         var list = ScreenKit.Centred(screen, "List", top, ContentWidth, bottom - top);
         view.List = ScreenKit.ScrollView(list, out var content);
         view.ListContent = content;
+        var updateAll = ScreenKit.Button(ScreenKit.Rect(content, "UpdateAllButton", 0f, 0f, ContentWidth, Theme.ButtonHeight), "feed_update_all");
+        updateAll.SceneObject.SetActive(false);
+        list.SceneObject.AddComponent(new UpdateAllButton { Button = updateAll });
         view.Headings = GameFolderLayout.Folders.ToDictionary(f => f.Kind, f => Heading(content, f.Kind, f.Heading));
         view.CreateRow = () => Row(content);
 
