@@ -1,3 +1,4 @@
+using CorvaneMods.Catalogue;
 using CorvaneMods.Scene;
 using Engine;
 using Engine.Java;
@@ -7,7 +8,8 @@ using NativePlugin;
 /// The bridge to the app's game plugin, on the scene object "AddonInstaller" made by the first use of
 /// <see cref="Instance"/>. Staging copies a packaged mod file into the persistent mods folder on a
 /// worker thread (<see cref="ModStaging"/>); the plugin or the system's file opener then gets the
-/// path of that copy. Downloads are fetched and written by a downloader of their own. Main thread only.
+/// path of that copy. Downloads stream into the data folder and reach the mods folder only whole and
+/// checked (<see cref="ModDownloader"/>). Main thread only.
 /// </summary>
 public sealed class MinecraftPlugin : Component
 {
@@ -17,7 +19,7 @@ public sealed class MinecraftPlugin : Component
     private static World? destroyedWith;
     private static MinecraftPlugin? instance;
 
-    private readonly ModDownloader downloader = new();
+    private ModDownloader? downloader;
     private JavaObject? minecraftPlugin;
     private McPluginCallback? callback;
     private ModStaging? staging;
@@ -144,11 +146,54 @@ public sealed class MinecraftPlugin : Component
         });
     }
 
+    /// <summary>True when the file of the feed mod <paramref name="mod"/> is in the persistent mods folder.</summary>
+    public bool HasDownloaded(FeedMod mod) => File.Exists(addonsPath + mod.FileName);
+
+    /// <summary>
+    /// Brings the feed mod's file into the persistent mods folder unless it is there, checked against the feed's
+    /// size and sha256; <paramref name="onEnd"/> hears null once it is there, else the failure (already logged),
+    /// and nothing is left in the mods folder. Disposing the result cancels this request; null when nothing runs.
+    /// </summary>
+    public IDisposable? DownloadFeedMod(FeedMod mod, Action<TransferProgress> onProgress, Action<TransferException?> onEnd)
+    {
+        if (HasDownloaded(mod))
+        {
+            onEnd(null);
+            return null;
+        }
+
+        return downloader!.Fetch(mod.File.Url, addonsPath + mod.FileName, mod.File.Size, mod.File.Sha256, progress =>
+        {
+            onProgress(progress);
+            OnDownloadProgress?.Invoke(progress.Fraction);
+        }, failure =>
+        {
+            if (failure is not null)
+                Log.Warning($"The download of {mod.Id} failed: {failure.Message}");
+            OnDownloadCompleted?.Invoke(failure is null);
+            onEnd(failure);
+        });
+    }
+
+    /// <summary>The downloaded file of a feed mod, imported as the manual install imports a staged one.</summary>
+    public void AddDownloadedMod(FeedMod mod, string saveFileName) => CallAddModNative(mod.FileName, saveFileName);
+
+    /// <summary>The downloaded file of a feed mod, opened as the automatic install opens a staged one.</summary>
+    public void OpenDownloadedMod(FeedMod mod, Action<ContentOpenStatus> onOpenEnded) =>
+        AndroidContentOpenerWrapper.OpenContent(addonsPath + mod.FileName, onOpenEnded);
+
+    /// <summary>The bytes in so far of the feed mod's running download, as its worker counts them; 0 when none runs.</summary>
+    public long DownloadedBytes(FeedMod mod) => downloader?.Received(addonsPath + mod.FileName) ?? 0;
+
+    /// <summary>The downloads running now; a test waits on their attempts.</summary>
+    public IReadOnlyCollection<Task> DownloadAttempts => downloader?.Attempts ?? [];
+
     protected override void OnCreate()
     {
         persistPath = Paths.DataFolder;
         addonsPath = persistPath + "/addons/";
         staging = new ModStaging(Path.Combine(Paths.AssetsFolder, "addons"), addonsPath);
+        downloader = new ModDownloader(this, Path.Combine(persistPath, "downloads"));
         JavaClass? player = null;
         JavaObject? activity = null;
         try
@@ -168,7 +213,7 @@ public sealed class MinecraftPlugin : Component
     protected override void OnDestroy()
     {
         destroyedWith = World.Current;
-        downloader.Dispose();
+        downloader?.Dispose();
     }
 
     private void CallAddModNative(string modName, string saveFileName)
@@ -180,7 +225,12 @@ public sealed class MinecraftPlugin : Component
     private void CheckDirectory() => Directory.CreateDirectory(addonsPath);
 
     private void DownloadMod(string url, string modName, Action<bool> onComplete) =>
-        StartRoutine(downloader.Download(url, addonsPath + modName, progress => OnDownloadProgress?.Invoke(progress), onComplete));
+        downloader!.Fetch(new Uri(url), addonsPath + modName, null, null, progress => OnDownloadProgress?.Invoke(progress.Fraction), failure =>
+        {
+            if (failure is not null)
+                Log.Info(failure.Message);
+            onComplete(failure is null);
+        });
 
     private static bool IsPlainFileName(string name) =>
         name.Length > 0 && name is not ("." or "..") && name.IndexOfAny(['/', '\\', '\0']) < 0;

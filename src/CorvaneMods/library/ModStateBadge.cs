@@ -29,6 +29,8 @@ public sealed class ModStateBadge : Component
     {
         if (PackLibrary.Instance is { } library)
             library.Changed += Show;
+        if (Catalogue.CatalogueFeed.Instance is { } feed)
+            feed.Changed += Show;
         Show();
     }
 
@@ -36,6 +38,8 @@ public sealed class ModStateBadge : Component
     {
         if (PackLibrary.Instance is { } library)
             library.Changed -= Show;
+        if (Catalogue.CatalogueFeed.Instance is { } feed)
+            feed.Changed -= Show;
     }
 
     private void Show()

@@ -88,9 +88,8 @@ public sealed class PackLibrary : Component
     /// </summary>
     public ModState StateOf(int modId)
     {
-        if (modId < 0 || modId >= catalogue.Count)
+        if (ModOf(modId) is not { } mod)
             return ModState.NotInstalled;
-        var mod = catalogue[modId];
         if (mod.Packs.Count == 0)
             return mod.WorldName is { } world && Entries.Any(e => e.Kind == PackKind.World && e.Name == world)
                 ? ModState.Installed
@@ -149,7 +148,17 @@ public sealed class PackLibrary : Component
     }
 
     /// <summary>True when the mod is a world: installing it again makes another copy.</summary>
-    public bool IsWorld(int modId) => modId >= 0 && modId < catalogue.Count && catalogue[modId] is { Packs.Count: 0, WorldName: not null };
+    public bool IsWorld(int modId) => ModOf(modId) is { Packs.Count: 0, WorldName: not null };
+
+    // Built-in mods are read from their packaged files; a feed's mods say their packs themselves.
+    private CatalogueMod? ModOf(int modId)
+    {
+        if (modId >= 0 && modId < catalogue.Count)
+            return catalogue[modId];
+        return Catalogue.CatalogueFeed.Instance?.ModOf(modId) is { } feed
+            ? new CatalogueMod([.. feed.Packs.Select(p => new CatalogueMod.Pack(p.Uuid, p.Version))], feed.WorldName)
+            : null;
+    }
 
     private static string[] CatalogueFiles() =>
         [.. Scene.BuildSettings.Current.Catalogue.Select(m => Path.Combine(Paths.AssetsFolder, "addons", m.modFileName))];

@@ -1,4 +1,5 @@
 using CorvaneMods.UI.AppDescriptionScreen;
+using CorvaneMods.UI.ModSelectionScreen;
 using Engine;
 using Engine.UI;
 
@@ -36,11 +37,43 @@ public static class AppDescriptionScene
         return controller;
     }
 
-    // A text of the scroll view that takes the height its lines need.
-    private static void Flowing(SceneObject content, string name, string phraseKey, float size, Color color, bool bold = false)
+    /// <summary>A feed mod's description screen: the same screen, its texts and picture read from the feed by id, and a line when its file needs a connection.</summary>
+    public static AppDescriptionScreenController BuildFeed(SceneObject canvas, int modId)
     {
-        var label = ScreenKit.Text(ScreenKit.Rect(content, name, 0f, 0f, ContentWidth, 0f), phraseKey, size, color, HorizontalAlignment.Left, bold);
+        var (screen, view, controller) = ScreenKit.Screen<AppDescriptionScreenView, AppDescriptionScreenController>(canvas, $"AppDescriptionScreen{modId}", hideIsByEscape: true);
+        view.ModId = modId;
+        ScreenKit.Header(screen, view, "mods_title", withClose: true);
+
+        var top = Theme.HeaderHeight + Theme.Padding;
+        var description = ScreenKit.Centred(screen, "Description", top, ContentWidth, LastActionTop - Theme.Gap - top);
+        ScreenKit.ScrollView(description, out var content);
+        var hero = ScreenKit.Picture(ScreenKit.Rect(content, "Hero", 0f, 0f, ContentWidth, HeroHeight), FeedModPicture.Placeholder, Theme.CardRadius);
+        screen.AddComponent(new FeedModPicture { ModId = modId, IsHero = true, Image = hero });
+        FeedText(Flowing(content, "Title", "", Theme.TitleSize, Theme.Text, bold: true), modId, FeedModField.Name);
+        var badge = ScreenKit.Rect(content, "StateBadge", 0f, 0f, ContentWidth, ModStateBadgeScene.Height);
+        FeedText(Flowing(content, "Body", "", Theme.BodySize, Theme.Text), modId, FeedModField.Description);
+        var offline = Flowing(content, "NeedsConnection", "feed_needs_connection", Theme.CaptionSize, Theme.Accent);
+        screen.AddComponent(new FeedConnectionNote { ModId = modId, Note = offline.SceneObject });
+
+        var install = ScreenKit.Centred(screen, "InstallButton", LastActionTop, ContentWidth, Theme.ButtonHeight);
+        view.InstallButton = ScreenKit.Button(install, "description_install");
+        ModStateBadgeScene.Attach(screen, badge, modId, install.SceneObject.GetComponentInChildren<LeanLocalizedTextMesh>(includeInactive: true));
+        SlideIn.Animate(view, description, install);
+        return controller;
+    }
+
+    private static void FeedText(Label label, int modId, FeedModField field) =>
+        label.SceneObject.AddComponent(new FeedModText { ModId = modId, Field = field, Label = label });
+
+    // A text of the scroll view that takes the height its lines need; without a phrase key, one set from code.
+    private static Label Flowing(SceneObject content, string name, string phraseKey, float size, Color color, bool bold = false)
+    {
+        var rect = ScreenKit.Rect(content, name, 0f, 0f, ContentWidth, 0f);
+        var label = phraseKey.Length > 0
+            ? ScreenKit.Text(rect, phraseKey, size, color, HorizontalAlignment.Left, bold)
+            : ScreenKit.PlainText(rect, "", size, color, HorizontalAlignment.Left, bold);
         label.VerticalAlignment = VerticalAlignment.Top;
         label.AutoHeight = true;
+        return label;
     }
 }

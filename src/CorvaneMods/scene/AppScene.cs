@@ -1,4 +1,5 @@
 using CorvaneMods.Ads;
+using CorvaneMods.Catalogue;
 using CorvaneMods.Library;
 using Engine;
 using Engine.Localization;
@@ -35,6 +36,11 @@ public static class AppScene
         var windowsManager = managers.AddComponent<WindowsManager>();
         managers.AddComponent<TweenController>();
         new SceneObject("PackLibrary").AddComponent<PackLibrary>();
+        new SceneObject("CatalogueFeed").AddComponent(new CatalogueFeed
+        {
+            Keys = settings.FeedKeys,
+            Cache = World.Current.Paths.CacheFolder is { } cache ? new FeedCache(cache) : null,
+        });
         var ads = AdsObjects.Build(AdsBuildSettings.Load(Paths.AssetsFolder));
 
         var canvas = ScreenKit.Canvas(CanvasName, 0);
@@ -46,8 +52,11 @@ public static class AppScene
         var modSelection = new Lazy<CorvaneMods.UI.BaseScreenController>(
             () => ScreenKit.BuildWhileRunning(canvas, install.SceneObject, holder => ModSelectionScene.Build(holder, settings.Catalogue.Length)),
             LazyThreadSafetyMode.None);
+        // A feed's mods follow the built-in ones, so their screens are asked for by the ids after them.
+        var builtIn = settings.Catalogue.Length;
         var descriptions = new LazyScreens<CorvaneMods.UI.AppDescriptionScreen.AppDescriptionScreenController>(
-            settings.Catalogue.Length, id => ScreenKit.BuildWhileRunning(canvas, install.SceneObject, holder => AppDescriptionScene.Build(holder, id)));
+            () => builtIn + (CatalogueFeed.Instance?.Current?.Mods.Count ?? 0),
+            id => ScreenKit.BuildWhileRunning(canvas, install.SceneObject, holder => id < builtIn ? AppDescriptionScene.Build(holder, id) : AppDescriptionScene.BuildFeed(holder, id)));
         // The loading screen covers the screens above only while none of them is open: a file's result and the
         // privacy policy can come before its start button.
         var loading = LoadingScene.Build(canvas);

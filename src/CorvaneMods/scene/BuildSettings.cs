@@ -22,6 +22,12 @@ public sealed class BuildSettings
     /// <summary>The mod catalogue, in mod id order.</summary>
     public AppCore.ModDescription[] Catalogue { get; init; } = [];
 
+    /// <summary>The catalogue feed's address when the user has set none; empty for no feed.</summary>
+    public string FeedAddress { get; init; } = "";
+
+    /// <summary>The public keys (base64 SubjectPublicKeyInfo) a feed's signature is checked against.</summary>
+    public string[] FeedKeys { get; init; } = [];
+
     /// <summary>Reads and checks the build settings in <paramref name="assetsFolder"/>.</summary>
     /// <exception cref="InvalidDataException">The file is missing, not JSON, or lacks a value.</exception>
     public static BuildSettings Load(string assetsFolder)
@@ -64,6 +70,8 @@ public sealed class BuildSettings
                 ContentOpener = Text(names, "contentOpener"),
             },
             Catalogue = Property(root, "catalogue", JsonValueKind.Array) is { } entries ? CatalogueOf(entries) : [],
+            FeedAddress = Text(root, "feedAddress"),
+            FeedKeys = Property(root, "feedKeys", JsonValueKind.Array) is { } keys ? [.. keys.EnumerateArray().Select(k => k.GetString() ?? "")] : [],
         };
     }
 

@@ -7,9 +7,9 @@ namespace CorvaneMods.Scene;
 
 /// <summary>
 /// Builds the "My packs" screen: header with close, a search field with the kind and order buttons under it,
-/// a scroll view with a heading per kind (add-ons first) and a card per entry (icon, name, version and size,
-/// a second line, the actions, an add-on's packs), the text shown when the list is empty, and the undo bar
-/// above the banner.
+/// a scroll view with "Update all" at its top while feed mods have updates, a heading per kind (add-ons first)
+/// and a card per entry (icon, name, version and size, a second line, the actions, an add-on's packs), the text
+/// shown when the list is empty, and the undo bar above the banner.
 /// </summary>
 public static class MyPacksScene
 {
@@ -44,6 +44,9 @@ public static class MyPacksScene
         var list = ScreenKit.Centred(screen, "List", top, ContentWidth, bottom - top);
         view.List = ScreenKit.ScrollView(list, out var content);
         view.ListContent = content;
+        var updateAll = ScreenKit.Button(ScreenKit.Rect(content, "UpdateAllButton", 0f, 0f, ContentWidth, Theme.ButtonHeight), "feed_update_all");
+        updateAll.SceneObject.SetActive(false);
+        list.SceneObject.AddComponent(new UpdateAllButton { Button = updateAll });
         view.AddonHeading = Heading(content, "AddonHeading", "mypacks_addons");
         view.Headings = GameFolderLayout.Folders.ToDictionary(f => f.Kind, f => Heading(content, $"{f.Kind}Heading", f.Heading));
         view.CreateRow = () => Row(content);

@@ -6,7 +6,8 @@ namespace CorvaneMods.Scene;
 
 /// <summary>
 /// Builds the settings screen: header with close, then in a scroll view the sound switch, the language
-/// (opening the header's selector), the game folder with a button per candidate folder, the ad choices and the text size.
+/// (opening the header's selector), the game folder with a button per candidate folder, the ad choices, the text size
+/// and the catalogue feed's address.
 /// </summary>
 public static class SettingsScene
 {
@@ -42,6 +43,8 @@ public static class SettingsScene
         view.AdChoicesButton = ScreenKit.Button(ScreenKit.Rect(content, "AdChoicesButton", 0f, 0f, ContentWidth, Theme.ButtonHeight), "settings_ad_choices", primary: false);
         TextSizeScene.Build(content, ContentWidth);
 
+        FeedAddress(content);
+
         SlideIn.Animate(view, list);
         return controller;
     }
@@ -62,12 +65,24 @@ public static class SettingsScene
         return new FolderChoiceRow(rect.SceneObject, button, background, path, state.SceneObject.GetComponent<LeanLocalizedTextMesh>()!);
     }
 
-    // A field for a path typed by hand, with the button that uses it (Enter in the field does the same).
-    private static (TextField Field, Button Use) TypedFolder(SceneObject content)
+    // The catalogue feed's address: a heading, the field with its Use button, and the line under them.
+    private static void FeedAddress(SceneObject content)
     {
-        var row = ScreenKit.Rect(content, "TypedFolder", 0f, 0f, ContentWidth, Theme.ButtonHeight);
+        Flowing(content, "FeedHeading", "feed_settings_address", Theme.HeadingSize, Theme.Text, bold: true);
+        var (field, use) = FieldWithButton(content, "FeedAddress", "FeedAddressField", "UseFeedAddressButton");
+        var status = Flowing(content, "FeedAddressStatus", "feed_settings_address_hint", Theme.CaptionSize, Theme.TextMuted);
+        content.AddComponent(new FeedAddressRow { Field = field, UseButton = use, Status = status });
+    }
+
+    // A field for a path typed by hand, with the button that uses it (Enter in the field does the same).
+    private static (TextField Field, Button Use) TypedFolder(SceneObject content) =>
+        FieldWithButton(content, "TypedFolder", "FolderField", "UseFolderButton");
+
+    private static (TextField Field, Button Use) FieldWithButton(SceneObject content, string rowName, string fieldName, string buttonName)
+    {
+        var row = ScreenKit.Rect(content, rowName, 0f, 0f, ContentWidth, Theme.ButtonHeight);
         const float useWidth = 240f;
-        var box = ScreenKit.Rect(row.SceneObject, "FolderField", 0f, 0f, ContentWidth - useWidth - Theme.Gap, Theme.ButtonHeight);
+        var box = ScreenKit.Rect(row.SceneObject, fieldName, 0f, 0f, ContentWidth - useWidth - Theme.Gap, Theme.ButtonHeight);
         var background = box.SceneObject.AddComponent<Image>();
         background.Color = Theme.Surface;
         background.CornerRadius = Theme.ButtonRadius;
@@ -79,7 +94,7 @@ public static class SettingsScene
         viewport.SceneObject.AddComponent<RectMask>();
         field.TextLabel = ScreenKit.PlainText(ScreenKit.Stretched(viewport.SceneObject, "Text"), "", Theme.CaptionSize, Theme.Text, HorizontalAlignment.Left);
         field.TextLabel.HighlightColor = Theme.Selection;
-        var use = ScreenKit.Button(ScreenKit.Rect(row.SceneObject, "UseFolderButton", ContentWidth - useWidth, 0f, useWidth, Theme.ButtonHeight), "settings_folder_use");
+        var use = ScreenKit.Button(ScreenKit.Rect(row.SceneObject, buttonName, ContentWidth - useWidth, 0f, useWidth, Theme.ButtonHeight), "settings_folder_use");
         return (field, use);
     }
 

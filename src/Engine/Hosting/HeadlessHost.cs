@@ -13,14 +13,15 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Starts an engine; <paramref name="dataFolder"/> defaults to a new temporary folder, and
-    /// <paramref name="files"/> to the real disk (tests pass one that fails like a full or read-only disk).
+    /// <paramref name="files"/> to the real disk (tests pass one that fails like a full or read-only disk);
+    /// without <paramref name="cacheFolder"/> nothing is cached.
     /// </summary>
-    public HeadlessHost(string? dataFolder = null, string? assetsFolder = null, DataFileSystem? files = null)
+    public HeadlessHost(string? dataFolder = null, string? assetsFolder = null, DataFileSystem? files = null, string? cacheFolder = null)
     {
         ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("engine-test-").FullName;
         Log.AddSink(Captured);
-        var paths = new AppPaths(DataFolder, assetsFolder ?? AppPaths.DefaultAssetsFolder());
+        var paths = new AppPaths(DataFolder, assetsFolder ?? AppPaths.DefaultAssetsFolder()) { CacheFolder = cacheFolder };
         var writable = paths.PrepareDataFolder(files);
         var prefs = PreferenceStore.Open(System.IO.Path.Combine(DataFolder, "prefs.json"), writable, files);
         var platform = new PlatformServices(UrlOpener) { SystemLanguage = SystemLanguage.English };

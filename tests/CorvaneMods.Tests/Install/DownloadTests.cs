@@ -41,8 +41,8 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Theory]
-    [InlineData(404, 7, 7, "HTTP/1.1 404 Not Found")]
-    [InlineData(200, 10, 100, "Reading the response body failed")]
+    [InlineData(404, 7, 7, "answered 404 Not Found")]
+    [InlineData(200, 10, 100, "ended its answer")]
     public void Failed_download_writes_nothing_and_fires_false(int status, int sent, int announced, string logged)
     {
         using var server = new LoopbackServer(LoopbackServer.Answer(status, new byte[sent], announced));
@@ -98,13 +98,16 @@ public sealed class DownloadTests : IDisposable
         Assert.Contains(app.Host.Captured.Messages(LogLevel.Info), m => m.Length > 0 && m.Contains(logged));
     }
 
-    // The download runs on the network for real; the frames only poll it, bounded so a fault cannot hang the run.
+    // The download runs on the network for real: each step of the clock first waits for the running attempt,
+    // so the stall timer never sees a worker that is merely slower than the test.
     private void StepUntilCompleted()
     {
         var watch = Stopwatch.StartNew();
         while (!RecordingPlugin.Events.Any(e => e.StartsWith("completed")))
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "the download did not complete");
+            foreach (var attempt in AppHarness.Plugin.DownloadAttempts)
+                Assert.True(attempt.ContinueWith(_ => { }, TaskScheduler.Default).Wait(TimeSpan.FromSeconds(30)), "a download attempt did not end");
             app.Host.Advance(0.1);
         }
         app.Host.Step();

@@ -28,8 +28,9 @@ public sealed class SceneHarness : IDisposable
     /// The game folder is given as --game-dir unless <paramref name="gameDirOnCommandLine"/> is false: then the
     /// stored choice, else the launchers' folders, are used.
     /// <paramref name="files"/> stands in for the data folder's disk (one that fails like a full or read-only one).
+    /// With <paramref name="cacheFolder"/> the app keeps its cache there (the feed, its pictures).
     /// </summary>
-    public SceneHarness(bool withGameFolder = true, IReadOnlyDictionary<string, string>? storedPrefs = null, string language = "English", int catalogueSize = 0, AdsProfile? ads = null, bool gameDirOnCommandLine = true, DataFileSystem? files = null)
+    public SceneHarness(bool withGameFolder = true, IReadOnlyDictionary<string, string>? storedPrefs = null, string language = "English", int catalogueSize = 0, AdsProfile? ads = null, bool gameDirOnCommandLine = true, DataFileSystem? files = null, string? cacheFolder = null)
     {
         GameFolder = temp.Combine("com.mojang");
         if (withGameFolder)
@@ -38,7 +39,7 @@ public sealed class SceneHarness : IDisposable
         var data = temp.Combine("data");
         if (storedPrefs is not null || language.Length > 0)
             WritePrefs(data, storedPrefs ?? new Dictionary<string, string>(), language);
-        Host = new HeadlessHost(data, files: files);
+        Host = new HeadlessHost(data, files: files, cacheFolder: cacheFolder);
         Settings = AppComposition.Prepare(Host.World, gameDirOnCommandLine ? GameFolder : null, Launcher);
         if (catalogueSize > 0)
             Host.World.Provide(Settings = Repeated(Settings, catalogueSize));

@@ -17,16 +17,42 @@ public sealed class LayoutProbe : IDisposable
 {
     private readonly HeadlessHost host;
 
-    public LayoutProbe(int width, int height, string scratch)
+    /// <summary>
+    /// Builds the scene; <paramref name="cacheFolder"/> gives it the app's cache (a feed's mods are then laid out
+    /// too) and <paramref name="prepared"/> runs once the scene is built, before its first frame.
+    /// </summary>
+    public LayoutProbe(int width, int height, string scratch, string? cacheFolder = null, Action<HeadlessHost>? prepared = null)
     {
         ServiceLocatorManager.Instance = new ServiceLocatorManager();
-        host = new HeadlessHost(Path.Combine(scratch, "probe-data"));
+        host = new HeadlessHost(Path.Combine(scratch, "probe-data"), cacheFolder: cacheFolder);
         host.World.Platform.ScreenWidth = width;
         host.World.Platform.ScreenHeight = height;
         AdsProfile.Demo.Install();
         var settings = AppComposition.Prepare(host.World, Path.Combine(scratch, "probe-game"), new SystemProcessLauncher());
         host.LoadScene(() => AppScene.Build(settings));
+        prepared?.Invoke(host);
         host.Step(2);
+    }
+
+    /// <summary>Runs frames of the probe's scene until <paramref name="done"/>, each after the work on workers that <paramref name="working"/> gives has ended.</summary>
+    public void StepUntil(Func<bool> done, Func<Task> working)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(30))
+                throw new TimeoutException("The layout probe's scene did not settle");
+            working().ContinueWith(_ => { }, TaskScheduler.Default).Wait(TimeSpan.FromSeconds(5));
+            host.Step();
+        }
+    }
+
+    /// <summary>Scrolls the scroll view named <paramref name="name"/> below <paramref name="screenPath"/> to its end, as End does in the window.</summary>
+    public void ScrollToEnd(string screenPath, string name)
+    {
+        Rect(screenPath, name);
+        Descendant(host.World.Scene.Find(screenPath)!, name)!.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0f;
+        host.Step();
     }
 
     /// <summary>The centre, in window pixels, of the first object named <paramref name="name"/> below <paramref name="screenPath"/>.</summary>

@@ -27,6 +27,9 @@ public sealed class InstallOutcome
     /// <summary>The outcome given by <see cref="ReportImport"/>; a manual install's is the application core's.</summary>
     public ImportOutcome? Import { get; private set; }
 
+    /// <summary>Why the last feed mod's download failed; shown with <see cref="InstallResultState.DownloadFailed"/>.</summary>
+    public CorvaneMods.Catalogue.TransferFailure DownloadFailure { get; private set; }
+
     /// <summary>True from the start of a manual install until its saving popup ends.</summary>
     public bool InFlight { get; private set; }
 
@@ -62,6 +65,13 @@ public sealed class InstallOutcome
     public void ReportTimedOut() => Set(InstallResultState.TimedOut);
 
     public void ReportPluginFailed() => Set(InstallResultState.PluginFailed);
+
+    /// <summary>A feed mod's download failed or was cancelled before the import saw its file.</summary>
+    public void ReportDownloadFailed(CorvaneMods.Catalogue.TransferFailure failure)
+    {
+        DownloadFailure = failure;
+        Set(InstallResultState.DownloadFailed);
+    }
 
     /// <summary>Shows an import's outcome that did not come through the manual install, e.g. of a pack file the user picked.</summary>
     public void ReportImport(ImportOutcome outcome)

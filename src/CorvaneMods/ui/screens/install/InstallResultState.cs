@@ -27,6 +27,9 @@ public enum InstallResultState
     /// <summary>A manual install whose plugin failed before it took the pack.</summary>
     PluginFailed,
 
+    /// <summary>A feed mod's file could not be downloaded (<see cref="InstallOutcome.DownloadFailure"/> says why).</summary>
+    DownloadFailed,
+
     /// <summary>An import's outcome given as it stands, e.g. of a pack file the user picked.</summary>
     Import,
 }

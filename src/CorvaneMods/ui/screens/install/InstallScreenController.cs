@@ -1,5 +1,8 @@
 using System.Globalization;
+using CorvaneMods.Catalogue;
 using CorvaneMods.Core;
+using CorvaneMods.UI.ModSelectionScreen;
+using CorvaneMods.UI.SavingScreen;
 using Engine;
 using Engine.Java;
 using Engine.Localization;
@@ -9,7 +12,8 @@ namespace CorvaneMods.UI.InstallScreen;
 /// <summary>
 /// Installs one chosen mod, automatically (the system opens the pack) or manually (the plugin imports it).
 /// While a manual install is in flight every button here does nothing; once Back was pressed the install
-/// buttons do nothing, so a late Back never leaves an install behind.
+/// buttons do nothing, so a late Back never leaves an install behind. A feed mod's file is downloaded
+/// first, its progress in the saving popup; the import or the opener sees it only once it is whole and checked.
 /// </summary>
 public class InstallScreenController : InstallScreenBaseController
 {
@@ -33,6 +37,15 @@ public class InstallScreenController : InstallScreenBaseController
         modId = id;
         // The mod page asks before opening this screen for a world that is installed.
         copyAgreed = IsInstalledWorld(id);
+        if (CatalogueFeed.Instance?.ModOf(id) is { } feedMod)
+        {
+            currentView!.ModTitle.FallbackText = FeedMod.TextIn(feedMod.Names, LocalizationHub.CurrentLanguage);
+            currentView.ModTitle.PhraseName = "";
+            currentView.ModTitle.UpdateLocalization();
+            DoWithDelayUtil.DoNextFrame(() => currentView!.VersionsText.Text = feedMod.Version?.ToString() ?? "");
+            return;
+        }
+
         currentView!.ModTitle.PhraseName = $"mod_{id}_title";
         var versionsKey = VersionsKeyPrefix + (id + 1).ToString(CultureInfo.InvariantCulture);
         DoWithDelayUtil.DoNextFrame(() => currentView!.VersionsText.Text = LocalizationHub.GetTranslation(versionsKey)?.Text ?? "");
@@ -48,6 +61,13 @@ public class InstallScreenController : InstallScreenBaseController
         if (!MinecraftPlugin.Instance.CheckMcpeInstalled())
         {
             windowsManager?.ShowUniversalMessage(NotInstalledKey);
+            return;
+        }
+
+        if (CatalogueFeed.Instance?.ModOf(modId) is { } feedMod)
+        {
+            if (!RefusedOffline())
+                Download(feedMod, () => OpenDownloaded(feedMod), keepPopup: false);
             return;
         }
 
@@ -76,7 +96,97 @@ public class InstallScreenController : InstallScreenBaseController
         soundsManager?.PlayClick();
         if (AskBeforeAnotherCopy(OnInstallManuallyButtonClick))
             return;
+        if (CatalogueFeed.Instance?.ModOf(modId) is { } feedMod)
+        {
+            if (!RefusedOffline())
+                Download(feedMod, () => HandDownloadedToPlugin(feedMod), keepPopup: true);
+            return;
+        }
+
         InstallManually(AppCore.Instance!.GetModDescription(modId));
+    }
+
+    // A feed mod's file that is not here cannot come without the feed's server: said now, not after a wait.
+    private bool RefusedOffline()
+    {
+        if (!FeedConnectionNote.NeedsConnection(modId))
+            return false;
+        windowsManager?.ShowUniversalMessage("feed_needs_connection");
+        CatalogueFeed.Instance?.CheckNow();
+        return true;
+    }
+
+    // The download holds the screen as a manual install does; a failure or a cancel ends on the result screen with its reason.
+    private void Download(FeedMod mod, Action then, bool keepPopup)
+    {
+        InstallOutcome.Current.BeginManual();
+        windowsManager?.ShowSavingPopup();
+        var saving = World.Current.Find<SavingScreenController>()!;
+        IDisposable? download = null;
+        saving.BeginDownload(() =>
+        {
+            download?.Dispose();
+            Log.Info($"The download of {mod.Id} was cancelled");
+            EndDownloadFailed(TransferFailure.Cancelled);
+        });
+        download = MinecraftPlugin.Instance.DownloadFeedMod(mod, saving.ShowProgress, failure =>
+        {
+            if (failure is not null)
+            {
+                EndDownloadFailed(failure.Failure);
+                return;
+            }
+
+            if (keepPopup)
+                saving.EndDownload();
+            else
+                saving.Dismiss();
+            then();
+        });
+    }
+
+    private void EndDownloadFailed(TransferFailure failure)
+    {
+        InstallOutcome.Current.ReportDownloadFailed(failure);
+        windowsManager?.HideSavingPopup();
+    }
+
+    private static void HandDownloadedToPlugin(FeedMod mod)
+    {
+        try
+        {
+            MinecraftPlugin.Instance.AddDownloadedMod(mod, FeedMod.TextIn(mod.Names, "English"));
+        }
+        catch (JavaException e)
+        {
+            Log.Exception(e, "Manual install of " + mod.FileName);
+            InstallOutcome.Current.ReportPluginFailed();
+            AppCore.Instance!.SavingUnssucceful(e.InnerException?.Message ?? e.Message);
+        }
+    }
+
+    private void OpenDownloaded(FeedMod mod)
+    {
+        var token = InstallOutcome.Current.BeginAutomatic(() => InstallManually(mod));
+        windowsManager?.ShowInstallModResultScreen();
+        var dispatcher = World.Current.Dispatcher;
+        try
+        {
+            MinecraftPlugin.Instance.OpenDownloadedMod(mod, status => dispatcher.Enqueue(() => InstallOutcome.Current.ReportAutomatic(token, StateOf(status))));
+        }
+        catch (JavaException e)
+        {
+            Log.Exception(e, "Automatic install of " + mod.FileName);
+            InstallOutcome.Current.ReportAutomatic(token, InstallResultState.OpenerFailed);
+        }
+    }
+
+    // The manual install offered after a failed automatic one: the file is downloaded already.
+    private void InstallManually(FeedMod mod)
+    {
+        InstallOutcome.Current.BeginManual();
+        windowsManager?.ShowSavingPopup();
+        DoWithDelayUtil.DoWithDelay(ManualInstallDelaySeconds, () => HandDownloadedToPlugin(mod));
     }
 
     public override void OnBackButtonClick()

@@ -75,7 +75,9 @@ public class InstallScreenResultController : InstallScreenBaseController
         view.PackLines.Show(null);
         view.SettingsButton.SceneObject.SetActive(false);
         var state = InstallOutcome.Current.State;
-        if (Phrases(state) is { } phrases)
+        if (state == InstallResultState.DownloadFailed)
+            view.ShowOutcome(ResultTone.Failure, "feed_download_failed", Catalogue.TransferException.PhraseOf(InstallOutcome.Current.DownloadFailure));
+        else if (Phrases(state) is { } phrases)
             view.ShowOutcome(phrases.Tone, phrases.Heading, phrases.Body);
         else
             ShowImport(view, state == InstallResultState.Import ? InstallOutcome.Current.Import : AppCore.Instance?.LastImportOutcome);

@@ -1,10 +1,12 @@
+using Engine;
 using Engine.UI;
 
 namespace CorvaneMods.UI.SavingScreen;
 
 /// <summary>
 /// The saving popup's widgets: the animated text, found among the popup's own components, and a line under it
-/// that names the file being imported, hidden for a catalogue install.
+/// that names the file being imported, hidden for a catalogue install; the download card replaces the saving
+/// card while a file downloads.
 /// </summary>
 public class SavingScreenView : BaseScreenView
 {
@@ -14,6 +16,15 @@ public class SavingScreenView : BaseScreenView
     private LoadingTextAnimator? savingTextAnimator;
 
     public Label Detail { get; set; } = null!;
+    public SceneObject Card { get; set; } = null!;
+
+    public SceneObject DownloadCard { get; set; } = null!;
+
+    public Image ProgressFill { get; set; } = null!;
+
+    public Label ProgressText { get; set; } = null!;
+
+    public Button CancelButton { get; set; } = null!;
 
     public void AnimateText() => savingTextAnimator?.StartTextAnimation();
 
@@ -28,6 +39,21 @@ public class SavingScreenView : BaseScreenView
         Detail.Text = detail ?? "";
         Detail.SceneObject.SetActive(detail is not null);
         savingTextAnimator.GetComponent<RectTransform>()!.Stretch(Theme.Padding, 0f, Theme.Padding, detail is null ? 0f : DetailHeight);
+    }
+
+    /// <summary>Shows the download card instead of the saving card, or back.</summary>
+    public void ShowDownload(bool downloading)
+    {
+        DownloadCard.SetActive(downloading);
+        Card.SetActive(!downloading);
+        if (downloading)
+            ShowProgress(0f, "");
+    }
+
+    public void ShowProgress(float fraction, string text)
+    {
+        ProgressFill.FillAmount = fraction;
+        ProgressText.Text = text;
     }
 
     protected override void OnCreate()

@@ -1,0 +1,53 @@
+using System.Globalization;
+using CorvaneMods.Catalogue;
+using Engine.Localization;
+using Engine.UI;
+
+namespace CorvaneMods.UI.ModSelectionScreen;
+
+/// <summary>
+/// The mod list's line about the feed: when it was last found current, in the user's language and date
+/// form, and that the app is offline when the last check could not reach it. Hidden with no feed.
+/// </summary>
+public sealed class FeedDateLine : LocalizedBehaviour
+{
+    public Label Label { get; init; } = null!;
+
+    /// <summary>The date as users of <paramref name="language"/> write it: "2 January 2027", "2 января 2027", "2 stycznia 2027".</summary>
+    public static string DateIn(DateTimeOffset date, string language)
+    {
+        var culture = CultureInfo.GetCultureInfo(language switch
+        {
+            "Russian" => "ru-RU",
+            "Polish" => "pl-PL",
+            _ => "en-GB",
+        });
+        // Day, month and year in the language's own words (a genitive month where the language wants one), no weekday.
+        return date.ToLocalTime().ToString("d MMMM yyyy", culture);
+    }
+
+    public override void UpdateTranslation(Translation? translation)
+    {
+        var feed = CatalogueFeed.Instance;
+        var date = feed?.Current is not null ? feed.LastUpdated : null;
+        Label.SceneObject.SetActive(date is not null);
+        if (date is null)
+            return;
+        var phrase = LocalizationHub.GetTranslation(feed!.IsOffline ? "feed_offline" : "feed_last_updated")?.Text ?? "{0}";
+        Label.Text = phrase.Replace("{0}", DateIn(date.Value, LocalizationHub.CurrentLanguage), StringComparison.Ordinal);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (CatalogueFeed.Instance is { } feed)
+            feed.Changed += UpdateLocalization;
+    }
+
+    protected override void OnDisable()
+    {
+        if (CatalogueFeed.Instance is { } feed)
+            feed.Changed -= UpdateLocalization;
+        base.OnDisable();
+    }
+}

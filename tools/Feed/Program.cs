@@ -1,0 +1,3 @@
+using FeedTool;
+
+return FeedCommands.Run(args, Console.Out, Console.Error);
