@@ -212,6 +212,29 @@ public sealed class WorldScreensTests : IDisposable
     }
 
     [Fact]
+    public void An_update_while_the_game_runs_goes_in_and_the_result_names_the_worlds_left_on_the_old_version()
+    {
+        var fireflies = InstallOldFireflies();
+        File.WriteAllText(Path.Combine(far, PackListFile.BehaviorPacks), TestGameFolder.List((fireflies.Bp, "0.9.0")));
+        File.WriteAllText(Path.Combine(home, PackListFile.ResourcePacks), TestGameFolder.List((Glow, "1.0.0")));
+        var proc = Path.Combine(app.Host.DataFolder, "..", "proc");
+        Directory.CreateDirectory(Path.Combine(proc, "4242"));
+        File.WriteAllText(Path.Combine(proc, "4242", "comm"), "mcpelauncher-cl\n");
+        File.WriteAllText(Path.Combine(proc, "4242", "cmdline"), "/usr/bin/mcpelauncher-client\0");
+
+        Open();
+        PackLibrary.Instance!.Game = new GameProcess(proc);
+        app.Click(RowNamed("Fireflies") + "/ReinstallButton");
+        Finish(Controller<MyPacksScreenController>(MyPacks).Working);
+        app.SettleLibrary();
+
+        Assert.Equal("1.0.0", PackManifest.Read(Path.Combine(app.GameFolder, "behavior_packs", "Fireflies"), "").Version.ToString());
+        Assert.Equal([(fireflies.Bp, "0.9.0")], Versions(far, PackListFile.BehaviorPacks));
+        Assert.Equal("These worlds still name another version of it, which the game does not load: “Far”. Close the game, then turn it on in them again.",
+            Text("Canvas/InstallResultScreen/Content/Details/Viewport/Content/WorldLines"));
+    }
+
+    [Fact]
     public void After_an_install_the_result_lists_the_worlds_the_update_retargeted_and_turns_the_add_on_on_together()
     {
         var fireflies = InstallOldFireflies();

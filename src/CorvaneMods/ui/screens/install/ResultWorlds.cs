@@ -10,7 +10,8 @@ namespace CorvaneMods.UI.InstallScreen;
 
 /// <summary>
 /// The worlds on the result screen: after an update, the worlds whose pack lists now name the new version;
-/// after a behaviour or resource pack went in (or was there already), "Turn on in a world…", an add-on's packs
+/// the worlds that still name another version of a pack it put in (the game ran during the update), to be turned on
+/// again; after a behaviour or resource pack went in (or was there already), "Turn on in a world…", an add-on's packs
 /// that depend on each other turned on together. Follows the outcome and the library.
 /// </summary>
 public sealed class ResultWorlds : Component
@@ -51,9 +52,16 @@ public sealed class ResultWorlds : Component
             _ => null,
         };
         var retargeted = outcome is null ? [] : ImportFollowUp.Current.WorldsOf(outcome);
-        Lines.Text = retargeted.Count > 0 ? WorldText.Phrase("world_retargeted", Names(retargeted)) : "";
-        Lines.SceneObject.SetActive(retargeted.Count > 0);
-        turnedOn = outcome is null ? [] : PacksOf(outcome);
+        var installed = outcome is null ? [] : InstalledOf(outcome);
+        var stale = StaleWorlds(installed);
+        var lines = new List<string>(2);
+        if (retargeted.Count > 0)
+            lines.Add(WorldText.Phrase("world_retargeted", Names(retargeted)));
+        if (stale.Count > 0)
+            lines.Add(WorldText.Phrase("world_stale", MyPacksScreenController.WorldNames(stale)));
+        Lines.Text = string.Join("\n", lines);
+        Lines.SceneObject.SetActive(lines.Count > 0);
+        turnedOn = installed.Length == 0 ? [] : MyPacksScreenController.TurnedOnTogether(new ShelfItem(installed));
         TurnOnButton.SceneObject.SetActive(turnedOn.Count > 0);
     }
 
@@ -67,8 +75,8 @@ public sealed class ResultWorlds : Component
             : string.Join(", ", worlds.Select(w => $"“{w.Name}”"));
     }
 
-    // The installed packs the import put in (or found there), those no other of them needs first.
-    private static IReadOnlyList<InstalledPack> PacksOf(ImportOutcome outcome)
+    // The installed behaviour and resource packs the import put in (or found there).
+    private static InstalledPack[] InstalledOf(ImportOutcome outcome)
     {
         if (PackLibrary.Instance is not { GameFolder: { } gameFolder } library)
             return [];
@@ -76,8 +84,18 @@ public sealed class ResultWorlds : Component
             .Where(p => p.Kind is PackKind.BehaviorPack or PackKind.ResourcePack && p.Code is ImportCode.Imported or ImportCode.Replaced or ImportCode.AlreadyInstalled && p.Folder.Length > 0)
             .Select(p => Path.GetFullPath(Path.Combine(gameFolder, p.Folder)))
             .ToHashSet(StringComparer.Ordinal);
-        var packs = library.Entries.Where(e => folders.Contains(Path.GetFullPath(e.Folder)) && PackDependencies.IsListable(e)).ToArray();
-        return packs.Length == 0 ? [] : MyPacksScreenController.TurnedOnTogether(new ShelfItem(packs));
+        return [.. library.Entries.Where(e => folders.Contains(Path.GetFullPath(e.Folder)) && PackDependencies.IsListable(e))];
+    }
+
+    // Worlds whose lists name one of these packs at another version than the installed one, which the game does not
+    // load there: an update made while the game ran leaves them so, and so does a world that named an older version still.
+    private static IReadOnlyList<WorldInfo> StaleWorlds(InstalledPack[] packs)
+    {
+        if (packs.Length == 0 || PackLibrary.Instance is not { } library)
+            return [];
+        return [.. library.Worlds
+            .Where(w => packs.Any(p => w.ListFor(p.Kind).Entries.Any(e => e.PackId == p.Uuid && e.Version is { } named && named.CompareTo(p.Version) != 0)))
+            .OrderBy(w => w.Name, StringComparer.CurrentCultureIgnoreCase).ThenBy(w => w.FolderName, StringComparer.Ordinal)];
     }
 
     private void OnTurnOnClick()
