@@ -103,7 +103,7 @@ public static class AppScene
             Message = message,
         });
         loading.OpenedFiles = openedFiles;
-        new SceneObject("SideBySide").AddComponent(new SideBySide { Screens = canvas });
+        new SceneObject("SideBySide").AddComponent<SideBySide>();
         ads.AppOpenAdHeld = () => openedFiles.IsBusy;
     }
 }
