@@ -183,7 +183,7 @@ public class WindowsManager : Component, IWindowsManager
     public void HideSavingPopup()
     {
         // A report after the time-out finds the install already ended; the result screen stays as it is.
-        if (!savingScreenController.IsWaiting)
+        if (!InstallOutcome.Current.InFlight)
         {
             Log.Warning("An install report came after its saving popup had ended; it is not shown");
             return;

@@ -1,4 +1,3 @@
-using CorvaneMods.Core;
 using Engine;
 using NativePlugin;
 
@@ -80,7 +79,7 @@ public class InstallScreenResultController : InstallScreenBaseController
         else if (Phrases(state) is { } phrases)
             view.ShowOutcome(phrases.Tone, phrases.Heading, phrases.Body);
         else
-            ShowImport(view, state == InstallResultState.Import ? InstallOutcome.Current.Import : AppCore.Instance?.LastImportOutcome);
+            ShowImport(view, InstallOutcome.Current.Import);
     }
 
     // The outcomes told without an import report; the rest are told from the importer's report.

@@ -1,4 +1,3 @@
-using CorvaneMods.Core;
 using CorvaneMods.Library;
 using CorvaneMods.UI.MyPacksScreen;
 using CorvaneMods.UI.Worlds;
@@ -43,13 +42,7 @@ public sealed class ResultWorlds : Component
 
     private void Show()
     {
-        var state = InstallOutcome.Current.State;
-        var outcome = state switch
-        {
-            InstallResultState.Import => InstallOutcome.Current.Import,
-            InstallResultState.Manual => AppCore.Instance?.LastImportOutcome,
-            _ => null,
-        };
+        var outcome = InstallOutcome.Current.State is InstallResultState.Import or InstallResultState.Manual ? InstallOutcome.Current.Import : null;
         var retargeted = outcome is null ? [] : ImportFollowUp.Current.WorldsOf(outcome);
         Lines.Text = retargeted.Count > 0 ? WorldText.Phrase("world_retargeted", Names(retargeted)) : "";
         Lines.SceneObject.SetActive(retargeted.Count > 0);
