@@ -1,4 +1,3 @@
-using Engine;
 using NativePlugin;
 
 namespace CorvaneMods.UI.InstallScreen;
@@ -10,13 +9,13 @@ public class InstallScreenResultController : InstallScreenBaseController
 
     /// <summary>Interstitial, then both install screens close and the mod list opens with the banner; no click sound.</summary>
     public void OnBackToModsButtonClick() =>
-        adsManager?.ShowAdmobInterstitial(() => Dispatcher.Enqueue(() =>
+        AdBreak.Then(adsManager, () =>
         {
             windowsManager?.HideInstallModScreen();
             windowsManager?.HideInstallModResultScreen();
             windowsManager?.ShowModSelectionScreen();
             adsManager?.ShowBanner();
-        }));
+        });
 
     /// <summary>Back to the install screen beneath, whose manual install then starts for the same mod; the pack stays staged.</summary>
     public void OnInstallManuallyButtonClick()
