@@ -1,7 +1,7 @@
-using CorvaneMods.Core;
 using CorvaneMods.Library;
 using CorvaneMods.Tests.Install;
 using CorvaneMods.Tests.Scenes;
+using CorvaneMods.UI.InstallScreen;
 using Engine.UI;
 using NativePlugin;
 using PrimaryAds;
@@ -43,7 +43,7 @@ public sealed class LocalFileImportTests : IDisposable
         AppStateEvents.Notify(AppState.Foreground);
 
         Assert.True(app.IsActive(Result));
-        Assert.True(AppCore.Instance!.LastImportOutcome!.Succeeded);
+        Assert.True(InstallOutcome.Current.Import!.Succeeded);
         Assert.False(app.IsActive(Loading));
         Assert.False(app.IsActive(Result + "/Content/BackToModsButton"));
         app.Advance(7);

@@ -32,6 +32,7 @@ public sealed class InstallAndPopupsTests : IDisposable
 
     private SceneHarness app = null!;
     private RecordingAdsManager ads = null!;
+    private RecordingWindows windows = null!;
     private int clicksBefore;
 
     private static IWindowsManager Windows => ServiceLocatorManager.Instance.Resolve<IWindowsManager>()!;
@@ -590,7 +591,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.Equal("Fresh Start", TextOf(InstallContent + "/ModTitle"));
         Assert.Single(ads.Calls, call => call == "ShowRewardedAdsCombined");
         Assert.Equal(2, Clicks());
-        Assert.Equal(3, app.Logged(LogLevel.Info).Count(line => line == "WAP: ->> SHOW"));
+        Assert.Equal(3, windows.Calls.Count(call => call == nameof(IWindowsManager.ShowWatchAdPopup)));
     }
 
     /// <summary>A returning user's app past the loading screen's start button, with the main menu in front.</summary>
@@ -601,6 +602,7 @@ public sealed class InstallAndPopupsTests : IDisposable
             JavaClassRegistry.Register(app.Settings.JavaClasses.Plugin, plugin);
         ads = new RecordingAdsManager(ServiceLocatorManager.Instance.Resolve<IAdsManager>()!);
         ServiceLocatorManager.Instance.Register<IAdsManager>(ads);
+        windows = RecordingWindows.Install();
         app.Advance(6.5);
         app.Click("Canvas/LoadingScreen/StartButton");
         Assert.True(app.IsActive(MainMenu));

@@ -141,7 +141,7 @@ public class WindowsManager : Component, IWindowsManager
     }
 
     public void HidePolicyScreen(bool withCallback) =>
-        adsManager?.ShowAdmobInterstitial(() => Dispatcher.Enqueue(() =>
+        AdBreak.Then(adsManager, () =>
         {
             if (withCallback)
             {
@@ -150,7 +150,7 @@ public class WindowsManager : Component, IWindowsManager
             }
 
             privacyPolicyScreenController.GoBack();
-        }));
+        });
 
     public void ShowStartMenu() => mainScreenController.ShowScreen(false);
 
@@ -166,12 +166,12 @@ public class WindowsManager : Component, IWindowsManager
             return;
         }
 
-        adsManager?.ShowAdmobInterstitial(() => Dispatcher.Enqueue(() =>
+        AdBreak.Then(adsManager, () =>
             helpScreenController.HideScreen(() =>
             {
                 helpScreenController.GoBack();
                 Log.Info("BACK!");
-            })));
+            }));
     }
 
     public void ShowSavingPopup()
@@ -183,7 +183,7 @@ public class WindowsManager : Component, IWindowsManager
     public void HideSavingPopup()
     {
         // A report after the time-out finds the install already ended; the result screen stays as it is.
-        if (!savingScreenController.IsWaiting)
+        if (!InstallOutcome.Current.InFlight)
         {
             Log.Warning("An install report came after its saving popup had ended; it is not shown");
             return;

@@ -1,4 +1,3 @@
-using CorvaneMods.Core;
 using CorvaneMods.Library;
 using CorvaneMods.UI.MyPacksScreen;
 using CorvaneMods.UI.Worlds;
@@ -44,13 +43,7 @@ public sealed class ResultWorlds : Component
 
     private void Show()
     {
-        var state = InstallOutcome.Current.State;
-        var outcome = state switch
-        {
-            InstallResultState.Import => InstallOutcome.Current.Import,
-            InstallResultState.Manual => AppCore.Instance?.LastImportOutcome,
-            _ => null,
-        };
+        var outcome = InstallOutcome.Current.State is InstallResultState.Import or InstallResultState.Manual ? InstallOutcome.Current.Import : null;
         var retargeted = outcome is null ? [] : ImportFollowUp.Current.WorldsOf(outcome);
         var installed = outcome is null ? [] : InstalledOf(outcome);
         var stale = StaleWorlds(installed);
