@@ -1,5 +1,6 @@
 using CorvaneMods.Ads;
 using CorvaneMods.Catalogue;
+using CorvaneMods.Languages;
 using CorvaneMods.Library;
 using Engine;
 using Engine.Localization;
@@ -18,7 +19,7 @@ public static class AppScene
     public const string CanvasName = "Canvas";
 
     /// <summary>The languages the app speaks, by their names in the engine.</summary>
-    public static readonly IReadOnlyList<string> Languages = ["English", "Russian", "Polish"];
+    public static readonly IReadOnlyList<string> Languages = AppLanguage.Names;
 
     public static void Build(BuildSettings settings)
     {
