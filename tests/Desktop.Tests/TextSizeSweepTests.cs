@@ -33,7 +33,7 @@ public sealed class TextSizeSweepTests : IDisposable
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 
-    public static TheoryData<string> Languages() => [.. AppScene.Languages];
+    public static TheoryData<string> Languages() => [.. AppLanguage.Names];
 
     // Each screen as the windows manager opens it, popups over the main menu.
     private static readonly (string Name, Action<IWindowsManager, HeadlessHost> Open)[] Screens =
