@@ -1,5 +1,6 @@
 using CorvaneMods.Ads;
 using CorvaneMods.Catalogue;
+using CorvaneMods.Languages;
 using CorvaneMods.Library;
 using Engine;
 using Engine.Localization;
@@ -17,9 +18,6 @@ public static class AppScene
 {
     public const string CanvasName = "Canvas";
 
-    /// <summary>The languages the app speaks, by their names in the engine.</summary>
-    public static readonly IReadOnlyList<string> Languages = ["English", "Russian", "Polish"];
-
     public static void Build(BuildSettings settings)
     {
         UISystem.Current.ClearColor = Theme.Background;
@@ -28,7 +26,7 @@ public static class AppScene
         CoreObjects.Build(settings);
 
         var localization = new SceneObject("Localization");
-        localization.AddComponent<LocalizationHub>().Languages = Languages;
+        localization.AddComponent<LocalizationHub>().Languages = AppLanguage.Names;
         localization.AddComponent<LeanLocalizationImmortal>();
         localization.AddComponent<ServiceTexts>();
 
