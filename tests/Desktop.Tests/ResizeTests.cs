@@ -5,7 +5,6 @@ using Desktop.Tests.Support;
 using Engine;
 using Engine.Raylib;
 using NativePlugin;
-using Packages.ServiceLocator;
 using Xunit.Abstractions;
 using RL = Raylib_cs.Raylib;
 
@@ -32,7 +31,6 @@ public sealed class ResizeTests(ITestOutputHelper output) : IDisposable
     {
         Log.AddSink(log);
         InProcessWindow.UseVirtualDisplay(scratch);
-        ServiceLocatorManager.Instance = new ServiceLocatorManager();
         var paths = new AppPaths(Path.Combine(scratch, "data"), AppPaths.DefaultAssetsFolder());
         paths.PrepareDataFolder();
         long warmRss = 0, endRss = 0;

@@ -17,9 +17,8 @@ public sealed class StartUpTests : IDisposable
 
     public StartUpTests()
     {
-        ServiceLocatorManager.Instance = new ServiceLocatorManager();
-        ServiceLocatorManager.Instance.Register<IServiceLocatorManagerLogger>(registrations);
         host = new HeadlessHost(temp.Combine("data"));
+        ServiceLocatorManager.Instance.Register<IServiceLocatorManagerLogger>(registrations);
         settings = AppComposition.Prepare(host.World, temp.Combine("com.mojang"), new RecordingProcessLauncher());
     }
 
