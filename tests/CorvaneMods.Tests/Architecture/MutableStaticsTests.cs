@@ -10,6 +10,7 @@ namespace CorvaneMods.Tests.Architecture;
 /// State of a running app lives with its world (<c>World.Provide</c>, <c>WorldLocal</c>), so a new engine
 /// starts clean. What is still shared by the whole process is listed here, each with its reason.
 /// </summary>
+[Collection(nameof(MutableStaticsTests))]
 public sealed class MutableStaticsTests
 {
     private static readonly Dictionary<string, string> Kept = new()
