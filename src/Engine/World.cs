@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Engine;
@@ -29,6 +30,7 @@ public sealed class World : IDisposable
     private readonly List<Action>[] systems = [[], [], []];
     private readonly List<Action> afterFirstLoad = [];
     private readonly Dictionary<Type, object> provided = [];
+    private readonly ConcurrentDictionary<object, object?> locals = new(ReferenceEqualityComparer.Instance);
     private readonly double[] stepSeconds = new double[StepNames.Length];
     private bool updatesHaveGaps;
     private bool firstSceneLoaded;
@@ -128,6 +130,10 @@ public sealed class World : IDisposable
     public T? Find<T>()
         where T : class => provided.TryGetValue(typeof(T), out var value) ? (T)value : null;
 
+    internal bool LocalValue(object slot, out object? value) => locals.TryGetValue(slot, out value);
+
+    internal void SetLocalValue(object slot, object? value) => locals[slot] = value;
+
     /// <summary>Adds an engine system step at a point of the frame.</summary>
     public void AddSystem(FramePhase phase, Action step) => systems[(int)phase].Add(step);
 
@@ -220,6 +226,8 @@ public sealed class World : IDisposable
             Prefs.Flush();
         }
 
+        foreach (var value in locals.Values)
+            (value as IDisposable)?.Dispose();
         current = null;
     }
 

@@ -12,18 +12,18 @@ namespace NativePlugin;
 /// </summary>
 public sealed class PluginMinecraft
 {
-    private static DesktopActivity? activity;
-    private static JavaProxy? callback;
-    private static Task importing = Task.CompletedTask;
+    private static readonly WorldLocal<DesktopActivity> activity = new();
+    private static readonly WorldLocal<JavaProxy> callback = new();
+    private static readonly WorldLocal<Task> importing = new();
 
     private static DesktopActivity Activity =>
-        activity ?? throw new InvalidOperationException("PluginMinecraft.Init must be called first.");
+        activity.Value ?? throw new InvalidOperationException("PluginMinecraft.Init must be called first.");
 
     /// <summary>Takes the activity; always the first call.</summary>
-    public static void Init(DesktopActivity currentActivity) => activity = currentActivity;
+    public static void Init(DesktopActivity currentActivity) => activity.Value = currentActivity;
 
     /// <summary>The object that hears about every later import.</summary>
-    public static void SetCallbacks(JavaProxy pluginCallback) => callback = pluginCallback;
+    public static void SetCallbacks(JavaProxy pluginCallback) => callback.Value = pluginCallback;
 
     /// <summary>True exactly when a game folder exists.</summary>
     public static bool IsMcpeInstalled() => Activity.GameFolder.Find() is not null;
@@ -35,14 +35,14 @@ public sealed class PluginMinecraft
     public static void ApplyMod(string path, string saveName, string authority)
     {
         var current = Activity;
-        var report = callback;
+        var report = callback.Value;
         // What is installed is read once a change cut short by a crash was rolled back.
         var ready = current.Journal?.Ready ?? Task.CompletedTask;
-        importing = Task.WhenAll(importing, ready).ContinueWith(_ => Import(current, report, path, saveName), TaskScheduler.Default);
+        importing.Value = Task.WhenAll(importing.Value ?? Task.CompletedTask, ready).ContinueWith(_ => Import(current, report, path, saveName), TaskScheduler.Default);
     }
 
     /// <summary>Blocks until the queued imports have reported, so a closing host does not cut one short.</summary>
-    public static bool WaitForImports(TimeSpan timeout) => importing.Wait(timeout);
+    public static bool WaitForImports(TimeSpan timeout) => importing.Value?.Wait(timeout) ?? true;
 
     /// <summary>Removes the temporary folders of imports into <paramref name="gameFolder"/> that were cut short.</summary>
     public static void RemoveImportLeftovers(string gameFolder) => StagingFolder.RemoveLeftovers(gameFolder);

@@ -121,7 +121,6 @@ public sealed class ImportResultWindowTests : IDisposable
     {
         Directory.CreateDirectory(shots);
         InProcessWindow.UseVirtualDisplay(scratch);
-        ServiceLocatorManager.Instance = new ServiceLocatorManager();
         var paths = new AppPaths(Path.Combine(scratch, "data"), AppPaths.DefaultAssetsFolder());
         paths.PrepareDataFolder();
         var prefs = PreferenceStore.InMemory();

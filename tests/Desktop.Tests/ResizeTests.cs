@@ -6,7 +6,6 @@ using Desktop.Tests.Support;
 using Engine;
 using Engine.Raylib;
 using NativePlugin;
-using Packages.ServiceLocator;
 using Xunit.Abstractions;
 using RL = Raylib_cs.Raylib;
 
@@ -33,7 +32,6 @@ public sealed class ResizeTests(ITestOutputHelper output) : IDisposable
     {
         Log.AddSink(log);
         InProcessWindow.UseVirtualDisplay(scratch);
-        ServiceLocatorManager.Instance = new ServiceLocatorManager();
         var paths = new AppPaths(Path.Combine(scratch, "data"), AppPaths.DefaultAssetsFolder());
         paths.PrepareDataFolder();
         long warmRss = 0, endRss = 0;

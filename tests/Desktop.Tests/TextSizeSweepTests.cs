@@ -89,7 +89,6 @@ public sealed class TextSizeSweepTests : IDisposable
             { "{{LocalizationHub.PreferenceKey}}": { "string": "{{language}}" }, "textSize": { "int": 150 },
               "IsAdmobNpa": { "string": "1" }, "IsUnityAdsConsent": { "string": "false" } }
             """);
-        ServiceLocatorManager.Instance = new ServiceLocatorManager();
         using var host = new HeadlessHost(data);
         host.World.Platform.ScreenWidth = Width;
         host.World.Platform.ScreenHeight = Height;

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Engine.Tests;
 
 /// <summary>The engine and its window backend know nothing of the product built on them.</summary>
+[Collection(nameof(EngineNeutralityTests))]
 public sealed class EngineNeutralityTests
 {
     // The product's name and folder, its palette, the languages it speaks and its ad badge.

@@ -52,8 +52,14 @@ public partial class AdsManager : Component, IAdsManager
         None = 2,
     }
 
+    private static readonly WorldLocal<Action> openAdLoadedOnStart = new();
+
     /// <summary>Raised each time an app-open ad has loaded.</summary>
-    public static event Action? OnOpenAdLoadedOnStart;
+    public static event Action? OnOpenAdLoadedOnStart
+    {
+        add => openAdLoadedOnStart.Value += value;
+        remove => openAdLoadedOnStart.Value -= value;
+    }
 
     public bool IsAdmobReady { get; set; }
 
@@ -111,7 +117,7 @@ public partial class AdsManager : Component, IAdsManager
         PrimaryAdsSdk.Initialize(HandleInitCompleteAction);
     }
 
-    private static void RaiseOpenAdLoadedOnStart() => OnOpenAdLoadedOnStart?.Invoke();
+    private static void RaiseOpenAdLoadedOnStart() => openAdLoadedOnStart.Value?.Invoke();
 
     private static void UpdateMetaDataPersonalizeAds(bool isPersonalizeAds)
     {

@@ -26,7 +26,13 @@ public sealed class CatalogueFeed : Component
     private Task work = Task.CompletedTask;
 
     /// <summary>The live feed, or null when the scene has none.</summary>
-    public static CatalogueFeed? Instance { get; private set; }
+    private static readonly WorldLocal<CatalogueFeed> instance = new();
+
+    public static CatalogueFeed? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>The keys a feed's signature is checked against; the build's own unless a test gives others before the first frame.</summary>
     public IReadOnlyList<string> Keys { get; set; } = [];

@@ -10,14 +10,25 @@ public sealed class Bootstrapper : Component
 {
     private const int PageHistoryLimit = 256;
 
-    /// <summary>Registers the scene's services in a fixed order; a class missing from the scene is registered as none.</summary>
+    /// <summary>
+    /// Registers the scene's services in a fixed order; a class missing from the scene is registered as none,
+    /// with one error naming it, so what asks for it later does nothing without a mystery.
+    /// </summary>
     public static void ConfigureServices()
     {
-        var scene = World.Current.Scene;
-        ServiceLocatorManager.Instance.Register<IWindowsManager>(scene.FindFirstActive<WindowsManager>());
-        ServiceLocatorManager.Instance.Register<ISoundsManager>(scene.FindFirstActive<SoundsManager>());
-        ServiceLocatorManager.Instance.Register<IAdsManager>(scene.FindFirstActive<AdsManager>());
-        ServiceLocatorManager.Instance.Register<ITweenController>(scene.FindFirstActive<TweenController>());
+        Register<IWindowsManager, WindowsManager>();
+        Register<ISoundsManager, SoundsManager>();
+        Register<IAdsManager, AdsManager>();
+        Register<ITweenController, TweenController>();
         ServiceLocatorManager.Instance.Register<IUIPageController>(new UIPageController(PageHistoryLimit));
+    }
+
+    private static void Register<TService, TClass>()
+        where TClass : Component, TService
+    {
+        var found = World.Current.Scene.FindFirstActive<TClass>();
+        if (found is null)
+            Log.Error($"The first scene has no active {typeof(TClass).Name}: {typeof(TService).Name} is registered as none, and what needs it does nothing.");
+        ServiceLocatorManager.Instance.Register<TService>(found);
     }
 }

@@ -7,13 +7,13 @@ using Engine;
 public abstract class SingletonBase<T> : Component
     where T : Component
 {
-    private static T? instance;
+    private static readonly WorldLocal<T> instance = new();
 
     /// <summary>The live instance, or null before the first one is created and after it is destroyed.</summary>
     public static T? Instance
     {
-        get => instance is { IsAlive: true } ? instance : null;
-        private set => instance = value;
+        get => instance.Value is { IsAlive: true } ? instance.Value : null;
+        private set => instance.Value = value;
     }
 
     /// <summary>Registers this instance or dooms a duplicate; derived classes call it first.</summary>

@@ -8,7 +8,7 @@ public sealed class SoundsManager : Component, ISoundsManager
 {
     private const string SoundKey = "sound";
 
-    private static bool soundOn;
+    private static readonly WorldLocal<bool> soundOn = new();
 
     private AudioClip? clickClip;
     private AudioSource? mainSource;
@@ -19,10 +19,10 @@ public sealed class SoundsManager : Component, ISoundsManager
     /// <summary>The sound switch; setting it stores 1 or 0 under "sound".</summary>
     public static bool IsSoundOn
     {
-        get => soundOn;
+        get => soundOn.Value;
         set
         {
-            soundOn = value;
+            soundOn.Value = value;
             Prefs.SetInt(SoundKey, value ? 1 : 0);
         }
     }
@@ -32,7 +32,7 @@ public sealed class SoundsManager : Component, ISoundsManager
 
     public void PlayClick()
     {
-        if (soundOn)
+        if (soundOn.Value)
             mainSource?.PlayOneShot(clickClip);
     }
 

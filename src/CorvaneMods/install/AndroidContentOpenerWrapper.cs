@@ -1,13 +1,14 @@
 using CorvaneMods.Scene;
+using Engine;
 using Engine.Java;
 
 /// <summary>The bridge to the app's file opener: opens a staged mod file with the system's opener.</summary>
 public static class AndroidContentOpenerWrapper
 {
-    private static JavaClass? m_ajc;
-    private static JavaObject? m_context;
+    private static readonly WorldLocal<JavaClass> m_ajc = new();
+    private static readonly WorldLocal<JavaObject> m_context = new();
 
-    private static JavaClass AJC => m_ajc ??= new JavaClass(BuildSettings.Current.JavaClasses.ContentOpener);
+    private static JavaClass AJC => m_ajc.Value ??= new JavaClass(BuildSettings.Current.JavaClasses.ContentOpener);
 
     // The opener's callback interface is nested in its class.
     private static string CallbackInterface => BuildSettings.Current.JavaClasses.ContentOpener + "$Callback";
@@ -16,12 +17,12 @@ public static class AndroidContentOpenerWrapper
     {
         get
         {
-            if (m_context is null)
+            if (m_context.Value is null)
             {
                 using var player = new JavaClass(BuildSettings.Current.JavaClasses.Player);
-                m_context = player.GetStatic<JavaObject>("currentActivity");
+                m_context.Value = player.GetStatic<JavaObject>("currentActivity");
             }
-            return m_context!;
+            return m_context.Value!;
         }
     }
 

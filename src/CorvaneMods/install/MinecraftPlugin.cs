@@ -16,8 +16,8 @@ public sealed class MinecraftPlugin : Component
     private const string LastModNameKey = "lastModName";
 
     // Latched for the engine run in which the bridge was destroyed: at exit no new bridge is made.
-    private static World? destroyedWith;
-    private static MinecraftPlugin? instance;
+    private static readonly WorldLocal<bool> destroyed = new();
+    private static readonly WorldLocal<MinecraftPlugin> instance = new();
 
     private ModDownloader? downloader;
     private JavaObject? minecraftPlugin;
@@ -37,9 +37,9 @@ public sealed class MinecraftPlugin : Component
     {
         get
         {
-            if (instance is not { IsAlive: true } && destroyedWith != World.Current)
-                instance = new SceneObject("AddonInstaller").AddComponent(new MinecraftPlugin());
-            return instance!;
+            if (instance.Value is not { IsAlive: true } && !destroyed.Value)
+                instance.Value = new SceneObject("AddonInstaller").AddComponent(new MinecraftPlugin());
+            return instance.Value!;
         }
     }
 
@@ -212,7 +212,7 @@ public sealed class MinecraftPlugin : Component
 
     protected override void OnDestroy()
     {
-        destroyedWith = World.Current;
+        destroyed.Value = true;
         downloader?.Dispose();
     }
 

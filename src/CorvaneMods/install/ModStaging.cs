@@ -9,7 +9,7 @@ using Engine;
 /// </summary>
 public sealed class ModStaging(string packagedFolder, string stagedFolder)
 {
-    private static Task copying = Task.CompletedTask;
+    private static readonly WorldLocal<Task> copying = new();
 
     /// <summary>
     /// Copies <paramref name="modName"/> from the packaged mods; <paramref name="onStaged"/> gets the
@@ -18,7 +18,7 @@ public sealed class ModStaging(string packagedFolder, string stagedFolder)
     public void Stage(string modName, Action<string> onStaged, Action<IOException> onFailed)
     {
         var dispatcher = World.Current.Dispatcher;
-        copying = copying.ContinueWith(_ =>
+        copying.Value = (copying.Value ?? Task.CompletedTask).ContinueWith(_ =>
         {
             try
             {
@@ -34,7 +34,7 @@ public sealed class ModStaging(string packagedFolder, string stagedFolder)
     }
 
     /// <summary>Blocks until the queued copies have ended, so tests and a closing host do not cut one short.</summary>
-    public static bool WaitForStaging(TimeSpan timeout) => copying.Wait(timeout);
+    public static bool WaitForStaging(TimeSpan timeout) => copying.Value?.Wait(timeout) ?? true;
 
     private string Copy(string modName)
     {

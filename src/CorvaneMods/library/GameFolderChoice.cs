@@ -12,7 +12,13 @@ public static class GameFolderChoice
     public const string PreferenceKey = "gameFolder";
 
     /// <summary>The folder given on the command line, which overrides every choice; null without one.</summary>
-    public static string? CommandLineFolder { get; private set; }
+    private static readonly WorldLocal<string> commandLineFolder = new();
+
+    public static string? CommandLineFolder
+    {
+        get => commandLineFolder.Value;
+        private set => commandLineFolder.Value = value;
+    }
 
     /// <summary>The folder chosen in the settings, or null.</summary>
     public static string? Stored => Prefs.GetString(PreferenceKey) is { Length: > 0 } stored ? stored : null;

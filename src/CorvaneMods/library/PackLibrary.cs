@@ -18,7 +18,13 @@ public sealed class PackLibrary : Component
     private IReadOnlyList<CatalogueMod> catalogue = [];
 
     /// <summary>The live library, or null when the scene has none.</summary>
-    public static PackLibrary? Instance { get; private set; }
+    private static readonly WorldLocal<PackLibrary> instance = new();
+
+    public static PackLibrary? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>Everything the last finished scan read.</summary>
     public LibraryContents Contents { get; private set; } = LibraryContents.Empty;

@@ -20,7 +20,7 @@ public sealed class HeadlessHost : IDisposable
     {
         ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("engine-test-").FullName;
-        Log.AddSink(Captured);
+        Log.AddFlowSink(Captured);
         var paths = new AppPaths(DataFolder, assetsFolder ?? AppPaths.DefaultAssetsFolder()) { CacheFolder = cacheFolder };
         var writable = paths.PrepareDataFolder(files);
         var prefs = PreferenceStore.Open(System.IO.Path.Combine(DataFolder, "prefs.json"), writable, files);
@@ -68,7 +68,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        Log.RemoveSink(Captured);
+        Log.RemoveFlowSink(Captured);
         if (ownsDataFolder)
         {
             try

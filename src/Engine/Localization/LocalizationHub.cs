@@ -15,8 +15,8 @@ public sealed class LocalizationHub : Component
     /// <summary>The language used when neither a stored choice nor the system language applies.</summary>
     public const string DefaultLanguage = "English";
 
-    private static readonly List<LocalizedBehaviour> Behaviours = [];
-    private static LocalizationHub? live;
+    private static readonly WorldLocal<List<LocalizedBehaviour>> behaviours = new();
+    private static readonly WorldLocal<LocalizationHub> live = new();
 
     private readonly Dictionary<string, Dictionary<string, Translation>> phrases = new(StringComparer.Ordinal);
     private string current = "";
@@ -25,7 +25,7 @@ public sealed class LocalizationHub : Component
     public IReadOnlyList<string> Languages { get; set; } = [];
 
     /// <summary>The live hub, or null.</summary>
-    public static LocalizationHub? Instance => live is { IsAlive: true } ? live : null;
+    public static LocalizationHub? Instance => live.Value is { IsAlive: true } hub ? hub : null;
 
     /// <summary>The current language's name, one of <see cref="Languages"/>; empty without a hub. Setting an unknown name is refused with a warning.</summary>
     public static string CurrentLanguage
@@ -57,6 +57,8 @@ public sealed class LocalizationHub : Component
         return offered.Contains(systemName) ? systemName : DefaultLanguage;
     }
 
+    private static List<LocalizedBehaviour> Behaviours => behaviours.Value ??= [];
+
     internal static void Register(LocalizedBehaviour behaviour) => Behaviours.Add(behaviour);
 
     internal static void Unregister(LocalizedBehaviour behaviour) => Behaviours.Remove(behaviour);
@@ -66,7 +68,7 @@ public sealed class LocalizationHub : Component
     {
         if (Instance is not null)
             return;
-        live = this;
+        live.Value = this;
         var folder = Path.Combine(World.Current.Paths.AssetsFolder, "localization");
         foreach (var language in Languages)
             phrases[language] = PhraseFile.Load(Path.Combine(folder, language + ".json"));
@@ -77,8 +79,8 @@ public sealed class LocalizationHub : Component
     /// <inheritdoc />
     protected internal override void OnDestroy()
     {
-        if (live == this)
-            live = null;
+        if (live.Value == this)
+            live.Value = null;
     }
 
     private void SetLanguage(string language)

@@ -8,6 +8,8 @@ public static class Log
     /// <summary>The standard-error sink, installed from the start; it shows warnings and errors unless lowered.</summary>
     public static StderrLogSink Console { get; } = new();
 
+    private static readonly AsyncLocal<ILogSink[]?> flowSinks = new();
+
     private static ILogSink[] sinks = [Console];
 
     /// <summary>Adds a sink; lines written from now on reach it too.</summary>
@@ -23,6 +25,15 @@ public static class Log
         lock (gate)
             sinks = [.. sinks.Where(s => s != sink)];
     }
+
+    /// <summary>
+    /// Adds a sink that hears only the lines of this flow of work: this thread from here on and the threads and
+    /// tasks it starts. A test captures its own engine's lines so, while other tests log beside it.
+    /// </summary>
+    public static void AddFlowSink(ILogSink sink) => flowSinks.Value = [.. flowSinks.Value ?? [], sink];
+
+    /// <summary>Removes a sink added with <see cref="AddFlowSink"/> from this flow.</summary>
+    public static void RemoveFlowSink(ILogSink sink) => flowSinks.Value = [.. (flowSinks.Value ?? []).Where(s => s != sink)];
 
     /// <summary>Writes an information line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -42,7 +53,7 @@ public static class Log
 #pragma warning disable RS0030 // A log line carries the wall time, also before any engine clock exists.
         var entry = new LogEntry(level, message, DateTime.Now);
 #pragma warning restore RS0030
-        foreach (var sink in Volatile.Read(ref sinks))
+        foreach (var sink in Volatile.Read(ref sinks).Concat(flowSinks.Value ?? []))
         {
             try
             {

@@ -26,7 +26,7 @@ internal sealed class PreferenceWriter(string filePath, DataFileSystem files)
             idle.Reset();
         }
 
-        ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.Run(), this, preferLocal: false);
+        ThreadPool.QueueUserWorkItem(static writer => writer.Run(), this, preferLocal: false);
     }
 
     /// <summary>Waits until every queued snapshot is on disk; false when <paramref name="timeout"/> passed first.</summary>

@@ -4,7 +4,6 @@ namespace Engine.Tweening;
 internal sealed class TweenRunner
 {
     private static readonly TweenSettings DefaultSettings = new();
-    private static TweenRunner? current;
 
     private readonly World world;
     private readonly List<Sequence> playing = [];
@@ -23,9 +22,11 @@ internal sealed class TweenRunner
         get
         {
             var world = World.Current;
-            if (current is null || current.world != world)
-                current = new TweenRunner(world);
-            return current;
+            if (world.Find<TweenRunner>() is { } current)
+                return current;
+            var made = new TweenRunner(world);
+            world.Provide(made);
+            return made;
         }
     }
 

@@ -13,7 +13,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class TextField : Selectable
 {
-    private static TextField? focused;
+    private static readonly WorldLocal<TextField> focusedField = new();
     private string text = "";
     private string placeholder = "";
     private int caret;
@@ -88,17 +88,17 @@ public sealed class TextField : Selectable
     public ValueEvent<string> OnSubmit { get; } = new();
 
     /// <summary>True while typed keys go to this field.</summary>
-    public bool HasKeyboard => focused == this && IsInteractable && SceneObject.ActiveInHierarchy;
+    public bool HasKeyboard => focusedField.Value == this && IsInteractable && SceneObject.ActiveInHierarchy;
 
     /// <summary>The field that typed keys go to now, or null.</summary>
-    internal static TextField? Typing => focused is { HasKeyboard: true } typing ? typing : null;
+    internal static TextField? Typing => focusedField.Value is { HasKeyboard: true } typing ? typing : null;
 
     /// <summary>A press gives the keyboard to the field pressed, or takes it from every field.</summary>
     internal static void PointerPressed(IPointerClickHandler? pressed)
     {
-        var before = focused;
-        focused = pressed as TextField;
-        if (before != focused)
+        var before = focusedField.Value;
+        focusedField.Value = pressed as TextField;
+        if (before != focusedField.Value)
             before?.Show();
     }
 
@@ -188,7 +188,7 @@ public sealed class TextField : Selectable
     /// <inheritdoc />
     protected override void Click()
     {
-        focused = this;
+        focusedField.Value = this;
         Show();
     }
 
@@ -202,8 +202,8 @@ public sealed class TextField : Selectable
     /// <inheritdoc />
     protected internal override void OnDisable()
     {
-        if (focused == this)
-            focused = null;
+        if (focusedField.Value == this)
+            focusedField.Value = null;
         base.OnDisable();
     }
 

@@ -10,7 +10,6 @@ public sealed class UISystem
     private const float WheelPixels = 60f;
     private const float FocusMargin = 8f;
 
-    private static UISystem? current;
 
     private readonly World world;
     private readonly List<Canvas> canvases = [];
@@ -35,9 +34,11 @@ public sealed class UISystem
         get
         {
             var world = World.Current;
-            if (current is null || current.world != world)
-                current = new UISystem(world);
-            return current;
+            if (world.Find<UISystem>() is { } current)
+                return current;
+            var made = new UISystem(world);
+            world.Provide(made);
+            return made;
         }
     }
 

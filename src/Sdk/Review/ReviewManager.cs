@@ -13,7 +13,7 @@ public sealed class ReviewManager
 {
     public const float RequestSeconds = 0.2f;
 
-    private static int issued;
+    private static readonly WorldLocal<int> issued = new();
 
     /// <summary>How the service answers in the running engine (ok until set); set by the host (--review) and by tests.</summary>
     public static ReviewBehaviour Behaviour
@@ -52,7 +52,7 @@ public sealed class ReviewManager
             if (fails)
                 operation.Complete(null, ReviewErrorCode.ServiceUnavailable);
             else
-                operation.Complete(new ReviewInfo(++issued), ReviewErrorCode.NoError);
+                operation.Complete(new ReviewInfo(++issued.Value), ReviewErrorCode.NoError);
         });
         return operation;
     }

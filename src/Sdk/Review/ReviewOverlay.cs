@@ -20,7 +20,7 @@ public sealed class ReviewOverlay : Component
     private const float CardWidth = 900f;
     private const float CardHeight = 760f;
 
-    private static ReviewOverlay? current;
+    private static readonly WorldLocal<ReviewOverlay> current = new();
 
     private readonly Label[] stars = new Label[StarCount];
     private SceneObject dialog = null!;
@@ -36,9 +36,9 @@ public sealed class ReviewOverlay : Component
     {
         get
         {
-            if (current is not { IsAlive: true })
-                current = Create();
-            return current;
+            if (current.Value is not { IsAlive: true })
+                current.Value = Create();
+            return current.Value;
         }
     }
 
@@ -76,8 +76,8 @@ public sealed class ReviewOverlay : Component
     /// <summary>Puts the current words into the dialog, when there is one.</summary>
     internal static void Retext()
     {
-        if (current is { IsAlive: true })
-            current.ShowTexts();
+        if (current.Value is { IsAlive: true } overlay)
+            overlay.ShowTexts();
     }
 
     private static IEnumerator RunAfter(float seconds, Action action)

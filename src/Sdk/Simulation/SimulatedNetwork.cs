@@ -13,16 +13,14 @@ public abstract class SimulatedNetwork<TNetwork, TBehaviour> : IDisposable
     where TNetwork : SimulatedNetwork<TNetwork, TBehaviour>, new()
     where TBehaviour : NetworkBehaviour
 {
-    private static TNetwork? current;
+    private static readonly WorldLocal<TNetwork> current = new();
 
-    private readonly World world;
     private readonly EventDelivery delivery;
     private readonly Random random;
 
     /// <summary>Creates a network for the running engine; <paramref name="behaviour"/> null makes it scripted.</summary>
     protected SimulatedNetwork(TBehaviour? behaviour, string eventThreadName)
     {
-        world = World.Current;
         Behaviour = behaviour;
         random = behaviour?.Seed is { } seed ? new Random(seed) : new Random();
         delivery = new EventDelivery(behaviour?.EventsOnWorkerThread == true, eventThreadName);
@@ -33,9 +31,9 @@ public abstract class SimulatedNetwork<TNetwork, TBehaviour> : IDisposable
     {
         get
         {
-            if (current is null || current.world != World.Current)
+            if (current.Value is null)
                 Install(new TNetwork());
-            return current!;
+            return current.Value!;
         }
     }
 
@@ -46,9 +44,9 @@ public abstract class SimulatedNetwork<TNetwork, TBehaviour> : IDisposable
     public static void Install(TNetwork network)
     {
         World.EnsureMainThread("Installing an ad network");
-        if (current != network)
-            current?.Dispose();
-        current = network;
+        if (current.Value != network)
+            current.Value?.Dispose();
+        current.Value = network;
     }
 
     /// <summary>Runs <paramref name="handler"/> on the network's event thread.</summary>

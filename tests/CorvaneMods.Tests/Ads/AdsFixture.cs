@@ -1,6 +1,5 @@
 using CorvaneMods.Ads;
 using Engine;
-using Packages.ServiceLocator;
 using PrimaryAds;
 using SecondaryAds;
 
@@ -24,7 +23,6 @@ internal sealed class AdsFixture : IDisposable
         string appOpenAdId = "app-open-unit")
     {
         Host = new HeadlessHost();
-        ServiceLocatorManager.Instance = new ServiceLocatorManager();
         Primary = new PrimaryNetwork(primary);
         PrimaryNetwork.Install(Primary);
         Secondary = new SecondaryNetwork(secondary);
@@ -122,6 +120,5 @@ internal sealed class AdsFixture : IDisposable
         Primary.Dispose();
         Secondary.Dispose();
         Host.Dispose();
-        ServiceLocatorManager.Instance = new ServiceLocatorManager();
     }
 }

@@ -5,6 +5,7 @@ using FeedTool;
 
 namespace CorvaneMods.Tests.Catalogue;
 
+[Collection(nameof(FeedToolTests))]
 public sealed class FeedToolTests : IDisposable
 {
     private readonly TempFolder temp = new();

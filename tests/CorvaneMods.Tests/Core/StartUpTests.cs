@@ -17,9 +17,8 @@ public sealed class StartUpTests : IDisposable
 
     public StartUpTests()
     {
-        ServiceLocatorManager.Instance = new ServiceLocatorManager();
-        ServiceLocatorManager.Instance.Register<IServiceLocatorManagerLogger>(registrations);
         host = new HeadlessHost(temp.Combine("data"));
+        ServiceLocatorManager.Instance.Register<IServiceLocatorManagerLogger>(registrations);
         settings = AppComposition.Prepare(host.World, temp.Combine("com.mojang"), new RecordingProcessLauncher());
     }
 
@@ -61,6 +60,10 @@ public sealed class StartUpTests : IDisposable
         Assert.NotNull(host.World.Scene.Find("AddonInstaller"));
         Assert.Same(MinecraftPlugin.Instance, host.World.Scene.Find("AddonInstaller")!.GetComponent<MinecraftPlugin>());
         Assert.Single(host.World.Scene.Roots, r => r.Name == "AddonInstaller");
+
+        // The scene has no tween controller: one error names it, however often it is asked for.
+        var missing = Assert.Single(host.Captured.Messages(LogLevel.Error), line => line.Contains(nameof(ITweenController), StringComparison.Ordinal));
+        Assert.StartsWith("The first scene has no active TweenController", missing, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -17,7 +17,6 @@ public sealed class AnimationTests : IDisposable
 
     public AnimationTests()
     {
-        ServiceLocatorManager.Instance = new ServiceLocatorManager();
         host.LoadScene(() =>
         {
             var controller = new SceneObject("TweenController").AddComponent<TweenController>();

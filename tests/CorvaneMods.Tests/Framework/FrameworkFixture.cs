@@ -13,7 +13,6 @@ public sealed class FrameworkFixture : IDisposable
 {
     public FrameworkFixture()
     {
-        ServiceLocatorManager.Instance = new ServiceLocatorManager();
         Host = new HeadlessHost();
         var registry = ServiceLocatorManager.Instance;
         registry.Register<ISoundsManager>(Sounds);

@@ -4,6 +4,7 @@ using NativePlugin;
 
 namespace CorvaneMods.Tests.Install;
 
+[Collection(nameof(AddonOutcomeTests))]
 public sealed class AddonOutcomeTests : IDisposable
 {
     private readonly TempFolder temp = new();

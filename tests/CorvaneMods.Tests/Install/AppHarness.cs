@@ -20,7 +20,6 @@ public sealed class AppHarness : IDisposable
         GameFolder = temp.Combine("com.mojang");
         if (withGameFolder)
             Directory.CreateDirectory(GameFolder);
-        ServiceLocatorManager.Instance = new ServiceLocatorManager();
         Host = new HeadlessHost(temp.Combine("data"));
         Settings = AppComposition.Prepare(Host.World, GameFolder, Launcher);
         GamePlayer.currentActivity.Applications = new DesktopEntries([temp.Combine("applications")]);

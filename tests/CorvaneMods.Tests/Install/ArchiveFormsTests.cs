@@ -5,6 +5,7 @@ using NativePlugin;
 namespace CorvaneMods.Tests.Install;
 
 /// <summary>The forms real add-ons come in, built from the sample packs; each pack must land where the game expects it, as it was.</summary>
+[Collection(nameof(ArchiveFormsTests))]
 public sealed class ArchiveFormsTests : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -6,6 +6,7 @@ using Field = CorvaneMods.Tests.Install.TestArchive.Field;
 namespace CorvaneMods.Tests.Install;
 
 /// <summary>Damaged and oversized archives: each is refused with its reason, and nothing is written anywhere.</summary>
+[Collection(nameof(DamagedArchiveTests))]
 public sealed class DamagedArchiveTests : IDisposable
 {
     private const string Png = "textures/blocks/diamond_ore.png";

@@ -8,11 +8,11 @@ public sealed class GameFolderLocatorTests : IDisposable
     private readonly TempFolder home = new();
     private readonly CaptureLogSink log = new();
 
-    public GameFolderLocatorTests() => Log.AddSink(log);
+    public GameFolderLocatorTests() => Log.AddFlowSink(log);
 
     public void Dispose()
     {
-        Log.RemoveSink(log);
+        Log.RemoveFlowSink(log);
         home.Dispose();
     }
 

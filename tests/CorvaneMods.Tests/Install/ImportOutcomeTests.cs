@@ -2,6 +2,7 @@ using NativePlugin;
 
 namespace CorvaneMods.Tests.Install;
 
+[Collection(nameof(ImportOutcomeTests))]
 public sealed class ImportOutcomeTests
 {
     public static TheoryData<ImportCode, ImportCode[], bool, bool> Verdicts() => new()

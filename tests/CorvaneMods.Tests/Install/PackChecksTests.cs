@@ -3,6 +3,7 @@ using NativePlugin;
 namespace CorvaneMods.Tests.Install;
 
 /// <summary>What a pack that goes in may lack, said as warnings beside it; and a uuid of the other kind, refused.</summary>
+[Collection(nameof(PackChecksTests))]
 public sealed class PackChecksTests : IDisposable
 {
     private const string GlowUuid = "6c3b1b3e-3d4f-4b8e-9a51-2f0c7a9d1e11";

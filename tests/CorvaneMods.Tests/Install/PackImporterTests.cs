@@ -4,6 +4,7 @@ using NativePlugin;
 
 namespace CorvaneMods.Tests.Install;
 
+[Collection(nameof(PackImporterTests))]
 public sealed class PackImporterTests : IDisposable
 {
     private const string KnownUuid = "6c3b1b3e-3d4f-4b8e-9a51-2f0c7a9d1e11";

@@ -3,6 +3,7 @@ using NativePlugin;
 
 namespace CorvaneMods.Tests.Install;
 
+[Collection(nameof(PackVersionTests))]
 public sealed class PackVersionTests
 {
     [Theory]

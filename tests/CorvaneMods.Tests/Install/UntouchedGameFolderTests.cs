@@ -4,6 +4,7 @@ using NativePlugin;
 namespace CorvaneMods.Tests.Install;
 
 /// <summary>An import that puts nothing in place leaves the game folder's tree, contents and modification times as they were.</summary>
+[Collection(nameof(UntouchedGameFolderTests))]
 public sealed class UntouchedGameFolderTests : IDisposable
 {
     private static readonly DateTime LongAgo = new(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);

@@ -6,6 +6,7 @@ using NativePlugin;
 namespace CorvaneMods.Tests.Library;
 
 /// <summary>The change journal over a small game folder: a change kept, restored, cut short at every step, and bounded.</summary>
+[Collection(nameof(ChangeJournalTests))]
 public sealed class ChangeJournalTests : IDisposable
 {
     private readonly TempFolder temp = new();

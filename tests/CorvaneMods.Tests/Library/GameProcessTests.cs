@@ -4,6 +4,7 @@ using CorvaneMods.Tests.Install;
 
 namespace CorvaneMods.Tests.Library;
 
+[Collection(nameof(GameProcessTests))]
 public sealed class GameProcessTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -2,6 +2,7 @@ using CorvaneMods.Library;
 
 namespace CorvaneMods.Tests.Library;
 
+[Collection(nameof(NbtTests))]
 public sealed class NbtTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using NativePlugin;
 
 namespace CorvaneMods.Tests.Library;
 
+[Collection(nameof(PackListFileTests))]
 public sealed class PackListFileTests
 {
     private static readonly Guid First = Guid.Parse("11111111-2222-3333-4444-555555555555");

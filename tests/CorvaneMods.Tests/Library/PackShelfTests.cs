@@ -3,6 +3,7 @@ using NativePlugin;
 
 namespace CorvaneMods.Tests.Library;
 
+[Collection(nameof(PackShelfTests))]
 public sealed class PackShelfTests
 {
     private static readonly Guid Core = Guid.NewGuid();

@@ -4,6 +4,7 @@ using NativePlugin;
 
 namespace CorvaneMods.Tests.Library;
 
+[Collection(nameof(WorldPackListsTests))]
 public sealed class WorldPackListsTests : IDisposable
 {
     private static readonly Guid Lights = Guid.Parse("10000000-0000-0000-0000-000000000001");

@@ -3,6 +3,7 @@ using NativePlugin;
 
 namespace CorvaneMods.Tests.Library;
 
+[Collection(nameof(WorldScanTests))]
 public sealed class WorldScanTests : IDisposable
 {
     private static readonly Guid Lights = Guid.NewGuid(), Textures = Guid.NewGuid(), Carried = Guid.NewGuid();

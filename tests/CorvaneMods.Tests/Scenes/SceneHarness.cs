@@ -5,7 +5,6 @@ using CorvaneMods.Tests.Install;
 using Engine;
 using Engine.UI;
 using NativePlugin;
-using Packages.ServiceLocator;
 using PrimaryAds;
 using SecondaryAds;
 
@@ -35,7 +34,6 @@ public sealed class SceneHarness : IDisposable
         GameFolder = temp.Combine("com.mojang");
         if (withGameFolder)
             Directory.CreateDirectory(GameFolder);
-        ServiceLocatorManager.Instance = new ServiceLocatorManager();
         var data = temp.Combine("data");
         if (storedPrefs is not null || language.Length > 0)
             WritePrefs(data, storedPrefs ?? new Dictionary<string, string>(), language);

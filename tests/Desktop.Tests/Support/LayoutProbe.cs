@@ -23,7 +23,6 @@ public sealed class LayoutProbe : IDisposable
     /// </summary>
     public LayoutProbe(int width, int height, string scratch, string? cacheFolder = null, Action<HeadlessHost>? prepared = null)
     {
-        ServiceLocatorManager.Instance = new ServiceLocatorManager();
         host = new HeadlessHost(Path.Combine(scratch, "probe-data"), cacheFolder: cacheFolder);
         host.World.Platform.ScreenWidth = width;
         host.World.Platform.ScreenHeight = height;

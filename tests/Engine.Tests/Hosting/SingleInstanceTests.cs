@@ -5,6 +5,7 @@ using System.Text;
 namespace Engine.Tests.Hosting;
 
 [SupportedOSPlatform("linux")]
+[Collection(nameof(SingleInstanceTests))]
 public sealed class SingleInstanceTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("corvane-instance-").FullName;

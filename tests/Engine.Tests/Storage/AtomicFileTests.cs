@@ -1,5 +1,6 @@
 namespace Engine.Tests;
 
+[Collection(nameof(AtomicFileTests))]
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("atomic-").FullName;

@@ -5,27 +5,27 @@ using Engine;
 public static class DoWithDelayUtil
 {
     private static readonly string doWithDelayGo = "DoWithDelayGO";
-    private static SceneObject? workerGo;
-    private static DoWithDelayWorker? worker;
+    private static readonly WorldLocal<SceneObject> workerGo = new();
+    private static readonly WorldLocal<DoWithDelayWorker> worker = new();
 
     public static void DoWithDelay(float delay, Action? callback)
     {
         EnsureWorker();
-        worker!.StartRoutine(RunAfter(delay, callback));
+        worker.Value!.StartRoutine(RunAfter(delay, callback));
     }
 
     public static void DoNextFrame(Action? callback)
     {
         EnsureWorker();
-        worker!.StartRoutine(RunAtEndOfFrame(callback));
+        worker.Value!.StartRoutine(RunAtEndOfFrame(callback));
     }
 
     private static void EnsureWorker()
     {
-        if (workerGo is { IsAlive: true })
+        if (workerGo.Value is { IsAlive: true })
             return;
-        workerGo = new SceneObject(doWithDelayGo);
-        worker = workerGo.AddComponent<DoWithDelayWorker>();
+        workerGo.Value = new SceneObject(doWithDelayGo);
+        worker.Value = workerGo.Value.AddComponent<DoWithDelayWorker>();
     }
 
     private static IEnumerator RunAfter(float delay, Action? callback)

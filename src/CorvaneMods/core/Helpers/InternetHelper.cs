@@ -4,7 +4,7 @@ using Engine;
 /// <summary>Asks a well-known host whether the internet can be reached.</summary>
 public class InternetHelper : Component
 {
-    private static InternetHelper? instance;
+    private static readonly WorldLocal<InternetHelper> instance = new();
 
     /// <summary>The address probed; any host that always answers will do.</summary>
     public string ProbeAddress { get; set; } = "https://connectivitycheck.gstatic.com/generate_204";
@@ -13,12 +13,12 @@ public class InternetHelper : Component
     {
         get
         {
-            if (instance is not { IsAlive: true })
-                instance = new SceneObject("InternetHelper").AddComponent<InternetHelper>();
-            return instance;
+            if (instance.Value is not { IsAlive: true })
+                instance.Value = new SceneObject("InternetHelper").AddComponent<InternetHelper>();
+            return instance.Value;
         }
 
-        protected set => instance = value;
+        protected set => instance.Value = value;
     }
 
     /// <summary>The last probe's request: it completes once the request has ended, and the answer follows at the next frame.</summary>

@@ -8,7 +8,7 @@ namespace Packages.ServiceLocator;
 /// </summary>
 public class ServiceLocatorManager
 {
-    private static ServiceLocatorManager? instance;
+    private static readonly WorldLocal<ServiceLocatorManager> instance = new();
 
     private readonly Dictionary<Type, object?> services = [];
 
@@ -16,8 +16,8 @@ public class ServiceLocatorManager
 
     public static ServiceLocatorManager Instance
     {
-        get => instance ??= new ServiceLocatorManager();
-        set => instance = value;
+        get => instance.Value ??= new ServiceLocatorManager();
+        set => instance.Value = value;
     }
 
     private IServiceLocatorManagerLogger? Logger =>

@@ -11,7 +11,13 @@ public class UIPageController : IUIPageController
 
     public UIPageController(int maxCountShowed) => this.maxCountShowed = maxCountShowed;
 
-    public static UIPage? ActiveNow { get; private set; }
+    private static readonly WorldLocal<UIPage> activeNow = new();
+
+    public static UIPage? ActiveNow
+    {
+        get => activeNow.Value;
+        private set => activeNow.Value = value;
+    }
 
     /// <summary>The history, oldest first.</summary>
     public IReadOnlyList<UIPage> Showed => showed;

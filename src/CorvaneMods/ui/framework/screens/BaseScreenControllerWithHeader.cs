@@ -13,7 +13,13 @@ public class BaseScreenControllerWithHeader : BaseScreenController
     private BaseScreenViewWithHeader? currentView;
 
     /// <summary>Raised 1/30 s after a language was chosen in any header.</summary>
-    public static event Action? OnLanguageChanged;
+    private static readonly WorldLocal<Action> languageChanged = new();
+
+    public static event Action? OnLanguageChanged
+    {
+        add => languageChanged.Value += value;
+        remove => languageChanged.Value -= value;
+    }
 
     protected override void OnCreate()
     {
@@ -62,7 +68,7 @@ public class BaseScreenControllerWithHeader : BaseScreenController
     {
         soundsManager?.PlayClick();
         LocalizationHub.CurrentLanguage = language.ToString();
-        this.DoWithDelay(0.033333335f, () => OnLanguageChanged?.Invoke());
+        this.DoWithDelay(0.033333335f, () => languageChanged.Value?.Invoke());
         UpdateLangButton();
         HideLanguageSelector();
     }

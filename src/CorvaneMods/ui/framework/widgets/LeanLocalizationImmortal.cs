@@ -3,17 +3,17 @@ using Engine;
 /// <summary>Keeps the localization object alive across scene loads, and single.</summary>
 public class LeanLocalizationImmortal : Component
 {
-    private static LeanLocalizationImmortal? ll;
+    private static readonly WorldLocal<LeanLocalizationImmortal> ll = new();
 
     protected override void OnCreate()
     {
-        if (ll is { IsAlive: true })
+        if (ll.Value is { IsAlive: true })
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
 
-        ll = this;
+        ll.Value = this;
         SceneObject.MarkSurvive();
     }
 }

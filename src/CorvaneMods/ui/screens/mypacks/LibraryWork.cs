@@ -6,14 +6,14 @@ namespace CorvaneMods.UI.MyPacksScreen;
 public static class LibraryWork
 {
     private static readonly object Gate = new();
-    private static Task all = Task.CompletedTask;
+    private static readonly WorldLocal<Task> all = new();
 
     /// <summary>Blocks until the work started so far has ended, so a closing host does not cut a change short.</summary>
     public static bool WaitForWork(TimeSpan timeout)
     {
         Task pending;
         lock (Gate)
-            pending = all;
+            pending = all.Value ?? Task.CompletedTask;
         return pending.Wait(timeout);
     }
 
@@ -35,7 +35,7 @@ public static class LibraryWork
             }
         });
         lock (Gate)
-            all = Task.WhenAll(all, task);
+            all.Value = Task.WhenAll(all.Value ?? Task.CompletedTask, task);
         return task;
     }
 
