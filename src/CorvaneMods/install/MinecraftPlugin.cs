@@ -1,4 +1,5 @@
 using CorvaneMods.Catalogue;
+using CorvaneMods.Install;
 using CorvaneMods.Scene;
 using Engine;
 using Engine.Java;

@@ -1,3 +1,4 @@
+using CorvaneMods.Install;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.Tests.Install;
 using Engine;

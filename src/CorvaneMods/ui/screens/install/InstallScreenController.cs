@@ -1,6 +1,7 @@
 using System.Globalization;
 using CorvaneMods.Catalogue;
 using CorvaneMods.Core;
+using CorvaneMods.Install;
 using CorvaneMods.UI.ModSelectionScreen;
 using CorvaneMods.UI.SavingScreen;
 using Engine;
