@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using CorvaneMods.Scene;
 using CorvaneMods.UI.InstallScreen;
 using Engine;
 using Engine.Java;

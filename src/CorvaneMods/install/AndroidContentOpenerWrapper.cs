@@ -1,4 +1,4 @@
-using CorvaneMods.Scene;
+using CorvaneMods.Core;
 using Engine.Java;
 
 namespace CorvaneMods.Install;

@@ -1,6 +1,6 @@
 using CorvaneMods.Catalogue;
+using CorvaneMods.Core;
 using CorvaneMods.Install;
-using CorvaneMods.Scene;
 using Engine;
 using Engine.Java;
 using NativePlugin;
