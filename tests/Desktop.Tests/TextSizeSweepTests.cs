@@ -3,7 +3,6 @@ using CorvaneMods.Ads;
 using CorvaneMods.Core;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.Scene;
-using CorvaneMods.UI.ConfirmPopup;
 using Desktop.Tests.Support;
 using Engine;
 using Engine.Localization;

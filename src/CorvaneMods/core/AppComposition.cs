@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using CorvaneMods.UI.InstallScreen;
+using CorvaneMods.Install;
 using Engine;
 using Engine.Java;
 using NativePlugin;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using CorvaneMods.Core;
+using CorvaneMods.Install;
 using CorvaneMods.Locator.Interfaces;
-using CorvaneMods.UI.InstallScreen;
 using CorvaneMods.UI.SavingScreen;
 using CorvaneMods.UI.UniversalMessage;
 using Engine;

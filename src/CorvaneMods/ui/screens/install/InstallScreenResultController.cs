@@ -1,4 +1,5 @@
 using CorvaneMods.Core;
+using CorvaneMods.Install;
 using Engine;
 using NativePlugin;
 

@@ -1,4 +1,5 @@
 using CorvaneMods.Core;
+using CorvaneMods.Install;
 using CorvaneMods.Library;
 using CorvaneMods.UI.MyPacksScreen;
 using CorvaneMods.UI.Worlds;

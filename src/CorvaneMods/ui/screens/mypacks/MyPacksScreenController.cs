@@ -1,8 +1,8 @@
 using System.Globalization;
 using CorvaneMods.Core;
+using CorvaneMods.Install;
 using CorvaneMods.Library;
-using CorvaneMods.UI.ConfirmPopup;
-using CorvaneMods.UI.InstallScreen;
+using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.UI.UniversalMessage;
 using Engine;
 using Engine.Localization;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using CorvaneMods.Install;
-using CorvaneMods.UI.InstallScreen;
 using Engine;
 using Engine.Localization;
 

@@ -1,7 +1,7 @@
 using Engine;
 using NativePlugin;
 
-namespace CorvaneMods.UI.InstallScreen;
+namespace CorvaneMods.Install;
 
 /// <summary>
 /// What the last install came to, for the result screen, which shows it and follows changes while open.
