@@ -41,11 +41,11 @@ public sealed class NamespaceGraph
         return graph;
     }
 
-    /// <summary>The groups of two or more nodes that reach one another, left out the given uses.</summary>
+    /// <summary>The groups of two or more nodes that reach one another, leaving out the given uses.</summary>
     public List<List<string>> Cycles(ISet<(string From, string To)> leftOut) =>
         CyclesOf(edges.ToDictionary(edge => edge.Key, edge => edge.Value.Keys.ToArray()), leftOut);
 
-    /// <summary>The strongly connected groups of two or more nodes of <paramref name="uses"/> (Tarjan), left out the given uses.</summary>
+    /// <summary>The strongly connected groups of two or more nodes of <paramref name="uses"/> (Tarjan), leaving out the given uses.</summary>
     public static List<List<string>> CyclesOf(IReadOnlyDictionary<string, string[]> uses, ISet<(string From, string To)> leftOut)
     {
         var nodes = uses.Keys.Union(uses.Values.SelectMany(targets => targets)).Order(StringComparer.Ordinal).ToList();
