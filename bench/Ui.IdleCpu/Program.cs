@@ -12,6 +12,9 @@ namespace Ui.IdleCpu;
 /// </summary>
 public static class Program
 {
+    // The screen's text: printable ASCII, Latin-1 and Latin Extended-A, and Cyrillic.
+    private static readonly int[] Letters = [.. Enumerable.Range(0x20, 0x7E - 0x20 + 1), .. Enumerable.Range(0xA0, 0x17F - 0xA0 + 1), .. Enumerable.Range(0x400, 0x100)];
+
     public static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "app";
@@ -24,7 +27,7 @@ public static class Program
 
     private static int RunApp(World world, double seconds)
     {
-        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = "Idle CPU" });
+        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = "Idle CPU", Codepoints = Letters });
         using var stop = new Timer(_ => host.RequestClose(), null, TimeSpan.FromSeconds(seconds), Timeout.InfiniteTimeSpan);
         return host.Run();
     }
@@ -36,7 +39,7 @@ public static class Program
         RL.SetTargetFPS(60);
         world.Platform.ScreenWidth = RL.GetScreenWidth();
         world.Platform.ScreenHeight = RL.GetScreenHeight();
-        using (var fonts = new FontLibrary())
+        using (var fonts = new FontLibrary(Letters))
         using (var textures = new TextureCache(world.Paths.AssetsFolder))
         {
             UISystem.Current.TextMeasurer = fonts;

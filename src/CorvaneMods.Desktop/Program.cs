@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using CorvaneMods.Ads;
 using CorvaneMods.Core;
+using CorvaneMods.Languages;
 using CorvaneMods.Scene;
 using Engine;
 using Engine.Raylib;
@@ -81,6 +82,7 @@ public static class Program
             var host = new RaylibWindowHost(world, new RaylibWindowOptions
             {
                 Title = AppComposition.WindowTitle,
+                Codepoints = AppLanguage.Codepoints,
                 IconPaths = [.. new[] { 48, 64, 128, 256 }.Select(size => Path.Combine(paths.AssetsFolder, "icons", "hicolor", $"{size}x{size}", "apps", "corvane-mods.png"))],
                 ScreenshotPath = options.ScreenshotPath,
                 Frames = options.Frames,

@@ -4,8 +4,8 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The UI's fonts: the system sans font and its bold face (found with fc-match, whose answers are remembered between runs) in atlases holding Latin,
-/// Polish and Cyrillic letters. Text is measured, and glyphs are placed, from one metrics face per weight, so a
+/// The UI's fonts: the system sans font and its bold face (found with fc-match, whose answers are remembered between runs) in atlases holding
+/// the letters the app hands in (any other draws as '?'). Text is measured, and glyphs are placed, from one metrics face per weight, so a
 /// layout does not depend on which atlases happen to be loaded; glyphs are drawn from an atlas of their own
 /// pixel size, kept by a bounded cache (see <see cref="FontAtlasCache{TAtlas}"/>). A font that cannot be found
 /// or loaded is one logged error naming it; text then uses raylib's built-in font (ASCII only) and the app goes
@@ -23,6 +23,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     // Big enough that whole-pixel advances measure within a few percent; small enough to cost little memory.
     private const int MetricsSize = 32;
 
+    private readonly int[] codepoints;
     private readonly string? regularPath;
     private readonly string? boldPath;
     private readonly HashSet<string> failed = [];
@@ -35,13 +36,16 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     private FontFace? builtIn;
 
     /// <summary>
-    /// Uses the given font files; null asks fontconfig. In <paramref name="cacheFolder"/>, when given, fontconfig's
-    /// answers and the metrics faces' advances are remembered between runs.
+    /// Atlases of <paramref name="codepoints"/> from the given font files; null asks fontconfig. In <paramref name="cacheFolder"/>,
+    /// when given, fontconfig's answers and the metrics faces' advances are remembered between runs.
     /// </summary>
-    public FontLibrary(string? regularPath = null, string? boldPath = null, string? cacheFolder = null)
+    public FontLibrary(IReadOnlyCollection<int> codepoints, string? regularPath = null, string? boldPath = null, string? cacheFolder = null)
     {
+        if (codepoints.Count == 0)
+            throw new ArgumentException("A font atlas needs at least one letter.", nameof(codepoints));
+        this.codepoints = [.. codepoints];
         var answers = new FontconfigAnswers(cacheFolder is null ? null : Path.Combine(cacheFolder, "fontconfig-answers.txt"));
-        advanceCache = new GlyphAdvanceCache(cacheFolder is null ? null : Path.Combine(cacheFolder, "glyph-advances.bin"));
+        advanceCache = new GlyphAdvanceCache(cacheFolder is null ? null : Path.Combine(cacheFolder, "glyph-advances.bin"), this.codepoints);
         this.regularPath = regularPath ?? Locate(answers, "sans-serif");
         this.boldPath = boldPath ?? Locate(answers, "sans-serif:bold") ?? this.regularPath;
         answers.SaveInBackground();
@@ -99,7 +103,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         if (path is not null && !failed.Contains(path))
         {
-            // Raylib warns about a few tall Cyrillic signs at every size; they still load.
+            // Raylib warns about a few tall signs of some scripts at every size; they still load.
             RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
             var font = LoadFile(path, size);
             RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
@@ -119,11 +123,11 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         return new FontFace(builtIn.Font, owned: false);
     }
 
-    private static Raylib_cs.Font? LoadFile(string path, int size)
+    private Raylib_cs.Font? LoadFile(string path, int size)
     {
         try
         {
-            return FontAtlasBuilder.Load(path, size, TextCodepoints.All);
+            return FontAtlasBuilder.Load(path, size, codepoints);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -10,16 +10,17 @@ internal sealed class GlyphAdvanceCache
 {
     private const int Version = 1;
 
-    // The letters are part of the key: a build that adds some measures again.
-    private static readonly long Letters = TextCodepoints.All.Aggregate(0L, (hash, codepoint) => (hash * 31) + codepoint);
-
     private readonly string? file;
+
+    // The letters are part of the key: a build that adds some measures again.
+    private readonly long letters;
     private readonly Dictionary<string, float[]> entries = [];
     private int writes;
 
-    public GlyphAdvanceCache(string? file)
+    public GlyphAdvanceCache(string? file, IEnumerable<int> codepoints)
     {
         this.file = file;
+        letters = codepoints.Aggregate(0L, (hash, codepoint) => (hash * 31) + codepoint);
         Read();
     }
 
@@ -38,8 +39,8 @@ internal sealed class GlyphAdvanceCache
         return Task.Run(() => Write(file, temporary, snapshot));
     }
 
-    private static string Key(string fontPath, int size) =>
-        FormattableString.Invariant($"{fontPath}|{File.GetLastWriteTimeUtc(fontPath).Ticks}|{size}|{Letters}");
+    private string Key(string fontPath, int size) =>
+        FormattableString.Invariant($"{fontPath}|{File.GetLastWriteTimeUtc(fontPath).Ticks}|{size}|{letters}");
 
     private void Read()
     {

@@ -13,10 +13,10 @@ public sealed class RaylibUIBackend : IDisposable
     private readonly RaylibPainter painter;
     private readonly RaylibInput input = new();
 
-    /// <summary>Loads nothing yet: font atlases and textures load when first drawn.</summary>
-    public RaylibUIBackend(World world)
+    /// <summary>Loads nothing yet: font atlases (of <paramref name="codepoints"/>) and textures load when first drawn.</summary>
+    public RaylibUIBackend(World world, IReadOnlyCollection<int> codepoints)
     {
-        fonts = new FontLibrary(cacheFolder: world.Paths.CacheFolder);
+        fonts = new FontLibrary(codepoints, cacheFolder: world.Paths.CacheFolder);
         textures = new TextureCache(world.Paths.AssetsFolder);
         painter = new RaylibPainter(fonts, textures);
         UISystem.Current.TextMeasurer = fonts;

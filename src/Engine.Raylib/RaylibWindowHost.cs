@@ -138,7 +138,7 @@ public sealed class RaylibWindowHost(World world, RaylibWindowOptions options)
         var stopwatch = Stopwatch.StartNew();
         var last = stopwatch.Elapsed;
         var frames = 0;
-        using var ui = new RaylibUIBackend(world);
+        using var ui = new RaylibUIBackend(world, options.Codepoints);
         var focus = new WindowFocusWatcher(world.Platform.AppVisibility);
         var regions = RegionPresenter.Open();
         var drew = false;

@@ -18,6 +18,9 @@ public sealed record RaylibWindowOptions
     /// <summary>The window title.</summary>
     public required string Title { get; init; }
 
+    /// <summary>The letters and signs every font atlas holds, those of every language the app speaks; any other draws as '?'.</summary>
+    public required IReadOnlyCollection<int> Codepoints { get; init; }
+
     /// <summary>PNG pictures of the window's icon, one per size; the desktop picks the size it shows.</summary>
     public IReadOnlyList<string> IconPaths { get; init; } = [];
 

@@ -19,7 +19,10 @@ internal sealed class ImportPlan(string gameFolder, string staging, InstalledPac
     /// Plans the pack to be unpacked into <paramref name="source"/>, unless an equal or newer one is
     /// installed; refuses it when an installed pack of the other kind has its uuid.
     /// </summary>
-    public PackOutcome AddPack(PackManifest manifest, string saveName, string source)
+    public PackOutcome AddPack(PackManifest manifest, string saveName, string source) =>
+        Decide(manifest, saveName, source) with { Uuid = manifest.Uuid };
+
+    private PackOutcome Decide(PackManifest manifest, string saveName, string source)
     {
         var name = manifest.Name.Length > 0 ? manifest.Name : manifest.Uuid.ToString();
         var version = manifest.Version.ToString();

@@ -16,4 +16,7 @@ public sealed record PackOutcome(
     string Message)
 {
     public IReadOnlyList<PackWarning> Warnings { get; init; } = [];
+
+    /// <summary>The pack's header uuid once its manifest was read; null for a world or a pack refused before.</summary>
+    public Guid? Uuid { get; init; }
 }

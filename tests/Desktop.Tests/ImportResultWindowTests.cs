@@ -3,6 +3,7 @@ using System.Text.Json;
 using CorvaneMods.Ads;
 using CorvaneMods.Core;
 using CorvaneMods.Install;
+using CorvaneMods.Languages;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.Scene;
 using Desktop.Tests.Support;
@@ -135,7 +136,7 @@ public sealed class ImportResultWindowTests : IDisposable
         var settings = AppComposition.Prepare(world, game, new SystemProcessLauncher());
         world.LoadScene(() => AppScene.Build(settings));
         var frames = new FrameWatch(world);
-        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title, Width = Width, Height = Height });
+        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Codepoints = AppLanguage.Codepoints, Title = Title, Width = Width, Height = Height });
         InProcessWindow.RunDriven(host, () =>
         {
             var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));

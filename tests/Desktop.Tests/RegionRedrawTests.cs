@@ -1,3 +1,4 @@
+using CorvaneMods.Languages;
 using Desktop.Tests.Support;
 using Engine;
 using Engine.Raylib;
@@ -36,7 +37,7 @@ public sealed class RegionRedrawTests : IDisposable
             percentage.Text = $"{step * 10}%";
         });
         var frames = new FrameWatch(world);
-        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title, Width = Width, Height = Height });
+        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Codepoints = AppLanguage.Codepoints, Title = Title, Width = Width, Height = Height });
         var captures = new List<(string What, Screenshot Screen)>();
         long regionFrames = -1, wholeFrames = -1;
         InProcessWindow.RunDriven(host, () =>

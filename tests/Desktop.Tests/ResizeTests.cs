@@ -1,5 +1,6 @@
 using CorvaneMods.Ads;
 using CorvaneMods.Core;
+using CorvaneMods.Languages;
 using CorvaneMods.Scene;
 using Desktop.Tests.Support;
 using Engine;
@@ -43,7 +44,7 @@ public sealed class ResizeTests(ITestOutputHelper output) : IDisposable
             AdsProfile.Parse("demo").Install();
             var settings = AppComposition.Prepare(world, Path.Combine(scratch, "game"), new SystemProcessLauncher());
             world.LoadScene(() => AppScene.Build(settings));
-            var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = "Resize" });
+            var host = new RaylibWindowHost(world, new RaylibWindowOptions { Codepoints = AppLanguage.Codepoints, Title = "Resize" });
             var index = -1;
             var framesAtSize = 0;
             (int Width, int Height) target = (540, 960);

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using CorvaneMods.Ads;
 using CorvaneMods.Core;
+using CorvaneMods.Languages;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.Scene;
 using Desktop.Tests.Support;
@@ -31,7 +32,7 @@ public sealed class TextSizeSweepTests : IDisposable
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 
-    public static TheoryData<string> Languages() => [.. AppScene.Languages];
+    public static TheoryData<string> Languages() => [.. AppLanguage.Names];
 
     // Each screen as the windows manager opens it, popups over the main menu.
     private static readonly (string Name, Action<IWindowsManager, HeadlessHost> Open)[] Screens =
@@ -66,7 +67,7 @@ public sealed class TextSizeSweepTests : IDisposable
         RL.InitWindow(200, 100, "text size sweep");
         try
         {
-            using var fonts = new FontLibrary();
+            using var fonts = new FontLibrary(AppLanguage.Codepoints);
             var faults = new List<string>();
             foreach (var (name, open) in Screens)
                 faults.AddRange(Faults(language, fonts, open).Select(fault => $"{name}: {fault}"));

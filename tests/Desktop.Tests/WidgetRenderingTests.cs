@@ -1,3 +1,4 @@
+using CorvaneMods.Languages;
 using Desktop.Tests.Support;
 using Engine;
 using Engine.Raylib;
@@ -35,7 +36,7 @@ public sealed class WidgetRenderingTests : IDisposable
         using (var world = new World(new RealClock(), new AppPaths(scratch, assets), PreferenceStore.InMemory(), new PlatformServices(new RecordingUrlOpener()), new SilentAudioDevice()))
         {
             world.LoadScene(WidgetFixture.Build);
-            var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = "Widgets", ScreenshotPath = ScreenshotPath, Frames = 3 });
+            var host = new RaylibWindowHost(world, new RaylibWindowOptions { Codepoints = AppLanguage.Codepoints, Title = "Widgets", ScreenshotPath = ScreenshotPath, Frames = 3 });
             Assert.Equal(0, host.Run());
         }
 
@@ -71,7 +72,7 @@ public sealed class WidgetRenderingTests : IDisposable
         RL.InitWindow(200, 100, "font check");
         try
         {
-            using var fonts = new FontLibrary("/nonexistent/Regular.ttf", "/nonexistent/Bold.ttf");
+            using var fonts = new FontLibrary(AppLanguage.Codepoints, "/nonexistent/Regular.ttf", "/nonexistent/Bold.ttf");
 
             Assert.True(fonts.Advance('A', 20, bold: false) > 0);
             Assert.True(fonts.Advance('B', 20, bold: true) > 0);
@@ -92,7 +93,7 @@ public sealed class WidgetRenderingTests : IDisposable
         RL.InitWindow(200, 100, "atlas check");
         try
         {
-            using var fonts = new FontLibrary();
+            using var fonts = new FontLibrary(AppLanguage.Codepoints);
             fonts.BeginFrame();
             var face = fonts.Face(60, bold: false);
             Assert.Equal(Raylib_cs.PixelFormat.UncompressedGrayscale, face.Font.Texture.Format);

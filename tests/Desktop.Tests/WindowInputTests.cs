@@ -1,3 +1,4 @@
+using CorvaneMods.Languages;
 using Desktop.Tests.Support;
 using Engine;
 using Engine.Raylib;
@@ -39,7 +40,7 @@ public sealed class WindowInputTests : IDisposable
             Interlocked.Increment(ref stateChanges);
         };
         var frames = new FrameWatch(world);
-        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title });
+        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Codepoints = AppLanguage.Codepoints, Title = Title });
         long drawnWhileIdle = -1, ticksWhileIdle = -1;
         InProcessWindow.RunDriven(host, () =>
         {
@@ -87,7 +88,7 @@ public sealed class WindowInputTests : IDisposable
                 resume.Wait(TimeSpan.FromSeconds(30));
             }
         });
-        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title });
+        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Codepoints = AppLanguage.Codepoints, Title = Title });
         (int Clicks, int Escapes) afterHeldFrame = (-1, -1);
         InProcessWindow.RunDriven(host, () =>
         {
@@ -142,7 +143,7 @@ public sealed class WindowInputTests : IDisposable
             field.TextLabel = Place(box, "Text", 0, 0, 1000, 200).AddComponent<Label>();
         });
         var frames = new FrameWatch(world);
-        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Title = Title });
+        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Codepoints = AppLanguage.Codepoints, Title = Title });
         InProcessWindow.RunDriven(host, () =>
         {
             var window = X11.FindWindow(Title, TimeSpan.FromSeconds(30));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using CorvaneMods.Languages;
 using NativePlugin;
 
 namespace CorvaneMods.Catalogue;
@@ -13,8 +14,8 @@ public sealed record Feed(long Version, DateTimeOffset Generated, IReadOnlyList<
     /// <summary>The largest feed that is read: about 4,000 bytes a mod for 2,000 mods, with room to spare.</summary>
     public const int MaxBytes = 16 << 20;
 
-    // The feed names languages by their codes; the engine by their names.
-    private static readonly (string Code, string Language)[] languages = [("en", "English"), ("ru", "Russian"), ("pl", "Polish")];
+    // "en, ru or pl", for the message about an entry with a text in none of them.
+    private static readonly string Codes = $"{string.Join(", ", AppLanguage.All.SkipLast(1).Select(language => language.Code))} or {AppLanguage.All[^1].Code}";
 
     private static readonly JsonDocumentOptions options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 };
 
@@ -106,13 +107,14 @@ public sealed record Feed(long Version, DateTimeOffset Generated, IReadOnlyList<
     {
         var texts = Required(entry, name, JsonValueKind.Object);
         var found = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (code, language) in languages)
+        // The feed names languages by their codes; the engine by their names.
+        foreach (var language in AppLanguage.All)
         {
-            if (Optional(texts, code, JsonValueKind.String)?.GetString() is { Length: > 0 } text)
-                found[language] = text;
+            if (Optional(texts, language.Code, JsonValueKind.String)?.GetString() is { Length: > 0 } text)
+                found[language.Name] = text;
         }
 
-        return found.Count > 0 ? found : throw new InvalidDataException($"{where} has no {name} in en, ru or pl");
+        return found.Count > 0 ? found : throw new InvalidDataException($"{where} has no {name} in {Codes}");
     }
 
     private static Uri Address(JsonElement owner, Uri feed, string where)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.Json;
+using CorvaneMods.Install;
 using CorvaneMods.Locator.Interfaces;
 using Engine;
 using NativePlugin;
@@ -37,28 +38,12 @@ public sealed class AppCore : SingletonBase<AppCore>
     /// <summary>The catalogue, set by the scene; a mod id is an index into it.</summary>
     public ModDescription[] ModDescriptions { init => modDescriptions = value; }
 
-    /// <summary>How the last manual install ended; <see cref="SavingResult.None"/> before the first.</summary>
-    public SavingResult LastSavingResult { get; private set; } = SavingResult.None;
-
-    /// <summary>The plugin's message when the last manual install failed, else empty.</summary>
-    public string LastSavingError { get; private set; } = "";
-
-    /// <summary>The pack-by-pack outcome of the last manual install; set just before its success or failure is handled.</summary>
-    public ImportOutcome? LastImportOutcome { get; private set; }
-
     public ModDescription GetModDescription(int id) => modDescriptions[id];
 
-    public void SavingSucceful()
-    {
-        LastSavingError = "";
-        SetSavingResult(SavingResult.Successful);
-    }
+    public void SavingSucceful() => SetSavingResult(SavingResult.Successful);
 
-    public void SavingUnssucceful(string error)
-    {
-        LastSavingError = error;
-        SetSavingResult(SavingResult.Unsuccessful);
-    }
+    // The message is the importer's English one, logged where it arose; the result screen tells the outcome's codes.
+    public void SavingUnssucceful(string error) => SetSavingResult(SavingResult.Unsuccessful);
 
     protected override void OnCreate()
     {
@@ -76,7 +61,7 @@ public sealed class AppCore : SingletonBase<AppCore>
         MinecraftPlugin.Instance.SetCallbacks(
             () => dispatcher.Enqueue(SavingSucceful),
             error => dispatcher.Enqueue(() => SavingUnssucceful(error)),
-            json => dispatcher.Enqueue(() => LastImportOutcome = ReadOutcome(json)));
+            json => dispatcher.Enqueue(() => InstallOutcome.Current.ReportManual(ReadOutcome(json))));
     }
 
     private static ImportOutcome? ReadOutcome(string json)
@@ -92,10 +77,9 @@ public sealed class AppCore : SingletonBase<AppCore>
         }
     }
 
-    // Success and failure both end the saving popup; the result screen reads the outcome kept here.
+    // Success and failure both end the saving popup; the result screen reads the outcome the plugin reported first.
     private void SetSavingResult(SavingResult status)
     {
-        LastSavingResult = status;
         Library.PackLibrary.Instance?.Refresh();
         windowsManager!.HideSavingPopup();
     }

@@ -4,11 +4,12 @@ using NativePlugin;
 namespace CorvaneMods.Install;
 
 /// <summary>
-/// What the last install came to, for the result screen, which shows it and follows changes while open.
+/// The one record of the install: what the last one came to, for the result screen, which shows it and
+/// follows changes while open, and whether one is in flight, for every screen that must hold meanwhile.
 /// An automatic install starts in <see cref="InstallResultState.Opening"/> and ends with the opener's
 /// report; a failed one offers the manual install of the same mod. A manual install is in flight from
 /// its start until the saving popup ends; its outcome is the plugin's report, which the application
-/// core keeps. One per running engine, made by the app's composition; main thread only.
+/// core hands in. One per running engine, made by the app's composition; main thread only.
 /// </summary>
 public sealed class InstallOutcome
 {
@@ -24,13 +25,13 @@ public sealed class InstallOutcome
 
     public InstallResultState State { get; private set; } = InstallResultState.Manual;
 
-    /// <summary>The outcome given by <see cref="ReportImport"/>; a manual install's is the application core's.</summary>
+    /// <summary>The pack-by-pack outcome of the last import: the plugin's report of a manual install, or the one given by <see cref="ReportImport"/>.</summary>
     public ImportOutcome? Import { get; private set; }
 
     /// <summary>Why the last feed mod's download failed; shown with <see cref="InstallResultState.DownloadFailed"/>.</summary>
     public CorvaneMods.Catalogue.TransferFailure DownloadFailure { get; private set; }
 
-    /// <summary>True from the start of a manual install until its saving popup ends.</summary>
+    /// <summary>True from the start of a manual install until its saving popup ends: a report is awaited.</summary>
     public bool InFlight { get; private set; }
 
     /// <summary>True when a failed automatic install can be made manually instead.</summary>
@@ -61,6 +62,13 @@ public sealed class InstallOutcome
 
     /// <summary>The saving popup ended, with a report or without.</summary>
     public void EndManual() => InFlight = false;
+
+    /// <summary>The plugin's pack-by-pack report of a manual install; null when it could not be read.</summary>
+    public void ReportManual(ImportOutcome? outcome)
+    {
+        Import = outcome;
+        Changed?.Invoke();
+    }
 
     public void ReportTimedOut() => Set(InstallResultState.TimedOut);
 

@@ -18,7 +18,7 @@ public enum InstallResultState
     /// <summary>The opener ended with a non-zero status.</summary>
     OpenerFailed,
 
-    /// <summary>A manual install: the game plugin's report, kept by the application core.</summary>
+    /// <summary>A manual install: the game plugin's report.</summary>
     Manual,
 
     /// <summary>A manual install whose plugin did not report in time.</summary>

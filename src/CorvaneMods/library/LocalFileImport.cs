@@ -1,5 +1,4 @@
 using System.Globalization;
-using CorvaneMods.Core;
 using CorvaneMods.Install;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.UI.SavingScreen;
@@ -116,7 +115,7 @@ public sealed class LocalFileImport : Component
         Log.Info($"Importing the local file {path}");
         current = Path.GetFullPath(path);
         handedToPlugin = false;
-        outcomeBefore = AppCore.Instance?.LastImportOutcome;
+        outcomeBefore = InstallOutcome.Current.Import;
         InstallOutcome.Current.BeginManual();
         var total = done + 1 + waiting.Count;
         var name = Path.GetFileName(current);
@@ -128,7 +127,7 @@ public sealed class LocalFileImport : Component
     // The plugin takes files once the app has started it; the popup shows the file from the first frame on.
     private void Follow()
     {
-        if (!Saving!.IsWaiting)
+        if (!InstallOutcome.Current.InFlight)
         {
             Finish();
             return;
@@ -143,7 +142,7 @@ public sealed class LocalFileImport : Component
 
     private void Finish()
     {
-        var outcome = AppCore.Instance?.LastImportOutcome;
+        var outcome = InstallOutcome.Current.Import;
         var reported = outcome is not null && !ReferenceEquals(outcome, outcomeBefore) && InstallOutcome.Current.State == InstallResultState.Manual;
         if (reported && outcome!.Succeeded)
             imported++;

@@ -133,19 +133,22 @@ public sealed class PackLibrary : Component
     public IReadOnlyList<WorldInfo> WorldsUsing(Guid uuid) => Contents.WorldsUsing(uuid);
 
     /// <summary>The name to show for an entry: a catalogue mod's title in the app's language, else the pack's own name.</summary>
-    public string DisplayName(InstalledPack entry)
+    public string DisplayName(InstalledPack entry) => DisplayName(entry.Kind, entry.Uuid, entry.Name);
+
+    /// <summary>The name to show for a pack of <paramref name="kind"/> with this uuid and own name (a world: its name).</summary>
+    public string DisplayName(PackKind kind, Guid? uuid, string name)
     {
         for (var id = 0; id < catalogue.Count; id++)
         {
             var mod = catalogue[id];
-            var fromMod = entry.Kind == PackKind.World
-                ? mod.Packs.Count == 0 && mod.WorldName == entry.Name
-                : entry.Uuid is { } uuid && mod.Packs.Any(p => p.Uuid == uuid);
+            var fromMod = kind == PackKind.World
+                ? mod.Packs.Count == 0 && mod.WorldName == name
+                : uuid is { } known && mod.Packs.Any(p => p.Uuid == known);
             if (fromMod)
-                return Engine.Localization.LocalizationHub.GetTranslation($"mod_{id}_title")?.Text ?? entry.Name;
+                return Engine.Localization.LocalizationHub.GetTranslation($"mod_{id}_title")?.Text ?? name;
         }
 
-        return entry.Name;
+        return name;
     }
 
     /// <summary>True when the mod is a world: installing it again makes another copy.</summary>

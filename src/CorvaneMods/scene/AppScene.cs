@@ -1,6 +1,7 @@
 using CorvaneMods.Ads;
 using CorvaneMods.Catalogue;
 using CorvaneMods.Core;
+using CorvaneMods.Languages;
 using CorvaneMods.Library;
 using Engine;
 using Engine.Localization;
@@ -18,9 +19,6 @@ public static class AppScene
 {
     public const string CanvasName = "Canvas";
 
-    /// <summary>The languages the app speaks, by their names in the engine.</summary>
-    public static readonly IReadOnlyList<string> Languages = ["English", "Russian", "Polish"];
-
     public static void Build(BuildSettings settings)
     {
         UISystem.Current.ClearColor = Theme.Background;
@@ -29,7 +27,7 @@ public static class AppScene
         CoreObjects.Build(settings);
 
         var localization = new SceneObject("Localization");
-        localization.AddComponent<LocalizationHub>().Languages = Languages;
+        localization.AddComponent<LocalizationHub>().Languages = AppLanguage.Names;
         localization.AddComponent<LeanLocalizationImmortal>();
         localization.AddComponent<ServiceTexts>();
 
@@ -104,7 +102,7 @@ public static class AppScene
             Message = message,
         });
         loading.OpenedFiles = openedFiles;
-        new SceneObject("SideBySide").AddComponent(new SideBySide { Screens = canvas });
+        new SceneObject("SideBySide").AddComponent<SideBySide>();
         ads.AppOpenAdHeld = () => openedFiles.IsBusy;
     }
 }

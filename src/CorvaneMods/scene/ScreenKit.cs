@@ -1,4 +1,5 @@
 using System.Numerics;
+using CorvaneMods.Languages;
 using CorvaneMods.UI;
 using Engine;
 using Engine.UI;
@@ -219,9 +220,9 @@ public static class ScreenKit
         var flagButton = Rect(bar.SceneObject, "LanguageButton", Engine.UI.Canvas.ReferenceWidth - 48f - 96f, (Theme.HeaderHeight - 64f) / 2f, 96f, 64f);
         flagButton.SceneObject.AddComponent<Image>().Color = Color.Clear;
         view.LanguageBtn = flagButton.SceneObject.AddComponent<Button>();
-        view.EnLangImage = Flag(flagButton.SceneObject, "English");
-        view.RuLangImage = Flag(flagButton.SceneObject, "Russian");
-        view.PlLangImage = Flag(flagButton.SceneObject, "Polish");
+        view.EnLangImage = Flag(flagButton.SceneObject, AppLanguage.English);
+        view.RuLangImage = Flag(flagButton.SceneObject, AppLanguage.Russian);
+        view.PlLangImage = Flag(flagButton.SceneObject, AppLanguage.Polish);
 
         // Open, the selector covers the whole screen: a click around its panel, even on the flag, closes it.
         var selector = Stretched(screen, "LanguageSelector").SceneObject;
@@ -231,10 +232,10 @@ public static class ScreenKit
         selector.AddComponent<BackKeyTarget>();
         const float panelLeft = Engine.UI.Canvas.ReferenceWidth - 48f - 420f;
         const float panelTop = Theme.HeaderHeight + 8f;
-        Panel(Rect(selector, "Panel", panelLeft, panelTop, 420f, (3f * 112f) + 32f), Theme.SurfaceRaised, Theme.CardRadius).RaycastTarget = true;
-        (view.EnLangBtn, view.EnLangMark) = LanguageChoice(selector, panelLeft, panelTop, "English", "language_english", 0);
-        (view.RuLangBtn, view.RuLangMark) = LanguageChoice(selector, panelLeft, panelTop, "Russian", "language_russian", 1);
-        (view.PlLangBtn, view.PlLangMark) = LanguageChoice(selector, panelLeft, panelTop, "Polish", "language_polish", 2);
+        Panel(Rect(selector, "Panel", panelLeft, panelTop, 420f, (AppLanguage.All.Count * 112f) + 32f), Theme.SurfaceRaised, Theme.CardRadius).RaycastTarget = true;
+        (view.EnLangBtn, view.EnLangMark) = LanguageChoice(selector, panelLeft, panelTop, AppLanguage.English);
+        (view.RuLangBtn, view.RuLangMark) = LanguageChoice(selector, panelLeft, panelTop, AppLanguage.Russian);
+        (view.PlLangBtn, view.PlLangMark) = LanguageChoice(selector, panelLeft, panelTop, AppLanguage.Polish);
         selector.SetActive(false);
         view.LanguageSelector = selector;
         return bar.SceneObject;
@@ -244,26 +245,27 @@ public static class ScreenKit
     private static RectTransform Anchored(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         OverlayBuilder.Place(parent, name, anchor, position, size).GetComponent<RectTransform>()!;
 
-    private static SceneObject Flag(SceneObject parent, string language)
+    private static SceneObject Flag(SceneObject parent, AppLanguage language)
     {
-        var flag = Stretched(parent, language + "Flag");
-        Picture(flag, $"images/flags/{language}.png", Theme.FlagRadius);
+        var flag = Stretched(parent, language.Name + "Flag");
+        Picture(flag, language.FlagPicture, Theme.FlagRadius);
         flag.SceneObject.SetActive(false);
         return flag.SceneObject;
     }
 
     // A row of the selector's panel: flag and name, and the mark (a highlight and a tick) of the current language.
-    private static (Button Button, SceneObject Mark) LanguageChoice(SceneObject selector, float panelLeft, float panelTop, string language, string phraseKey, int index)
+    private static (Button Button, SceneObject Mark) LanguageChoice(SceneObject selector, float panelLeft, float panelTop, AppLanguage language)
     {
-        var row = Rect(selector, language, panelLeft + 16f, panelTop + 16f + (index * 112f), 388f, 112f);
+        var index = AppLanguage.All.TakeWhile(other => other != language).Count();
+        var row = Rect(selector, language.Name, panelLeft + 16f, panelTop + 16f + (index * 112f), 388f, 112f);
         row.SceneObject.AddComponent<Image>().Color = Color.Clear;
         var button = row.SceneObject.AddComponent<Button>();
         var mark = Rect(row.SceneObject, "Current", 0f, 0f, 388f, 112f);
         Panel(mark, Theme.Surface, Theme.ButtonRadius);
         PlainText(Rect(mark.SceneObject, "Tick", 324f, 0f, 48f, 112f), "✓", Theme.BodySize, Theme.Primary, bold: true);
         mark.SceneObject.SetActive(false);
-        Picture(Rect(row.SceneObject, "Flag", 24f, 24f, 96f, 64f), $"images/flags/{language}.png", Theme.FlagRadius);
-        Text(Rect(row.SceneObject, "Name", 144f, 0f, 172f, 112f), phraseKey, Theme.BodySize, alignment: HorizontalAlignment.Left);
+        Picture(Rect(row.SceneObject, "Flag", 24f, 24f, 96f, 64f), language.FlagPicture, Theme.FlagRadius);
+        Text(Rect(row.SceneObject, "Name", 144f, 0f, 172f, 112f), language.PhraseKey, Theme.BodySize, alignment: HorizontalAlignment.Left);
         return (button, mark.SceneObject);
     }
 }

@@ -18,7 +18,7 @@ public sealed class WebRequest : IWaitCondition, IDisposable
     // Neither is disposed: without timers or wait handles they hold no OS resource, and the worker may
     // still touch them after the owner has let go of the request.
     private readonly CancellationTokenSource abort = new();
-    private readonly ManualResetEventSlim finished = new();
+    private readonly TaskCompletionSource finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private int started;
     private int finishing;
@@ -38,6 +38,9 @@ public sealed class WebRequest : IWaitCondition, IDisposable
 
     /// <summary>True once the request has ended, whatever the outcome.</summary>
     public bool IsDone => isDone;
+
+    /// <summary>Completes once the request has ended and its results are published; it never faults.</summary>
+    public Task Completion => finished.Task;
 
     /// <summary>0 before any body bytes, then received / Content-Length when known; 1 once done with success.</summary>
     public float Progress
@@ -102,7 +105,7 @@ public sealed class WebRequest : IWaitCondition, IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         if (Volatile.Read(ref started) == 0)
             throw new InvalidOperationException("Send the request before waiting for it.");
-        return finished.Wait(timeout);
+        return finished.Task.Wait(timeout);
     }
 
     /// <summary>Stops a running request; it ends at once as a connection error "Request aborted".</summary>
@@ -238,6 +241,6 @@ public sealed class WebRequest : IWaitCondition, IDisposable
         data = body ?? [];
         // The volatile write publishes everything above to whoever then reads IsDone.
         isDone = true;
-        finished.Set();
+        finished.SetResult();
     }
 }

@@ -1,10 +1,61 @@
 namespace Engine;
 
-/// <summary>The system languages the app can tell apart; the numbers are the values stored and compared by the app.</summary>
+/// <summary>
+/// The languages a system may be set to, as the platform reports them. The numbers are stored and compared by
+/// apps, so none ever changes: a language added later takes the next free number from 100 up.
+/// </summary>
 public enum SystemLanguage
 {
+    Afrikaans = 100,
+    Arabic = 101,
+    Basque = 102,
+    Belarusian = 103,
+    Bulgarian = 104,
+    Catalan = 105,
+    Chinese = 106,
+    Croatian = 107,
+    Czech = 108,
+    Danish = 109,
+    Dutch = 110,
     English = 10,
+    Estonian = 111,
+    Finnish = 112,
+    French = 113,
+    Galician = 114,
+    Georgian = 115,
+    German = 116,
+    Greek = 117,
+    Hebrew = 118,
+    Hindi = 119,
+    Hungarian = 120,
+    Icelandic = 121,
+    Indonesian = 122,
+    Irish = 123,
+    Italian = 124,
+    Japanese = 125,
+    Kazakh = 126,
+    Korean = 127,
+    Latvian = 128,
+    Lithuanian = 129,
+    Macedonian = 130,
+    Malay = 131,
+    Norwegian = 132,
+    Persian = 133,
     Polish = 27,
+    Portuguese = 134,
+    Romanian = 135,
     Russian = 30,
+    Serbian = 136,
+    Slovak = 137,
+    Slovenian = 138,
+    Spanish = 139,
+    Swedish = 140,
+    Thai = 141,
+    Turkish = 142,
+    Ukrainian = 143,
+    Vietnamese = 144,
+    Welsh = 145,
+
+    /// <summary>A language not listed here, or none reported.</summary>
     Unknown = 42,
 }

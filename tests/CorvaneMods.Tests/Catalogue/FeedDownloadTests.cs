@@ -222,8 +222,9 @@ public sealed class FeedDownloadTests : IDisposable
         download!.Dispose();
         StepWhile(() => AppHarness.Plugin.DownloadAttempts.Count > 0);
 
+        // The download ends only once its worker has let go, and the partial file goes then.
         Assert.Empty(ends);
-        Assert.True(SpinWait.SpinUntil(() => Directory.GetFiles(DownloadsFolder).Length == 0, TimeSpan.FromSeconds(10)), "the partial file stayed");
+        Assert.Empty(Directory.GetFiles(DownloadsFolder));
         Assert.False(File.Exists(Path.Combine(app.ModsFolder, mod.FileName)));
     }
 

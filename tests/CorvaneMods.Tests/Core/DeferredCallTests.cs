@@ -148,17 +148,17 @@ public sealed class DeferredCallTests : IDisposable
         var answers = new List<bool>();
 
         InternetHelper.Instance.CheckInternetConnection(answers.Add);
-        // The probe reads a real file on a worker: frames run until it answers, bounded in real time, not in frames.
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (answers.Count == 0 && waited.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            SpinWait.SpinUntil(() => false, 1);
-            host.Step();
-        }
+        // The probe reads a real file on a worker; the frame after its request ends brings the answer.
+        WaitForProbe();
+        Assert.Empty(answers);
+        host.Step();
 
         Assert.Equal([reachable], answers);
         Assert.Same(InternetHelper.Instance, host.World.Scene.Find("InternetHelper")!.GetComponent<InternetHelper>());
     }
+
+    private static void WaitForProbe() =>
+        Assert.True(InternetHelper.Instance.Probing.Wait(TimeSpan.FromSeconds(30)), "the probe did not end");
 
     private sealed class Probe : Component
     {

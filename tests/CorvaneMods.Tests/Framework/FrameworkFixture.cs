@@ -1,3 +1,4 @@
+using CorvaneMods.Languages;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.Scene;
 using CorvaneMods.UI;
@@ -20,7 +21,7 @@ public sealed class FrameworkFixture : IDisposable
         registry.Register<IUIPageController>(Pages);
         Host.LoadScene(() =>
         {
-            new SceneObject("Localization").AddComponent<LocalizationHub>().Languages = AppScene.Languages;
+            new SceneObject("Localization").AddComponent<LocalizationHub>().Languages = AppLanguage.Names;
             registry.Register<ITweenController>(new SceneObject("Tweens").AddComponent<TweenController>());
             Canvas = ScreenKit.Canvas("Canvas", 0);
             First = ScreenKit.Screen<BaseScreenView, BaseScreenController>(Canvas, "First", hideIsByEscape: true).Controller;

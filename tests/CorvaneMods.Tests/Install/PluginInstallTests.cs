@@ -36,7 +36,7 @@ public sealed class PluginInstallTests
             app.Host.Step();
 
             Assert.Equal([.. Enumerable.Repeat(MainThread, id + 1)], app.Windows.SavingPopupHiddenOnThreads);
-            Assert.Equal(SavingResult.Successful, AppHarness.Core.LastSavingResult);
+            Assert.True(InstallOutcome.Current.Import!.Succeeded);
             Assert.Equal(File.ReadAllBytes(AppHarness.PackagedMod(mod.modFileName)), File.ReadAllBytes(Path.Combine(app.ModsFolder, mod.modFileName)));
             var outcome = app.Windows.OutcomesWhenHidden[id]!;
             Assert.Equal(mod.modFileName, outcome.FileName);
@@ -57,14 +57,13 @@ public sealed class PluginInstallTests
         // Once installed, a pack is kept and the failure says why; a world is imported anew.
         AppHarness.Plugin.AddModFromAppManually("GlowingOres.mcpack", "Glowing Ores");
         app.FinishImports();
-        Assert.Equal(SavingResult.Unsuccessful, AppHarness.Core.LastSavingResult);
-        Assert.Equal("Nothing to import from GlowingOres.mcpack: Glowing Ores 1.0.0 is already installed (installed version 1.0.0)", AppHarness.Core.LastSavingError);
-        Assert.True(AppHarness.Core.LastImportOutcome!.AllAlreadyInstalled);
-        Assert.Equal(("Glowing Ores", "1.0.0", "resource_packs/Glowing Ores"),
-            (AppHarness.Core.LastImportOutcome.Packs[0].Name, AppHarness.Core.LastImportOutcome.Packs[0].InstalledVersion, AppHarness.Core.LastImportOutcome.Packs[0].Folder));
+        var already = InstallOutcome.Current.Import!;
+        Assert.Equal("Nothing to import from GlowingOres.mcpack: Glowing Ores 1.0.0 is already installed (installed version 1.0.0)", already.Message);
+        Assert.True(already.AllAlreadyInstalled);
+        Assert.Equal(("Glowing Ores", "1.0.0", "resource_packs/Glowing Ores"), (already.Packs[0].Name, already.Packs[0].InstalledVersion, already.Packs[0].Folder));
         AppHarness.Plugin.AddModFromAppManually("SkyIsland.mcworld", "Sky Island");
         app.FinishImports();
-        Assert.Equal(SavingResult.Successful, AppHarness.Core.LastSavingResult);
+        Assert.True(InstallOutcome.Current.Import!.Succeeded);
         Assert.Equal(2, Directory.GetDirectories(Path.Combine(app.GameFolder, "minecraftWorlds")).Length);
         Assert.Equal(app.Settings.Catalogue.Length + 2, app.Windows.SavingPopupHiddenOnThreads.Count);
     }
@@ -77,9 +76,8 @@ public sealed class PluginInstallTests
         AppHarness.Plugin.AddModFromAppManually("Missing.mcpack", "Missing");
         app.FinishImports();
 
-        Assert.Equal(SavingResult.Unsuccessful, AppHarness.Core.LastSavingResult);
-        Assert.StartsWith("Cannot stage Missing.mcpack: the packaged file ", AppHarness.Core.LastSavingError);
-        Assert.Equal(ImportCode.FileMissing, AppHarness.Core.LastImportOutcome!.Code);
+        Assert.StartsWith("Cannot stage Missing.mcpack: the packaged file ", InstallOutcome.Current.Import!.Message);
+        Assert.Equal(ImportCode.FileMissing, InstallOutcome.Current.Import.Code);
         Assert.Single(app.Windows.SavingPopupHiddenOnThreads);
         Assert.False(Directory.Exists(app.ModsFolder));
         Assert.Empty(Directory.GetFileSystemEntries(app.GameFolder));
@@ -107,9 +105,8 @@ public sealed class PluginInstallTests
         app.FinishImports();
 
         Assert.Equal("earlier copy", File.ReadAllText(staged));
-        Assert.Equal(SavingResult.Unsuccessful, AppHarness.Core.LastSavingResult);
-        Assert.StartsWith("Cannot stage GlowingOres.mcpack: ", AppHarness.Core.LastSavingError);
-        Assert.Equal(ImportCode.WriteFailed, AppHarness.Core.LastImportOutcome!.Code);
+        Assert.StartsWith("Cannot stage GlowingOres.mcpack: ", InstallOutcome.Current.Import!.Message);
+        Assert.Equal(ImportCode.WriteFailed, InstallOutcome.Current.Import.Code);
         Assert.False(Directory.Exists(Path.Combine(app.GameFolder, "resource_packs")));
     }
 
@@ -144,8 +141,8 @@ public sealed class PluginInstallTests
 
         AppHarness.Plugin.AddModFromAppManually("GlowingOres.mcpack", "Glowing Ores");
         app.FinishImports();
-        Assert.Equal("Cannot import GlowingOres.mcpack: the game folder was not found", AppHarness.Core.LastSavingError);
-        Assert.Equal(ImportCode.NoGameFolder, AppHarness.Core.LastImportOutcome!.Code);
+        Assert.Equal("Cannot import GlowingOres.mcpack: the game folder was not found", InstallOutcome.Current.Import!.Message);
+        Assert.Equal(ImportCode.NoGameFolder, InstallOutcome.Current.Import.Code);
         Assert.False(Directory.Exists(app.GameFolder));
 
         Directory.CreateDirectory(app.GameFolder);

@@ -1,4 +1,4 @@
-using CorvaneMods.Core;
+using CorvaneMods.Install;
 using CorvaneMods.Locator.Interfaces;
 using NativePlugin;
 
@@ -6,7 +6,7 @@ namespace CorvaneMods.Tests.Install;
 
 /// <summary>
 /// A windows manager that only counts the ends of the saving popup, the threads they ran on and the
-/// import outcome the core held at each.
+/// import outcome the install held at each.
 /// </summary>
 public sealed class RecordingWindowsManager : IWindowsManager
 {
@@ -17,7 +17,7 @@ public sealed class RecordingWindowsManager : IWindowsManager
     public void HideSavingPopup()
     {
         SavingPopupHiddenOnThreads.Add(Environment.CurrentManagedThreadId);
-        OutcomesWhenHidden.Add(AppCore.Instance!.LastImportOutcome);
+        OutcomesWhenHidden.Add(InstallOutcome.Current.Import);
     }
 
     public void ShowInstallModResultScreen() => throw new NotSupportedException();

@@ -357,18 +357,19 @@ public sealed class ChangeJournalTests : IDisposable
             """)]);
         var before = FolderSnapshot.Take(game);
         var journal = Journal();
-        var installed = LibraryScanner.Scan(game).Single(p => p.Uuid == uuid);
+        var contents = LibraryScanner.ScanAll(game);
+        var installed = contents.Entries.Single(p => p.Uuid == uuid);
 
         // While the game runs nothing is touched.
         var running = Path.Combine(temp.Path, "proc", "7");
         Directory.CreateDirectory(running);
         File.WriteAllText(Path.Combine(running, "comm"), "mcpelauncher-cl\n");
         File.WriteAllText(Path.Combine(running, "cmdline"), "/usr/bin/mcpelauncher-client\0");
-        Assert.Throws<IOException>(() => PackRemoval.Remove(journal, installed, new WorldPackLists(game, [], new GameProcess(temp.Combine("proc")))));
+        Assert.Equal(PackListCode.GameRunning, Actions(journal, contents, temp.Combine("proc")).Remove("Fireflies", [installed]).Code);
         Assert.Equal(before, FolderSnapshot.Take(game));
         Assert.Empty(journal.Entries);
 
-        var removal = PackRemoval.Remove(journal, installed, new WorldPackLists(game, [], new GameProcess(temp.Combine("no processes"))));
+        var removal = Actions(journal, contents, temp.Combine("no processes")).Remove("Fireflies", [installed]).Entry!;
 
         Assert.False(Directory.Exists(pack));
         Assert.False(PackListFile.Read(list).Names(uuid));
@@ -377,6 +378,9 @@ public sealed class ChangeJournalTests : IDisposable
         Assert.Equal(removal.Number, journal.Undo().Number);
         Assert.Equal(before, FolderSnapshot.Take(game));
     }
+
+    private PackActions Actions(ChangeJournal journal, LibraryContents contents, string proc) =>
+        new(journal, game, contents.Entries, contents.Worlds, new GameProcess(proc));
 
     private ChangeJournal Journal(Action<int>? stepReached = null, int maxChanges = 20, long maxBytes = 1L << 30) =>
         new(data, clock, maxChanges, maxBytes, stepReached) { GameFolder = game, Game = new GameProcess(temp.Combine("no processes")) };

@@ -1,4 +1,3 @@
-using CorvaneMods.Core;
 using CorvaneMods.Install;
 using CorvaneMods.Library;
 using CorvaneMods.Tests.Install;
@@ -44,7 +43,7 @@ public sealed class LocalFileImportTests : IDisposable
         AppStateEvents.Notify(AppState.Foreground);
 
         Assert.True(app.IsActive(Result));
-        Assert.True(AppCore.Instance!.LastImportOutcome!.Succeeded);
+        Assert.True(InstallOutcome.Current.Import!.Succeeded);
         Assert.False(app.IsActive(Loading));
         Assert.False(app.IsActive(Result + "/Content/BackToModsButton"));
         app.Advance(7);

@@ -117,6 +117,37 @@ public sealed class WorldScreensTests : IDisposable
     }
 
     [Fact]
+    public void In_a_wide_window_a_worlds_page_stands_beside_My_packs_and_takes_another_world_in_place()
+    {
+        File.WriteAllText(Path.Combine(home, PackListFile.ResourcePacks), TestGameFolder.List((Glow, "1.0.0")));
+        app.Host.World.Platform.ScreenWidth = 1280;
+        app.Host.World.Platform.ScreenHeight = 900;
+        app.Step();
+        Open();
+        while (Text(MyPacks + "/Tools/KindButton/Caption") != "Worlds")
+            app.Click(MyPacks + "/Tools/KindButton");
+
+        app.Click(WorldRow("aa11") + "/WorldButton");
+        app.Advance(0.5);
+        Assert.True(app.IsActive(Page) && app.IsActive(MyPacks));
+        var (left, right) = (Rect(MyPacks), Rect(Page));
+        Assert.Equal(left.Right, right.X, 1);
+        Assert.Equal(640f, left.Right, 1);
+        Assert.Equal("Glow", Text($"{Page}/List/Viewport/Content/Row0/Name"));
+
+        app.Click(WorldRow("cc33") + "/WorldButton");
+        app.Advance(0.5);
+        Assert.False(app.IsActive($"{Page}/List/Viewport/Content/Row0"));
+
+        // Escape leaves the page, as in a narrow window, and My packs takes the middle again.
+        app.PressEscape();
+        app.Advance(0.5);
+        Assert.False(app.IsActive(Page));
+        Assert.True(app.IsActive(MyPacks));
+        Assert.Equal(640f, Rect(MyPacks).X + (Rect(MyPacks).Width / 2f), 1);
+    }
+
+    [Fact]
     public void A_resource_pack_can_be_turned_on_for_every_world()
     {
         Open();
@@ -209,6 +240,29 @@ public sealed class WorldScreensTests : IDisposable
         journal.Restore(Assert.Single(journal.Entries).Number);
         Assert.Equal([(fireflies.Bp, "0.9.0")], Versions(far, PackListFile.BehaviorPacks));
         Assert.Equal("0.9.0", PackManifest.Read(Path.Combine(app.GameFolder, "behavior_packs", "Fireflies"), "").Version.ToString());
+    }
+
+    [Fact]
+    public void An_update_while_the_game_runs_goes_in_and_the_result_names_the_worlds_left_on_the_old_version()
+    {
+        var fireflies = InstallOldFireflies();
+        File.WriteAllText(Path.Combine(far, PackListFile.BehaviorPacks), TestGameFolder.List((fireflies.Bp, "0.9.0")));
+        File.WriteAllText(Path.Combine(home, PackListFile.ResourcePacks), TestGameFolder.List((Glow, "1.0.0")));
+        var proc = Path.Combine(app.Host.DataFolder, "..", "proc");
+        Directory.CreateDirectory(Path.Combine(proc, "4242"));
+        File.WriteAllText(Path.Combine(proc, "4242", "comm"), "mcpelauncher-cl\n");
+        File.WriteAllText(Path.Combine(proc, "4242", "cmdline"), "/usr/bin/mcpelauncher-client\0");
+
+        Open();
+        PackLibrary.Instance!.Game = new GameProcess(proc);
+        app.Click(RowNamed("Fireflies") + "/ReinstallButton");
+        Finish(Controller<MyPacksScreenController>(MyPacks).Working);
+        app.SettleLibrary();
+
+        Assert.Equal("1.0.0", PackManifest.Read(Path.Combine(app.GameFolder, "behavior_packs", "Fireflies"), "").Version.ToString());
+        Assert.Equal([(fireflies.Bp, "0.9.0")], Versions(far, PackListFile.BehaviorPacks));
+        Assert.Equal("These worlds still name another version of it, which the game does not load: “Far”. Close the game, then turn it on in them again.",
+            Text("Canvas/InstallResultScreen/Content/Details/Viewport/Content/WorldLines"));
     }
 
     [Fact]
@@ -388,4 +442,6 @@ public sealed class WorldScreensTests : IDisposable
     }
 
     private string Text(string path) => app.Find(path).GetComponent<Label>()!.Text;
+
+    private Engine.ScreenRect Rect(string path) => UISystem.Current.Scaler.ToScreen(RectTransform.RectOf(app.Find(path)));
 }

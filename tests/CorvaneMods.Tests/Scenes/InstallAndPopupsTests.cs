@@ -33,6 +33,7 @@ public sealed class InstallAndPopupsTests : IDisposable
 
     private SceneHarness app = null!;
     private RecordingAdsManager ads = null!;
+    private RecordingWindows windows = null!;
     private int clicksBefore;
 
     private static IWindowsManager Windows => ServiceLocatorManager.Instance.Resolve<IWindowsManager>()!;
@@ -202,8 +203,8 @@ public sealed class InstallAndPopupsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, "Polish", "Fireflies BP 1.0.0 (paczka zachowań): zainstalowano w behavior_packs/Fireflies\n" +
-        "Fireflies RP 1.0.0 (paczka tekstur): zainstalowano w resource_packs/Fireflies\n" +
+    [InlineData(2, "Polish", "Świetliki 1.0.0 (paczka zachowań): zainstalowano w behavior_packs/Fireflies\n" +
+        "Świetliki 1.0.0 (paczka tekstur): zainstalowano w resource_packs/Fireflies\n" +
         "Dalej: w grze otwórz ustawienia świata i włącz paczkę w sekcji „Paczki zachowań”.\n" +
         "Dalej: w grze otwórz ustawienia świata i włącz paczkę w sekcji „Paczki zasobów”.")]
     [InlineData(3, "English", "Fresh Start (world): installed in minecraftWorlds/{world}\nNext: in the game, press Play: the world is in your worlds list.")]
@@ -278,7 +279,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.Equal("Ничего не изменено: в игре уже есть этот пак той же или более новой версии.", TextOf(ResultDetails + "/ResultText"));
         Assert.Equal("i", TextOf(ResultContent + "/ResultMark/Glyph"));
         Assert.Equal(Theme.SurfaceRaised, app.Find(ResultContent + "/ResultMark").GetComponent<Image>()!.Color);
-        Assert.StartsWith("Glowing Ores 1.0.0 (пак текстур): уже установлен (версия 1.0.0) в resource_packs/Glowing Ores\n", TextOf(ResultDetails + "/PackLines"));
+        Assert.StartsWith("Светящиеся руды 1.0.0 (пак текстур): уже установлен (версия 1.0.0) в resource_packs/Glowing Ores\n", TextOf(ResultDetails + "/PackLines"));
         Assert.Contains(app.Logged(LogLevel.Warning), line => line.Contains("already installed", StringComparison.Ordinal));
 
         // The list follows a language change while it is shown.
@@ -591,7 +592,7 @@ public sealed class InstallAndPopupsTests : IDisposable
         Assert.Equal("Fresh Start", TextOf(InstallContent + "/ModTitle"));
         Assert.Single(ads.Calls, call => call == "ShowRewardedAdsCombined");
         Assert.Equal(2, Clicks());
-        Assert.Equal(3, app.Logged(LogLevel.Info).Count(line => line == "WAP: ->> SHOW"));
+        Assert.Equal(3, windows.Calls.Count(call => call == nameof(IWindowsManager.ShowWatchAdPopup)));
     }
 
     /// <summary>A returning user's app past the loading screen's start button, with the main menu in front.</summary>
@@ -602,6 +603,7 @@ public sealed class InstallAndPopupsTests : IDisposable
             JavaClassRegistry.Register(app.Settings.JavaClasses.Plugin, plugin);
         ads = new RecordingAdsManager(ServiceLocatorManager.Instance.Resolve<IAdsManager>()!);
         ServiceLocatorManager.Instance.Register<IAdsManager>(ads);
+        windows = RecordingWindows.Install();
         app.Advance(6.5);
         app.Click("Canvas/LoadingScreen/StartButton");
         Assert.True(app.IsActive(MainMenu));

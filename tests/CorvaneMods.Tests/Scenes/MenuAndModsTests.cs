@@ -1,3 +1,4 @@
+using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.Scene;
 using Engine;
 using Engine.Localization;
@@ -375,9 +376,8 @@ public sealed class MenuAndModsTests : IDisposable
         app.Click(Entry(modId));
     }
 
-    // Every interstitial request of the ads manager logs its pacing check once.
     private int InterstitialRequests() =>
-        app.Logged(LogLevel.Info).Count(line => line.StartsWith("CTD: ", StringComparison.Ordinal)) - interstitialRequestsBefore;
+        ads.Calls.Count(call => call == nameof(IAdsManager.ShowAdmobInterstitial)) - interstitialRequestsBefore;
 
     private int Clicks() => app.Host.Audio.Played.Count - clicksBefore;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using CorvaneMods.Languages;
 using Desktop.Tests.Support;
 using Engine;
 using Engine.Raylib;
@@ -68,7 +69,7 @@ public sealed class AdScreenshotTests : IDisposable
         var paths = new AppPaths(Path.Combine(scratch, "data"), AppPaths.DefaultAssetsFolder());
         using var world = new World(new ManualClock(), paths, PreferenceStore.InMemory(), new PlatformServices(new RecordingUrlOpener()), new SilentAudioDevice());
         world.LoadScene(() => { });
-        var host = new RaylibWindowHost(world, new RaylibWindowOptions { ScreenshotPath = path, Frames = 5, Title = "CorvaneMods ads" });
+        var host = new RaylibWindowHost(world, new RaylibWindowOptions { Codepoints = AppLanguage.Codepoints, ScreenshotPath = path, Frames = 5, Title = "CorvaneMods ads" });
         BuildFixtureScreen();
         var network = new PrimaryNetwork();
         PrimaryNetwork.Install(network);

@@ -97,6 +97,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData(null, SystemLanguage.Russian, "Russian")]
     [InlineData("Klingon", SystemLanguage.Polish, "Polish")]
     [InlineData(null, SystemLanguage.Unknown, "English")]
+    [InlineData(null, SystemLanguage.German, "English")]
     public void The_start_language_is_the_last_choice_else_the_system_language_else_English(string? stored, SystemLanguage system, string expected) =>
         Assert.Equal(expected, LocalizationHub.ChooseStartLanguage(stored, system, ["English", "Russian", "Polish"]));
 

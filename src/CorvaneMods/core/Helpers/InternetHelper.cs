@@ -21,11 +21,15 @@ public class InternetHelper : Component
         protected set => instance = value;
     }
 
+    /// <summary>The last probe's request: it completes once the request has ended, and the answer follows at the next frame.</summary>
+    public Task Probing { get; private set; } = Task.CompletedTask;
+
     public void CheckInternetConnection(Action<bool>? result) => StartRoutine(Probe(result));
 
     private IEnumerator Probe(Action<bool>? result)
     {
         using var request = WebRequest.Get(ProbeAddress);
+        Probing = request.Completion;
         yield return request.Send();
         result?.Invoke(request.Result == WebRequestResult.Success);
     }

@@ -1,15 +1,18 @@
 using CorvaneMods.UI.AppDescriptionScreen;
 using CorvaneMods.UI.ModSelectionScreen;
+using CorvaneMods.UI.MyPacksScreen;
+using CorvaneMods.UI.Worlds;
 using Engine;
 using Engine.UI;
 
 namespace CorvaneMods;
 
 /// <summary>
-/// The width used: in a window wide enough for two columns, a mod's page stands beside the mod list, the list
-/// at the left and the page at the right; every other screen stays in the middle, as in a narrow window. The
-/// pages and their history are the narrow layout's: the list stays shown beside the page it leads to, and is
-/// hidden again, as it would be in a narrow window, when the user goes on from that page or closes the list.
+/// The width used: in a window wide enough for two columns, a mod's page stands beside the mod list, and a
+/// world's page beside My packs, the list at the left and the page at the right; every other screen stays in the
+/// middle, as in a narrow window. The pages and their history are the narrow layout's: the list stays shown
+/// beside the page it leads to, and is hidden again, as it would be in a narrow window, when the user goes on
+/// from that page or closes the list.
 /// </summary>
 public sealed class SideBySide : Component
 {
@@ -19,10 +22,8 @@ public sealed class SideBySide : Component
     private bool twoColumns;
     private UIPage? front;
     private UIPage? list;
+    private bool listHidesByEscape;
     private UIPage? beside;
-
-    /// <summary>The canvas whose screens are laid out.</summary>
-    public SceneObject? Screens { get; init; }
 
     protected override void OnCreate() => UISystem.Current.TwoColumnsMinWidth = MinWidth;
 
@@ -47,13 +48,15 @@ public sealed class SideBySide : Component
         return page;
     }
 
+    // A page that stands beside the list it was opened from: a mod's page over the mod list, a world's over My packs.
+    private static bool IsBesideItsList(UIPage page, UIPage under) =>
+        (page.GetComponent<AppDescriptionScreenController>() is not null && under.GetComponent<ModSelectionScreenController>() is not null)
+        || (page.GetComponent<WorldPageController>() is not null && under.GetComponent<MyPacksScreenController>() is not null);
+
     private void Arrange()
     {
-        var listNow = ModList();
-        var besideNow = twoColumns && listNow is not null && front is not null && front != listNow
-            && front.Covered == listNow && front.GetComponent<AppDescriptionScreenController>() is not null
-            ? front
-            : null;
+        var besideNow = twoColumns && front is { Covered: { } under } && IsBesideItsList(front, under) ? front : null;
+        var listNow = besideNow?.Covered;
 
         if (beside is not null && beside != besideNow)
         {
@@ -63,15 +66,17 @@ public sealed class SideBySide : Component
                 beside.Hide();
         }
 
-        if (list is not null && besideNow is null)
+        if (list is not null && list != listNow)
         {
             Shift(list, 0f);
-            list.HideIsByEscape = true;
+            list.HideIsByEscape = listHidesByEscape;
             // Gone on from the page beside it, the list is hidden as the narrow layout hides it.
-            if (beside is not null && list != front)
+            if (list != front)
                 list.Hide();
         }
 
+        if (listNow is not null && listNow != list)
+            listHidesByEscape = listNow.HideIsByEscape;
         list = listNow;
         beside = besideNow;
         if (beside is null || list is null)
@@ -82,19 +87,6 @@ public sealed class SideBySide : Component
         Shift(beside, Canvas.ReferenceWidth / 2f);
         // Escape steps back from the page in front only, as in a narrow window.
         list.HideIsByEscape = false;
-    }
-
-    private UIPage? ModList()
-    {
-        if (Screens is null)
-            return null;
-        foreach (var screen in Screens.Children)
-        {
-            if (screen.GetComponent<ModSelectionScreenController>() is not null)
-                return screen.GetComponent<UIPage>();
-        }
-
-        return null;
     }
 
     private static void Shift(UIPage page, float x) => page.GetComponent<RectTransform>()?.Stretch(x, 0f, -x, 0f);

@@ -1,3 +1,4 @@
+using CorvaneMods.Install;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.UI;
 using CorvaneMods.UI.AppDescriptionScreen;
@@ -141,7 +142,7 @@ public class WindowsManager : Component, IWindowsManager
     }
 
     public void HidePolicyScreen(bool withCallback) =>
-        adsManager?.ShowAdmobInterstitial(() => Dispatcher.Enqueue(() =>
+        AdBreak.Then(adsManager, () =>
         {
             if (withCallback)
             {
@@ -150,7 +151,7 @@ public class WindowsManager : Component, IWindowsManager
             }
 
             privacyPolicyScreenController.GoBack();
-        }));
+        });
 
     public void ShowStartMenu() => mainScreenController.ShowScreen(false);
 
@@ -166,12 +167,12 @@ public class WindowsManager : Component, IWindowsManager
             return;
         }
 
-        adsManager?.ShowAdmobInterstitial(() => Dispatcher.Enqueue(() =>
+        AdBreak.Then(adsManager, () =>
             helpScreenController.HideScreen(() =>
             {
                 helpScreenController.GoBack();
                 Log.Info("BACK!");
-            })));
+            }));
     }
 
     public void ShowSavingPopup()
@@ -183,7 +184,7 @@ public class WindowsManager : Component, IWindowsManager
     public void HideSavingPopup()
     {
         // A report after the time-out finds the install already ended; the result screen stays as it is.
-        if (!savingScreenController.IsWaiting)
+        if (!InstallOutcome.Current.InFlight)
         {
             Log.Warning("An install report came after its saving popup had ended; it is not shown");
             return;

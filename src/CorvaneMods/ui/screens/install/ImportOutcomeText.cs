@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using CorvaneMods.Library;
 using Engine.Localization;
 using Engine.UI;
 using NativePlugin;
@@ -39,8 +40,10 @@ public class ImportOutcomeText : LocalizedBehaviour
         var text = new StringBuilder();
         foreach (var pack in outcome.Packs)
         {
-            var reason = ImportOutcome.IsRefusal(pack.Code) ? Format(Phrase(ImportPhrases.Reason(pack.Code)), pack.Name) : "";
-            var title = pack.Version.Length > 0 ? $"{pack.Name} {pack.Version}" : pack.Name;
+            // A catalogue mod's pack goes by the catalogue's title in the user's language, any other by its own name.
+            var name = PackLibrary.Instance?.DisplayName(pack.Kind, pack.Uuid, pack.Name) ?? pack.Name;
+            var reason = ImportOutcome.IsRefusal(pack.Code) ? Format(Phrase(ImportPhrases.Reason(pack.Code)), name) : "";
+            var title = pack.Version.Length > 0 ? $"{name} {pack.Version}" : name;
             AppendLine(text, Format(Phrase(ImportPhrases.PackLine(pack.Code)),
                 title, Phrase(ImportPhrases.Kind(pack.Kind)), pack.Folder, pack.InstalledVersion, reason));
             foreach (var warning in pack.Warnings)

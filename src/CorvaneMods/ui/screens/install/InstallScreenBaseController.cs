@@ -1,20 +1,17 @@
 using CorvaneMods.Core.Reviewer;
-using Engine;
 
 namespace CorvaneMods.UI.InstallScreen;
 
 /// <summary>Back and rate-us for both install screens.</summary>
 public class InstallScreenBaseController : BaseScreenController
 {
-    private const float BackDelaySeconds = 0.1f;
-
     private InstallScreenViewBase? currentView;
 
-    /// <summary>Click, interstitial, then back to the covered page; the interstitial may end on another thread.</summary>
+    /// <summary>Click, interstitial, then back to the covered page.</summary>
     public virtual void OnBackButtonClick()
     {
         soundsManager?.PlayClick();
-        adsManager?.ShowAdmobInterstitial(() => Dispatcher.Enqueue(() => DoWithDelayUtil.DoWithDelay(BackDelaySeconds, GoBack)));
+        AdBreak.ThenAfterPause(adsManager, GoBack);
     }
 
     public void OnRateUsButtonClick()

@@ -1,6 +1,4 @@
-using CorvaneMods.Core;
 using CorvaneMods.Install;
-using Engine;
 using NativePlugin;
 
 namespace CorvaneMods.UI.InstallScreen;
@@ -12,13 +10,13 @@ public class InstallScreenResultController : InstallScreenBaseController
 
     /// <summary>Interstitial, then both install screens close and the mod list opens with the banner; no click sound.</summary>
     public void OnBackToModsButtonClick() =>
-        adsManager?.ShowAdmobInterstitial(() => Dispatcher.Enqueue(() =>
+        AdBreak.Then(adsManager, () =>
         {
             windowsManager?.HideInstallModScreen();
             windowsManager?.HideInstallModResultScreen();
             windowsManager?.ShowModSelectionScreen();
             adsManager?.ShowBanner();
-        }));
+        });
 
     /// <summary>Back to the install screen beneath, whose manual install then starts for the same mod; the pack stays staged.</summary>
     public void OnInstallManuallyButtonClick()
@@ -81,7 +79,7 @@ public class InstallScreenResultController : InstallScreenBaseController
         else if (Phrases(state) is { } phrases)
             view.ShowOutcome(phrases.Tone, phrases.Heading, phrases.Body);
         else
-            ShowImport(view, state == InstallResultState.Import ? InstallOutcome.Current.Import : AppCore.Instance?.LastImportOutcome);
+            ShowImport(view, InstallOutcome.Current.Import);
     }
 
     // The outcomes told without an import report; the rest are told from the importer's report.

@@ -1,4 +1,3 @@
-using CorvaneMods.Core;
 using CorvaneMods.Install;
 using CorvaneMods.Library;
 using CorvaneMods.UI.MyPacksScreen;
@@ -11,7 +10,8 @@ namespace CorvaneMods.UI.InstallScreen;
 
 /// <summary>
 /// The worlds on the result screen: after an update, the worlds whose pack lists now name the new version;
-/// after a behaviour or resource pack went in (or was there already), "Turn on in a world…", an add-on's packs
+/// the worlds that still name another version of a pack it put in (the game ran during the update), to be turned on
+/// again; after a behaviour or resource pack went in (or was there already), "Turn on in a world…", an add-on's packs
 /// that depend on each other turned on together. Follows the outcome and the library.
 /// </summary>
 public sealed class ResultWorlds : Component
@@ -44,17 +44,18 @@ public sealed class ResultWorlds : Component
 
     private void Show()
     {
-        var state = InstallOutcome.Current.State;
-        var outcome = state switch
-        {
-            InstallResultState.Import => InstallOutcome.Current.Import,
-            InstallResultState.Manual => AppCore.Instance?.LastImportOutcome,
-            _ => null,
-        };
+        var outcome = InstallOutcome.Current.State is InstallResultState.Import or InstallResultState.Manual ? InstallOutcome.Current.Import : null;
         var retargeted = outcome is null ? [] : ImportFollowUp.Current.WorldsOf(outcome);
-        Lines.Text = retargeted.Count > 0 ? WorldText.Phrase("world_retargeted", Names(retargeted)) : "";
-        Lines.SceneObject.SetActive(retargeted.Count > 0);
-        turnedOn = outcome is null ? [] : PacksOf(outcome);
+        var installed = outcome is null ? [] : InstalledOf(outcome);
+        var stale = StaleWorlds(installed);
+        var lines = new List<string>(2);
+        if (retargeted.Count > 0)
+            lines.Add(WorldText.Phrase("world_retargeted", Names(retargeted)));
+        if (stale.Count > 0)
+            lines.Add(WorldText.Phrase("world_stale", MyPacksScreenController.WorldNames(stale)));
+        Lines.Text = string.Join("\n", lines);
+        Lines.SceneObject.SetActive(lines.Count > 0);
+        turnedOn = installed.Length == 0 ? [] : MyPacksScreenController.TurnedOnTogether(new ShelfItem(installed));
         TurnOnButton.SceneObject.SetActive(turnedOn.Count > 0);
     }
 
@@ -68,8 +69,8 @@ public sealed class ResultWorlds : Component
             : string.Join(", ", worlds.Select(w => $"“{w.Name}”"));
     }
 
-    // The installed packs the import put in (or found there), those no other of them needs first.
-    private static IReadOnlyList<InstalledPack> PacksOf(ImportOutcome outcome)
+    // The installed behaviour and resource packs the import put in (or found there).
+    private static InstalledPack[] InstalledOf(ImportOutcome outcome)
     {
         if (PackLibrary.Instance is not { GameFolder: { } gameFolder } library)
             return [];
@@ -77,8 +78,18 @@ public sealed class ResultWorlds : Component
             .Where(p => p.Kind is PackKind.BehaviorPack or PackKind.ResourcePack && p.Code is ImportCode.Imported or ImportCode.Replaced or ImportCode.AlreadyInstalled && p.Folder.Length > 0)
             .Select(p => Path.GetFullPath(Path.Combine(gameFolder, p.Folder)))
             .ToHashSet(StringComparer.Ordinal);
-        var packs = library.Entries.Where(e => folders.Contains(Path.GetFullPath(e.Folder)) && PackDependencies.IsListable(e)).ToArray();
-        return packs.Length == 0 ? [] : MyPacksScreenController.TurnedOnTogether(new ShelfItem(packs));
+        return [.. library.Entries.Where(e => folders.Contains(Path.GetFullPath(e.Folder)) && PackDependencies.IsListable(e))];
+    }
+
+    // Worlds whose lists name one of these packs at another version than the installed one, which the game does not
+    // load there: an update made while the game ran leaves them so, and so does a world that named an older version still.
+    private static IReadOnlyList<WorldInfo> StaleWorlds(InstalledPack[] packs)
+    {
+        if (packs.Length == 0 || PackLibrary.Instance is not { } library)
+            return [];
+        return [.. library.Worlds
+            .Where(w => packs.Any(p => w.ListFor(p.Kind).Entries.Any(e => e.PackId == p.Uuid && e.Version is { } named && named.CompareTo(p.Version) != 0)))
+            .OrderBy(w => w.Name, StringComparer.CurrentCultureIgnoreCase).ThenBy(w => w.FolderName, StringComparer.Ordinal)];
     }
 
     private void OnTurnOnClick()

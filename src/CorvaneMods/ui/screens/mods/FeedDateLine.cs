@@ -1,5 +1,5 @@
-using System.Globalization;
 using CorvaneMods.Catalogue;
+using CorvaneMods.Languages;
 using Engine.Localization;
 using Engine.UI;
 
@@ -16,14 +16,8 @@ public sealed class FeedDateLine : LocalizedBehaviour
     /// <summary>The date as users of <paramref name="language"/> write it: "2 January 2027", "2 января 2027", "2 stycznia 2027".</summary>
     public static string DateIn(DateTimeOffset date, string language)
     {
-        var culture = CultureInfo.GetCultureInfo(language switch
-        {
-            "Russian" => "ru-RU",
-            "Polish" => "pl-PL",
-            _ => "en-GB",
-        });
         // Day, month and year in the language's own words (a genitive month where the language wants one), no weekday.
-        return date.ToLocalTime().ToString("d MMMM yyyy", culture);
+        return date.ToLocalTime().ToString("d MMMM yyyy", AppLanguage.Named(language).Culture);
     }
 
     public override void UpdateTranslation(Translation? translation)

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace CorvaneMods.UI.ModSelectionScreen;
 
 /// <summary>The mod list; its entries open the descriptions by themselves, and closing it opens the main menu.</summary>
@@ -9,7 +7,6 @@ public class ModSelectionScreenController : BaseScreenControllerWithClose
     public override void OnCloseEvent()
     {
         soundsManager?.PlayClick();
-        // The completion may arrive on an ad network's thread; only the main thread may touch the scene.
-        adsManager?.ShowAdmobInterstitial(() => Dispatcher.Enqueue(() => windowsManager?.ShowStartMenu()));
+        AdBreak.Then(adsManager, () => windowsManager?.ShowStartMenu());
     }
 }

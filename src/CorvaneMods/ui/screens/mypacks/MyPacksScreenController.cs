@@ -1,6 +1,7 @@
 using System.Globalization;
 using CorvaneMods.Core;
 using CorvaneMods.Install;
+using CorvaneMods.Languages;
 using CorvaneMods.Library;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.UI.UniversalMessage;
@@ -494,12 +495,7 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
     // Sizes read in the user's language: its number format and its unit names, the unit never alone on a line.
     private static string SizeText(long bytes)
     {
-        var culture = LocalizationHub.CurrentLanguage switch
-        {
-            "Russian" => CultureInfo.GetCultureInfo("ru-RU"),
-            "Polish" => CultureInfo.GetCultureInfo("pl-PL"),
-            _ => CultureInfo.GetCultureInfo("en-GB"),
-        };
+        var culture = AppLanguage.Current.Culture;
         (double Value, string Key) size = bytes switch
         {
             < 1024 => (bytes, "size_bytes"),

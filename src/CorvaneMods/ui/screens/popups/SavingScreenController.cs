@@ -22,15 +22,11 @@ public class SavingScreenController : BaseScreenController
     private int wait;
     private Action? cancelDownload;
 
-    /// <summary>True from <see cref="Animate"/> until <see cref="StopAnimation"/>: a report is awaited.</summary>
-    public bool IsWaiting { get; private set; }
-
     /// <summary>Names the file the next popup imports (null for a catalogue install); each popup's end forgets it.</summary>
     public void DescribeImport(string? detail) => currentView!.Describe(detail is null ? SavingPhrase : ImportingPhrase, detail);
 
     public void Animate()
     {
-        IsWaiting = true;
         currentView!.AnimateText();
         // The app-wide worker keeps time, so the time-out comes even when something else closed the popup.
         var current = ++wait;
@@ -39,7 +35,6 @@ public class SavingScreenController : BaseScreenController
 
     public void StopAnimation()
     {
-        IsWaiting = false;
         EndDownload();
         InstallOutcome.Current.EndManual();
         currentView!.StopAnimateText();
@@ -75,7 +70,7 @@ public class SavingScreenController : BaseScreenController
         cancelDownload = null;
         currentView!.ShowDownload(false);
         var current = ++wait;
-        if (IsWaiting)
+        if (InstallOutcome.Current.InFlight)
             DoWithDelayUtil.DoWithDelay(ReportTimeoutSeconds, () => TimeOut(current));
     }
 
@@ -124,7 +119,7 @@ public class SavingScreenController : BaseScreenController
 
     private void TimeOut(int waited)
     {
-        if (!IsWaiting || waited != wait || cancelDownload is not null)
+        if (!InstallOutcome.Current.InFlight || waited != wait || cancelDownload is not null)
             return;
         Log.Error($"The game plugin sent no report within {ReportTimeoutSeconds} s; the install is shown as failed");
         InstallOutcome.Current.ReportTimedOut();

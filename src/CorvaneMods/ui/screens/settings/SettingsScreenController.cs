@@ -1,3 +1,4 @@
+using CorvaneMods.Languages;
 using CorvaneMods.Library;
 using Engine.Localization;
 
@@ -103,7 +104,7 @@ public class SettingsScreenController : BaseScreenControllerWithClose
 
     private void ShowLanguage()
     {
-        settingsView!.LanguageCaption.PhraseName = "language_" + LocalizationHub.CurrentLanguage.ToLowerInvariant();
+        settingsView!.LanguageCaption.PhraseName = AppLanguage.Current.PhraseKey;
         settingsView.FolderField.Placeholder = LocalizationHub.GetTranslation("settings_folder_type")?.Text ?? "";
     }
 

@@ -24,7 +24,15 @@ public class WorldPageController : BaseScreenControllerWithClose
     public void Show(string folder)
     {
         worldFolder = folder;
-        ShowScreen(false);
+        if (!GetPage().SceneObject.ActiveInHierarchy)
+        {
+            ShowScreen(false);
+            return;
+        }
+
+        // Beside My packs the page is already up: it takes the other world in place, as the history would have it.
+        ShowPacks();
+        listView!.List.VerticalNormalizedPosition = 1f;
     }
 
     protected override void OnCreate()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CorvaneMods.Languages;
 using CorvaneMods.Library;
 using Engine.Localization;
 
@@ -8,12 +9,7 @@ namespace CorvaneMods.UI.Worlds;
 public static class WorldText
 {
     /// <summary>The culture of the app's language, for dates and numbers.</summary>
-    public static CultureInfo Culture => LocalizationHub.CurrentLanguage switch
-    {
-        "Russian" => CultureInfo.GetCultureInfo("ru-RU"),
-        "Polish" => CultureInfo.GetCultureInfo("pl-PL"),
-        _ => CultureInfo.GetCultureInfo("en-GB"),
-    };
+    public static CultureInfo Culture => AppLanguage.Current.Culture;
 
     /// <summary>The phrase <paramref name="key"/> in the current language with <paramref name="args"/> put in.</summary>
     public static string Phrase(string key, params object[] args) =>
