@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using CorvaneMods.Catalogue;
+using CorvaneMods.Install;
 using Engine;
 
 // download URL SIZE SHA256 FOLDER: the app's downloader, stepped at 60 frames a second as in the window.

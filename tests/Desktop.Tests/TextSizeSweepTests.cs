@@ -4,7 +4,6 @@ using CorvaneMods.Core;
 using CorvaneMods.Languages;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.Scene;
-using CorvaneMods.UI.ConfirmPopup;
 using Desktop.Tests.Support;
 using Engine;
 using Engine.Localization;

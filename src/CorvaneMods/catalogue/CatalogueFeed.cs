@@ -1,5 +1,5 @@
 using System.Collections;
-using CorvaneMods.Scene;
+using CorvaneMods.Core;
 using Engine;
 
 namespace CorvaneMods.Catalogue;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
-using CorvaneMods.Scene;
-using CorvaneMods.UI.InstallScreen;
+using CorvaneMods.Install;
 using Engine;
 using Engine.Java;
 using NativePlugin;

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Text.Json;
+using CorvaneMods.Install;
 using CorvaneMods.Locator.Interfaces;
-using CorvaneMods.UI.InstallScreen;
 using Engine;
 using NativePlugin;
 using Packages.ServiceLocator;

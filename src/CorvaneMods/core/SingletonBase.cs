@@ -1,5 +1,7 @@
 using Engine;
 
+namespace CorvaneMods.Core;
+
 /// <summary>
 /// A scene component of which one lives at a time and survives scene loads. A second one created
 /// while the first lives destroys its whole object later in the same frame.

@@ -1,6 +1,8 @@
-using CorvaneMods.Scene;
+using CorvaneMods.Core;
 using Engine;
 using Engine.Java;
+
+namespace CorvaneMods.Install;
 
 /// <summary>The bridge to the app's file opener: opens a staged mod file with the system's opener.</summary>
 public static class AndroidContentOpenerWrapper

@@ -1,3 +1,5 @@
+namespace CorvaneMods.Install;
+
 /// <summary>How the system's file opener ended with a staged pack.</summary>
 public enum ContentOpenStatus
 {

@@ -1,5 +1,7 @@
 using Engine.Java;
 
+namespace CorvaneMods.Install;
+
 /// <summary>The app's side of the file opener's callback interface; the opener calls it from its own thread.</summary>
 public sealed class ContentOpenerCallback(string interfaceName) : JavaProxy(interfaceName)
 {

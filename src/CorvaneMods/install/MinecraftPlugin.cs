@@ -1,5 +1,6 @@
 using CorvaneMods.Catalogue;
-using CorvaneMods.Scene;
+using CorvaneMods.Core;
+using CorvaneMods.Install;
 using Engine;
 using Engine.Java;
 using NativePlugin;

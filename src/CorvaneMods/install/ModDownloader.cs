@@ -2,6 +2,8 @@ using System.Collections;
 using CorvaneMods.Catalogue;
 using Engine;
 
+namespace CorvaneMods.Install;
+
 /// <summary>
 /// Downloads mod files as routines of their owner: each streams into a partial file in the data folder's
 /// downloads/, never whole in memory, and reaches its target only once its length (and hash, when known)

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace CorvaneMods.Install;
+
 /// <summary>
 /// Stages packaged mod files: copies each into the persistent mods folder on a worker thread, one
 /// copy after another, and hands the staged path to the main thread. A copy goes to a temporary

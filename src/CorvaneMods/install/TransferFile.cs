@@ -5,6 +5,8 @@ using System.Threading.Channels;
 using CorvaneMods.Catalogue;
 using Microsoft.Win32.SafeHandles;
 
+namespace CorvaneMods.Install;
+
 /// <summary>
 /// The file side of one download, carried from attempt to attempt on a worker thread: the partial file in
 /// the data folder, the bytes in it and their running SHA-256. An attempt appends from where the last one

@@ -1,3 +1,5 @@
+namespace CorvaneMods.Install;
+
 /// <summary>How far a download is: bytes in, the file's length when known, and the seconds left at the recent pace when known.</summary>
 public readonly record struct TransferProgress(long Received, long? Total, double? SecondsLeft)
 {

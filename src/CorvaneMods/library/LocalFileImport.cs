@@ -1,6 +1,6 @@
 using System.Globalization;
+using CorvaneMods.Install;
 using CorvaneMods.Locator.Interfaces;
-using CorvaneMods.UI.InstallScreen;
 using CorvaneMods.UI.SavingScreen;
 using CorvaneMods.UI.UniversalMessage;
 using Engine;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CorvaneMods.Core;
 using Engine;
 using NativePlugin;
 
@@ -120,8 +121,8 @@ public sealed class PackLibrary : Component
                 continue;
             if (item.Packs.Any(p => p.Uuid is { } uuid && mod.Packs.Any(m => m.Uuid == uuid)))
                 return id;
-            if (item.Main is { IsBroken: true, Kind: not PackKind.World } broken && id < Scene.BuildSettings.Current.Catalogue.Length
-                && Path.GetFileName(broken.Folder) == SafeFileName.From(Scene.BuildSettings.Current.Catalogue[id].modSaveName))
+            if (item.Main is { IsBroken: true, Kind: not PackKind.World } broken && id < BuildSettings.Current.Catalogue.Length
+                && Path.GetFileName(broken.Folder) == SafeFileName.From(BuildSettings.Current.Catalogue[id].modSaveName))
                 return id;
         }
 
@@ -170,7 +171,7 @@ public sealed class PackLibrary : Component
     }
 
     private static string[] CatalogueFiles() =>
-        [.. Scene.BuildSettings.Current.Catalogue.Select(m => Path.Combine(Paths.AssetsFolder, "addons", m.modFileName))];
+        [.. BuildSettings.Current.Catalogue.Select(m => Path.Combine(Paths.AssetsFolder, "addons", m.modFileName))];
 
     protected override void OnCreate()
     {

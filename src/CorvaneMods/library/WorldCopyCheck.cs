@@ -1,5 +1,4 @@
 using CorvaneMods.Locator.Interfaces;
-using CorvaneMods.UI.ConfirmPopup;
 using Engine;
 using NativePlugin;
 using Packages.ServiceLocator;

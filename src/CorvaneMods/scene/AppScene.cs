@@ -1,5 +1,6 @@
 using CorvaneMods.Ads;
 using CorvaneMods.Catalogue;
+using CorvaneMods.Core;
 using CorvaneMods.Languages;
 using CorvaneMods.Library;
 using Engine;

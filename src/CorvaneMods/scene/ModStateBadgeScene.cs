@@ -1,4 +1,3 @@
-using CorvaneMods.Library;
 using Engine;
 using Engine.UI;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using CorvaneMods.Catalogue;
+using CorvaneMods.Install;
 using CorvaneMods.Tests.Install;
 using Engine.Java;
 

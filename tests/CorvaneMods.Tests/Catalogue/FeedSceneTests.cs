@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CorvaneMods.Catalogue;
+using CorvaneMods.Library;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.Tests.Install;
 using CorvaneMods.Tests.Scenes;

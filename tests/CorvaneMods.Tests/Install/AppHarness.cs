@@ -1,4 +1,5 @@
 using CorvaneMods.Core;
+using CorvaneMods.Install;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.Scene;
 using Engine;

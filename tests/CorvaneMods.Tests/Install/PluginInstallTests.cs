@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using System.Text.Json;
-using CorvaneMods.UI.InstallScreen;
+using CorvaneMods.Install;
 using Engine;
 using Engine.Java;
 using NativePlugin;

@@ -1,5 +1,5 @@
+using CorvaneMods.Install;
 using CorvaneMods.Locator.Interfaces;
-using CorvaneMods.UI.InstallScreen;
 using NativePlugin;
 
 namespace CorvaneMods.Tests.Install;
@@ -70,5 +70,5 @@ public sealed class RecordingWindowsManager : IWindowsManager
 
     public void ShowAdChoices() => throw new NotSupportedException();
 
-    public void ShowConfirmPopup(CorvaneMods.UI.ConfirmPopup.ConfirmRequest request) => throw new NotSupportedException();
+    public void ShowConfirmPopup(ConfirmRequest request) => throw new NotSupportedException();
 }

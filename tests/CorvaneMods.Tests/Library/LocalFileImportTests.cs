@@ -1,7 +1,7 @@
+using CorvaneMods.Install;
 using CorvaneMods.Library;
 using CorvaneMods.Tests.Install;
 using CorvaneMods.Tests.Scenes;
-using CorvaneMods.UI.InstallScreen;
 using Engine.UI;
 using NativePlugin;
 using PrimaryAds;
@@ -140,7 +140,7 @@ public sealed class LocalFileImportTests : IDisposable
         FinishImport(app);
         Assert.True(app.IsActive(Result));
         // As after an automatic install, whose own text the next import must not keep.
-        UI.InstallScreen.InstallOutcome.Current.ReportAutomatic(UI.InstallScreen.InstallOutcome.Current.BeginAutomatic(() => { }), UI.InstallScreen.InstallResultState.Opened);
+        InstallOutcome.Current.ReportAutomatic(InstallOutcome.Current.BeginAutomatic(() => { }), InstallResultState.Opened);
 
         app.Host.World.Platform.FileDrops.Add([Pack("Handy Recipes.mcpack", "HandyRecipes.mcpack")]);
         app.Step();

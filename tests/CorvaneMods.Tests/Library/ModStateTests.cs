@@ -1,3 +1,4 @@
+using CorvaneMods.Install;
 using CorvaneMods.Library;
 using CorvaneMods.Tests.Install;
 using CorvaneMods.Tests.Scenes;

@@ -1,4 +1,4 @@
-using CorvaneMods.Scene;
+using CorvaneMods.Core;
 using CorvaneMods.Tests.Install;
 
 namespace CorvaneMods.Tests.Scenes;

@@ -1,3 +1,4 @@
+using CorvaneMods.Install;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.Tests.Install;
 using Engine;
@@ -298,7 +299,7 @@ public sealed class InstallAndPopupsTests : IDisposable
             new("Fireflies RP", PackKind.ResourcePack, "1.0.0", "", ImportCode.UnsafeEntry, "", "entry ../x escapes the pack"),
         ]);
 
-        UI.InstallScreen.InstallOutcome.Current.ReportImport(outcome);
+        InstallOutcome.Current.ReportImport(outcome);
         Windows.ShowInstallModResultScreen();
         app.Step();
 
@@ -324,7 +325,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     public void The_checks_stand_beside_their_pack_in_the_users_language(string language, string heading, string reason, string warnings)
     {
         Start(language: language);
-        UI.InstallScreen.InstallOutcome.Current.ReportImport(CheckedAddon());
+        InstallOutcome.Current.ReportImport(CheckedAddon());
         Windows.ShowInstallModResultScreen();
         app.Step();
 
@@ -341,7 +342,7 @@ public sealed class InstallAndPopupsTests : IDisposable
     {
         Start(language: "Russian");
         var packs = Enumerable.Range(1, 5).Select(i => CheckedAddon().Packs[0] with { Name = $"Светлячки, часть {i}", Folder = $"behavior_packs/Светлячки {i}" });
-        UI.InstallScreen.InstallOutcome.Current.ReportImport(new ImportOutcome("Светлячки.mcaddon", ImportCode.Imported, "", [.. packs]));
+        InstallOutcome.Current.ReportImport(new ImportOutcome("Светлячки.mcaddon", ImportCode.Imported, "", [.. packs]));
         Windows.ShowInstallModResultScreen();
         app.Advance(1.0);
         UISystem.Current.Layout();

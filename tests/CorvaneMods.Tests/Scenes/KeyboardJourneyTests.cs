@@ -1,3 +1,4 @@
+using CorvaneMods.Install;
 using Engine.UI;
 using NativePlugin;
 

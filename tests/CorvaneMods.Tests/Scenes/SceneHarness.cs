@@ -1,5 +1,6 @@
 using CorvaneMods.Ads;
 using CorvaneMods.Core;
+using CorvaneMods.Install;
 using CorvaneMods.Scene;
 using CorvaneMods.Tests.Install;
 using Engine;

@@ -60,5 +60,5 @@ public interface IWindowsManager
     void ShowAdChoices();
 
     /// <summary>Asks the question over the screen in front; a yes runs its action.</summary>
-    void ShowConfirmPopup(CorvaneMods.UI.ConfirmPopup.ConfirmRequest request);
+    void ShowConfirmPopup(ConfirmRequest request);
 }

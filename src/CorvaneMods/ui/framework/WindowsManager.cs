@@ -1,3 +1,4 @@
+using CorvaneMods.Install;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.UI;
 using CorvaneMods.UI.AppDescriptionScreen;
@@ -234,7 +235,7 @@ public class WindowsManager : Component, IWindowsManager
         }
     }
 
-    public void ShowConfirmPopup(UI.ConfirmPopup.ConfirmRequest request) => libraryScreens!.Confirm.Ask(request);
+    public void ShowConfirmPopup(ConfirmRequest request) => libraryScreens!.Confirm.Ask(request);
 
     // The scene's objects are created in hierarchy order, so the screens may not count as active yet.
     protected override void OnCreate() =>

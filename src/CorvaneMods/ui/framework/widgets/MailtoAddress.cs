@@ -1,3 +1,5 @@
+namespace CorvaneMods;
+
 /// <summary>The mailto form the link checkers open: an address with an empty subject and body.</summary>
 public static class MailtoAddress
 {

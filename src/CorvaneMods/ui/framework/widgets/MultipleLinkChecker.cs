@@ -1,3 +1,4 @@
+using CorvaneMods;
 using Engine;
 using Engine.UI;
 

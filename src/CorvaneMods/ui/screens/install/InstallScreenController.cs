@@ -1,6 +1,8 @@
 using System.Globalization;
 using CorvaneMods.Catalogue;
 using CorvaneMods.Core;
+using CorvaneMods.Install;
+using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.UI.ModSelectionScreen;
 using CorvaneMods.UI.SavingScreen;
 using Engine;
@@ -235,7 +237,7 @@ public class InstallScreenController : InstallScreenBaseController
             return false;
         }
 
-        windowsManager?.ShowConfirmPopup(new UI.ConfirmPopup.ConfirmRequest("world_again_title", "world_again_text", [], "world_again_confirm", () =>
+        windowsManager?.ShowConfirmPopup(new ConfirmRequest("world_again_title", "world_again_text", [], "world_again_confirm", () =>
         {
             copyAgreed = true;
             install();

@@ -1,3 +1,4 @@
+using CorvaneMods.Install;
 using NativePlugin;
 
 namespace CorvaneMods.UI.InstallScreen;

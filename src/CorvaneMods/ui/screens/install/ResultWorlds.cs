@@ -1,3 +1,4 @@
+using CorvaneMods.Install;
 using CorvaneMods.Library;
 using CorvaneMods.UI.MyPacksScreen;
 using CorvaneMods.UI.Worlds;

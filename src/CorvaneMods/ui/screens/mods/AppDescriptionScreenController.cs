@@ -1,5 +1,5 @@
 using CorvaneMods.Library;
-using CorvaneMods.UI.ConfirmPopup;
+using CorvaneMods.Locator.Interfaces;
 
 namespace CorvaneMods.UI.AppDescriptionScreen;
 

@@ -1,3 +1,5 @@
+using CorvaneMods.Locator.Interfaces;
+
 namespace CorvaneMods.UI.ConfirmPopup;
 
 /// <summary>

@@ -1,9 +1,9 @@
 using System.Globalization;
 using CorvaneMods.Core;
+using CorvaneMods.Install;
 using CorvaneMods.Languages;
 using CorvaneMods.Library;
-using CorvaneMods.UI.ConfirmPopup;
-using CorvaneMods.UI.InstallScreen;
+using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.UI.UniversalMessage;
 using Engine;
 using Engine.Localization;

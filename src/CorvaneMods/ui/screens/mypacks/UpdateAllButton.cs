@@ -4,7 +4,6 @@ using System.Text;
 using CorvaneMods.Catalogue;
 using CorvaneMods.Library;
 using CorvaneMods.Locator.Interfaces;
-using CorvaneMods.UI.ConfirmPopup;
 using CorvaneMods.UI.InstallScreen;
 using CorvaneMods.UI.SavingScreen;
 using Engine;

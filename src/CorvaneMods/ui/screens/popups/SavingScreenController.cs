@@ -1,5 +1,5 @@
 using System.Globalization;
-using CorvaneMods.UI.InstallScreen;
+using CorvaneMods.Install;
 using Engine;
 using Engine.Localization;
 

@@ -1,7 +1,8 @@
+using CorvaneMods.Library;
 using Engine;
 using Engine.UI;
 
-namespace CorvaneMods.Library;
+namespace CorvaneMods;
 
 /// <summary>
 /// Shows how a catalogue mod stands against the game folder: the badge ("Installed", "Update available")

@@ -1,8 +1,7 @@
 using System.Text.Json;
-using CorvaneMods.Core;
 using Engine;
 
-namespace CorvaneMods.Scene;
+namespace CorvaneMods.Core;
 
 /// <summary>The per-build values the scene is made from, read from assets/build.json.</summary>
 public sealed class BuildSettings

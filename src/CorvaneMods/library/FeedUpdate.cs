@@ -1,7 +1,7 @@
-using CorvaneMods.Library;
+using CorvaneMods.Catalogue;
 using NativePlugin;
 
-namespace CorvaneMods.Catalogue;
+namespace CorvaneMods.Library;
 
 /// <summary>One feed mod that has an update: its id, the mod, the version installed and the feed's, and the download's size.</summary>
 public sealed record FeedUpdate(int ModId, FeedMod Mod, PackVersion? Installed, PackVersion? Available)

@@ -1,7 +1,7 @@
 using Engine;
 using NativePlugin;
 
-namespace CorvaneMods.UI.InstallScreen;
+namespace CorvaneMods.Install;
 
 /// <summary>
 /// The one record of the install: what the last one came to, for the result screen, which shows it and

@@ -1,4 +1,4 @@
-namespace CorvaneMods.UI.InstallScreen;
+namespace CorvaneMods.Install;
 
 /// <summary>What the install result screen has to tell.</summary>
 public enum InstallResultState

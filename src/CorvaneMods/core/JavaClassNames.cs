@@ -1,4 +1,4 @@
-namespace CorvaneMods.Scene;
+namespace CorvaneMods.Core;
 
 /// <summary>The Java names of the engine's player class and of the app's own Java classes, per build.</summary>
 public sealed record JavaClassNames
