@@ -47,8 +47,6 @@ public sealed class NamespaceCycleTests
         ("CorvaneMods.Install", "CorvaneMods.Catalogue", "the bridge's feed download takes FeedMod and shares the feed's SafeHttp and Transfer* types"),
         ("CorvaneMods.Core", "CorvaneMods.Library", "AppCore refreshes PackLibrary after a plugin report; AppComposition builds the journal and library"),
         ("CorvaneMods.Library", "CorvaneMods.UI.*", "LocalFileImport drives the saving popup, the message popup and the result screen"),
-        ("CorvaneMods.UI.MyPacksScreen", "CorvaneMods.UI.InstallScreen", "Update all's summary uses ImportPhrases; the result screen names worlds with MyPacksScreenController.WorldNames"),
-        ("CorvaneMods.UI.Worlds", "CorvaneMods.UI.MyPacksScreen", "the world screens run their changes through LibraryWork and PackListPhrases; My packs opens them"),
     ];
 
     private static NamespaceGraph AppGraph() => NamespaceGraph.Of(typeof(AppCore).Assembly, type =>

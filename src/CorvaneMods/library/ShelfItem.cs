@@ -21,4 +21,13 @@ public sealed record ShelfItem(IReadOnlyList<InstalledPack> Packs)
 
     /// <summary>True when one of its packs is of <paramref name="kind"/>.</summary>
     public bool Holds(PackKind kind) => Packs.Any(p => p.Kind == kind);
+
+    /// <summary>The packs to turn on so that all of it goes on: those no other pack of it needs.</summary>
+    public IReadOnlyList<InstalledPack> TurnedOnTogether()
+    {
+        var listable = Packs.Where(PackDependencies.IsListable).ToArray();
+        var needed = listable.SelectMany(p => p.Dependencies).Select(d => d.Uuid).ToHashSet();
+        var roots = listable.Where(p => !needed.Contains(p.Uuid!.Value)).ToArray();
+        return roots.Length > 0 ? roots : listable;
+    }
 }

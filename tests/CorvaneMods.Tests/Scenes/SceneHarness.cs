@@ -125,7 +125,7 @@ public sealed class SceneHarness : IDisposable
     {
         ModStaging.WaitForStaging(TimeSpan.FromSeconds(30));
         PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30));
-        CorvaneMods.UI.MyPacksScreen.LibraryWork.WaitForWork(TimeSpan.FromSeconds(30));
+        CorvaneMods.UI.Worlds.LibraryWork.WaitForWork(TimeSpan.FromSeconds(30));
         foreach (var network in networks)
             network.Dispose();
         Host.Dispose();

@@ -1,6 +1,5 @@
 using CorvaneMods.Install;
 using CorvaneMods.Library;
-using CorvaneMods.UI.MyPacksScreen;
 using CorvaneMods.UI.Worlds;
 using Engine;
 using Engine.UI;
@@ -52,10 +51,10 @@ public sealed class ResultWorlds : Component
         if (retargeted.Count > 0)
             lines.Add(WorldText.Phrase("world_retargeted", Names(retargeted)));
         if (stale.Count > 0)
-            lines.Add(WorldText.Phrase("world_stale", MyPacksScreenController.WorldNames(stale)));
+            lines.Add(WorldText.Phrase("world_stale", WorldText.WorldNames(stale)));
         Lines.Text = string.Join("\n", lines);
         Lines.SceneObject.SetActive(lines.Count > 0);
-        turnedOn = installed.Length == 0 ? [] : MyPacksScreenController.TurnedOnTogether(new ShelfItem(installed));
+        turnedOn = installed.Length == 0 ? [] : new ShelfItem(installed).TurnedOnTogether();
         TurnOnButton.SceneObject.SetActive(turnedOn.Count > 0);
     }
 
@@ -65,7 +64,7 @@ public sealed class ResultWorlds : Component
         var known = PackLibrary.Instance?.Worlds ?? [];
         var infos = worlds.Select(w => known.FirstOrDefault(k => Path.GetFullPath(k.Folder) == Path.GetFullPath(w.Folder))).ToArray();
         return infos.All(i => i is not null)
-            ? MyPacksScreenController.WorldNames([.. infos.Select(i => i!).OrderBy(i => i.Name, StringComparer.CurrentCultureIgnoreCase).ThenBy(i => i.FolderName, StringComparer.Ordinal)])
+            ? WorldText.WorldNames([.. infos.Select(i => i!).OrderBy(i => i.Name, StringComparer.CurrentCultureIgnoreCase).ThenBy(i => i.FolderName, StringComparer.Ordinal)])
             : string.Join(", ", worlds.Select(w => $"“{w.Name}”"));
     }
 

@@ -5,6 +5,7 @@ using CorvaneMods.Languages;
 using CorvaneMods.Library;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.UI.UniversalMessage;
+using CorvaneMods.UI.Worlds;
 using Engine;
 using Engine.Localization;
 using NativePlugin;
@@ -303,8 +304,8 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         {
             _ when update => ([], "badge_update"),
             _ when world is not null => ([Worlds.WorldText.LastPlayed(world)], "my_packs_size"),
-            _ when using_.Count > UsersNamed => ([WorldNames([.. using_.Take(UsersNamed)], users.SharedNames), (using_.Count - UsersNamed).ToString(CultureInfo.CurrentCulture)], "world_used_in_more"),
-            _ when using_.Count > 0 => ([WorldNames(using_, users.SharedNames)], "world_used_in"),
+            _ when using_.Count > UsersNamed => ([WorldText.WorldNames([.. using_.Take(UsersNamed)], users.SharedNames), (using_.Count - UsersNamed).ToString(CultureInfo.CurrentCulture)], "world_used_in_more"),
+            _ when using_.Count > 0 => ([WorldText.WorldNames(using_, users.SharedNames)], "world_used_in"),
             _ => ([], null),
         };
         row.Info.SceneObject.SetActive(info.Key is not null);
@@ -353,16 +354,7 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         soundsManager?.PlayClick();
         if (index >= shown.Count)
             return;
-        WorldPicker?.Show(TurnedOnTogether(shown[index]));
-    }
-
-    /// <summary>The packs of <paramref name="item"/> to turn on so that all of it goes on: those no other pack of it needs.</summary>
-    public static IReadOnlyList<InstalledPack> TurnedOnTogether(ShelfItem item)
-    {
-        var listable = item.Packs.Where(PackDependencies.IsListable).ToArray();
-        var needed = listable.SelectMany(p => p.Dependencies).Select(d => d.Uuid).ToHashSet();
-        var roots = listable.Where(p => !needed.Contains(p.Uuid!.Value)).ToArray();
-        return roots.Length > 0 ? roots : listable;
+        WorldPicker?.Show(shown[index].TurnedOnTogether());
     }
 
     private void OnWorldClick(int index)
@@ -400,20 +392,13 @@ public class MyPacksScreenController : BaseScreenControllerWithClose
         var count = item.Packs.Count.ToString(CultureInfo.CurrentCulture);
         (string Key, string[] Args) text = (item.IsAddon, users.Length > 0) switch
         {
-            (true, true) => ("mypacks_remove_addon_used", [item.Name, count, WorldNames(users)]),
+            (true, true) => ("mypacks_remove_addon_used", [item.Name, count, WorldText.WorldNames(users)]),
             (true, false) => ("mypacks_remove_addon_text", [item.Name, count]),
-            (false, true) => ("mypacks_remove_used", [item.Name, WorldNames(users)]),
+            (false, true) => ("mypacks_remove_used", [item.Name, WorldText.WorldNames(users)]),
             _ => ("remove_text", [item.Name]),
         };
         windowsManager?.ShowConfirmPopup(new ConfirmRequest("remove_title", text.Key, text.Args, "remove_confirm", () => Remove(item)));
     }
-
-    /// <summary>The worlds' names, each with its folder when another world has the same name.</summary>
-    public static string WorldNames(IReadOnlyList<WorldInfo> worlds) =>
-        WorldNames(worlds, WorldUsers.NamesOfMany([.. (PackLibrary.Instance?.Worlds ?? []).Concat(worlds).DistinctBy(w => w.Folder)]));
-
-    private static string WorldNames(IReadOnlyList<WorldInfo> worlds, IReadOnlySet<string> shared) =>
-        string.Join(", ", worlds.Select(w => shared.Contains(w.Name) ? $"“{w.Name}” ({w.FolderName})" : $"“{w.Name}”"));
 
     private void Remove(ShelfItem item)
     {

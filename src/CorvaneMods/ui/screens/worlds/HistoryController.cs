@@ -1,6 +1,5 @@
 using CorvaneMods.Library;
 using CorvaneMods.Locator.Interfaces;
-using CorvaneMods.UI.MyPacksScreen;
 using Engine;
 
 namespace CorvaneMods.UI.Worlds;

@@ -1,5 +1,4 @@
 using CorvaneMods.Library;
-using CorvaneMods.UI.MyPacksScreen;
 using CorvaneMods.UI.UniversalMessage;
 using Engine;
 using NativePlugin;
@@ -160,7 +159,7 @@ public class WorldPickerController : BaseScreenControllerWithClose
     {
         var where = new List<string>();
         if (chosen.Count > 0)
-            where.Add(MyPacksScreenController.WorldNames(chosen));
+            where.Add(WorldText.WorldNames(chosen));
         if (everyWorld)
             where.Add(WorldText.Phrase("world_every_lower"));
         var text = WorldText.Phrase("world_turned_on", string.Join(", ", turnedOn.Select(p => $"“{p.Name}”")), string.Join(", ", where));

@@ -24,4 +24,12 @@ public static class WorldText
         world.LastPlayed is { } played
             ? Phrase("world_folder_played", world.FolderName, played.ToLocalTime().ToString("g", Culture))
             : Phrase("world_folder_never", world.FolderName);
+
+    /// <summary>The worlds' names, each with its folder when another world has the same name.</summary>
+    public static string WorldNames(IReadOnlyList<WorldInfo> worlds) =>
+        WorldNames(worlds, WorldUsers.NamesOfMany([.. (PackLibrary.Instance?.Worlds ?? []).Concat(worlds).DistinctBy(w => w.Folder)]));
+
+    /// <summary>The worlds' names, each with its folder when its name is one of <paramref name="shared"/>.</summary>
+    public static string WorldNames(IReadOnlyList<WorldInfo> worlds, IReadOnlySet<string> shared) =>
+        string.Join(", ", worlds.Select(w => shared.Contains(w.Name) ? $"“{w.Name}” ({w.FolderName})" : $"“{w.Name}”"));
 }

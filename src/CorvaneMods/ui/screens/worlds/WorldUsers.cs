@@ -1,6 +1,6 @@
 using CorvaneMods.Library;
 
-namespace CorvaneMods.UI.MyPacksScreen;
+namespace CorvaneMods.UI.Worlds;
 
 /// <summary>Which worlds' lists name each pack, and the world names that more than one world has; made once per scan.</summary>
 public sealed record WorldUsers(IReadOnlyList<WorldInfo> Worlds, IReadOnlyDictionary<Guid, List<WorldInfo>> ByPack, IReadOnlySet<string> SharedNames)

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace CorvaneMods.UI.MyPacksScreen;
+namespace CorvaneMods.UI.Worlds;
 
 /// <summary>Runs the screens' file work on a worker and hands the result, or the failure, back to the main thread.</summary>
 public static class LibraryWork

@@ -1,6 +1,6 @@
 using CorvaneMods.Library;
 
-namespace CorvaneMods.UI.MyPacksScreen;
+namespace CorvaneMods.UI.Worlds;
 
 /// <summary>The phrase that tells why a change to pack lists was not made.</summary>
 public static class PackListPhrases
