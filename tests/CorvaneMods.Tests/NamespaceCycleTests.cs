@@ -46,7 +46,6 @@ public sealed class NamespaceCycleTests
     [
         ("CorvaneMods.Install", "CorvaneMods.Catalogue", "the bridge's feed download takes FeedMod and shares the feed's SafeHttp and Transfer* types"),
         ("CorvaneMods.Core", "CorvaneMods.Library", "AppCore refreshes PackLibrary after a plugin report; AppComposition builds the journal and library"),
-        ("CorvaneMods.Library", "CorvaneMods.UI.*", "LocalFileImport drives the saving popup, the message popup and the result screen"),
     ];
 
     private static NamespaceGraph AppGraph() => NamespaceGraph.Of(typeof(AppCore).Assembly, type =>

@@ -3,6 +3,7 @@ using CorvaneMods.Catalogue;
 using CorvaneMods.Core;
 using CorvaneMods.Languages;
 using CorvaneMods.Library;
+using CorvaneMods.UI.InstallScreen;
 using Engine;
 using Engine.Localization;
 using Engine.UI;
@@ -101,7 +102,7 @@ public static class AppScene
             Saving = saving,
             Message = message,
         });
-        loading.OpenedFiles = openedFiles;
+        loading.ConsentHeld = () => openedFiles.IsBusy;
         new SceneObject("SideBySide").AddComponent<SideBySide>();
         ads.AppOpenAdHeld = () => openedFiles.IsBusy;
     }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using CorvaneMods.Ads;
-using CorvaneMods.Library;
 using Engine;
 
 namespace CorvaneMods.UI.LoadingScreen;
@@ -24,8 +23,8 @@ public class LoadingScreenController : BaseScreenController
     private bool ready;
     private bool consentWaits;
 
-    /// <summary>Files the user opened with the app; the first start's questions wait until they are done.</summary>
-    public LocalFileImport? OpenedFiles { get; set; }
+    /// <summary>True while files the user opened with the app are in front: the first start's questions wait until they are done.</summary>
+    public Func<bool> ConsentHeld { get; set; } = () => false;
 
     /// <summary>Starts the progress bar and the first interstitial's preload; run at once, or when the consent screen closes.</summary>
     public void StartLoading()
@@ -106,7 +105,7 @@ public class LoadingScreenController : BaseScreenController
 
     private void AskConsent()
     {
-        consentWaits = OpenedFiles is { IsBusy: true };
+        consentWaits = ConsentHeld();
         if (!consentWaits)
             windowsManager?.ShowConsentPage(StartLoading);
     }

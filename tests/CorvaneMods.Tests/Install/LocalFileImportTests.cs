@@ -1,12 +1,13 @@
 using CorvaneMods.Install;
 using CorvaneMods.Library;
-using CorvaneMods.Tests.Install;
+using CorvaneMods.Tests.Library;
 using CorvaneMods.Tests.Scenes;
+using CorvaneMods.UI.InstallScreen;
 using Engine.UI;
 using NativePlugin;
 using PrimaryAds;
 
-namespace CorvaneMods.Tests.Library;
+namespace CorvaneMods.Tests.Install;
 
 /// <summary>Pack files the user opens with the app, on the real scene: at once, one after another, each to its result.</summary>
 public sealed class LocalFileImportTests : IDisposable

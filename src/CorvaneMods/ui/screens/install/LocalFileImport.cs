@@ -1,5 +1,6 @@
 using System.Globalization;
 using CorvaneMods.Install;
+using CorvaneMods.Library;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.UI.SavingScreen;
 using CorvaneMods.UI.UniversalMessage;
@@ -8,7 +9,7 @@ using Engine.Localization;
 using NativePlugin;
 using Packages.ServiceLocator;
 
-namespace CorvaneMods.Library;
+namespace CorvaneMods.UI.InstallScreen;
 
 /// <summary>
 /// Imports the pack files the user opens with the app (dropped on the window, named on the command line, handed
