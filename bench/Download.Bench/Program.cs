@@ -37,12 +37,14 @@ static int Download(Uri url, long size, string sha256, string folder)
         done = true;
     });
 
-    // The engine is stepped on this thread, a frame about every 16 ms as the window does.
+    // The engine is stepped on this thread, a frame about every 16 ms as the window does; the frame that
+    // hears the end is the last.
     using var pace = new ManualResetEventSlim();
+    host.Step();
     while (!done)
     {
-        host.Step();
         pace.Wait(16);
+        host.Step();
     }
 
     if (failure is not null)
