@@ -240,6 +240,22 @@ public static class ScreenKit
         return bar.SceneObject;
     }
 
+    /// <summary>A one-line text field filling <paramref name="box"/>: its text slides inside the box, clipped at its padding.</summary>
+    public static TextField TextField(RectTransform box)
+    {
+        var background = box.SceneObject.AddComponent<Image>();
+        background.Color = Theme.Surface;
+        background.CornerRadius = Theme.ButtonRadius;
+        background.OutlineColor = Theme.Divider;
+        background.OutlineWidth = 4f;
+        var field = box.SceneObject.AddComponent<TextField>();
+        var viewport = Stretched(box.SceneObject, "Viewport", 32f, 0f, 32f, 0f);
+        viewport.SceneObject.AddComponent<RectMask>();
+        field.TextLabel = PlainText(Stretched(viewport.SceneObject, "Text"), "", Theme.CaptionSize, Theme.Text, HorizontalAlignment.Left);
+        field.TextLabel.HighlightColor = Theme.Selection;
+        return field;
+    }
+
     // The anchor point doubles as the pivot, so the position is measured from that point of both rectangles.
     private static RectTransform Anchored(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         OverlayBuilder.Place(parent, name, anchor, position, size).GetComponent<RectTransform>()!;

@@ -83,17 +83,7 @@ public static class SettingsScene
         var row = ScreenKit.Rect(content, rowName, 0f, 0f, ContentWidth, Theme.ButtonHeight);
         const float useWidth = 240f;
         var box = ScreenKit.Rect(row.SceneObject, fieldName, 0f, 0f, ContentWidth - useWidth - Theme.Gap, Theme.ButtonHeight);
-        var background = box.SceneObject.AddComponent<Image>();
-        background.Color = Theme.Surface;
-        background.CornerRadius = Theme.ButtonRadius;
-        background.OutlineColor = Theme.Divider;
-        background.OutlineWidth = 4f;
-        var field = box.SceneObject.AddComponent<TextField>();
-        // A long path slides inside the box, clipped at its padding.
-        var viewport = ScreenKit.Stretched(box.SceneObject, "Viewport", 32f, 0f, 32f, 0f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        field.TextLabel = ScreenKit.PlainText(ScreenKit.Stretched(viewport.SceneObject, "Text"), "", Theme.CaptionSize, Theme.Text, HorizontalAlignment.Left);
-        field.TextLabel.HighlightColor = Theme.Selection;
+        var field = ScreenKit.TextField(box);
         var use = ScreenKit.Button(ScreenKit.Rect(row.SceneObject, buttonName, ContentWidth - useWidth, 0f, useWidth, Theme.ButtonHeight), "settings_folder_use");
         return (field, use);
     }
