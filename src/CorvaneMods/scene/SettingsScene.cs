@@ -52,11 +52,7 @@ public static class SettingsScene
     private static FolderChoiceRow FolderChoice(SceneObject content, int index)
     {
         var rect = ScreenKit.Rect(content, $"FolderChoice{index}", 0f, 0f, ContentWidth, ChoiceHeight);
-        var background = rect.SceneObject.AddComponent<Image>();
-        background.Color = Theme.SurfaceRaised;
-        background.CornerRadius = Theme.ButtonRadius;
-        background.OutlineColor = Theme.Divider;
-        background.OutlineWidth = 4f;
+        var background = ScreenKit.Bordered(rect, Theme.SurfaceRaised);
         var button = rect.SceneObject.AddComponent<Button>();
         // A long path wraps after one of its slashes onto a second line.
         var path = ScreenKit.PlainText(ScreenKit.Rect(rect.SceneObject, "Path", 32f, 12f, ContentWidth - 64f, 96f), "", Theme.SmallSize, alignment: HorizontalAlignment.Left);
