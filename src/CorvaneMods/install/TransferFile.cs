@@ -137,9 +137,9 @@ internal sealed class TransferFile(Uri url, string partPath, string target, long
                 throw new TransferException(TransferFailure.Cut, $"{Url} ended its answer early: {e.Message}", e);
             }
 
-            // Three stages on their own tasks, so each chunk is written while the next is hashed and the one
-            // after arrives: the network, the disk, then the hash, through a few buffers passed along and back,
-            // never the whole body. The hash follows the disk, so it never holds a byte the file lacks.
+            // Three stages on their own tasks, the network, the disk, then the hash, so a chunk is hashed while
+            // the next is written and the one after arrives; a few buffers go along and back, never the whole
+            // body. The hash follows the disk, so it never holds a byte the file lacks.
             var filled = Channel.CreateBounded<(byte[] Buffer, int Count)>(Buffers);
             var written = Channel.CreateBounded<(byte[] Buffer, int Count)>(Buffers);
             var free = Channel.CreateUnbounded<byte[]>();
