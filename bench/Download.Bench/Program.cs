@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using CorvaneMods.Catalogue;
 using CorvaneMods.Install;
 using Engine;
@@ -38,12 +39,14 @@ static int Download(Uri url, long size, string sha256, string folder)
         done = true;
     });
 
-    // The engine is stepped on this thread, a frame about every 16 ms as the window does.
+    // The engine is stepped on this thread, a frame about every 16 ms as the window does; the frame that
+    // hears the end is the last.
     using var pace = new ManualResetEventSlim();
+    host.Step();
     while (!done)
     {
-        host.Step();
         pace.Wait(16);
+        host.Step();
     }
 
     if (failure is not null)
@@ -135,21 +138,28 @@ static int ListFrames(int count)
 static (byte[] Bytes, byte[] Signature, string PublicKey) MakeFeed(int count)
 {
     var (privateKey, publicKey) = FeedSignature.NewKeyPair();
-    var mods = Enumerable.Range(0, count).Select(i => new Dictionary<string, object>
+    var mods = new JsonArray();
+    for (var i = 0; i < count; i++)
     {
-        ["id"] = $"mod-{i}",
-        ["kind"] = "mcaddon",
-        ["name"] = new Dictionary<string, string> { ["en"] = $"Mod number {i}", ["ru"] = $"Мод номер {i}", ["pl"] = $"Mod numer {i}" },
-        ["summary"] = new Dictionary<string, string> { ["en"] = "A one-line summary of what the mod adds", ["ru"] = "Одна строка о том, что добавляет мод", ["pl"] = "Jedna linijka o tym, co dodaje mod" },
-        ["description"] = new Dictionary<string, string> { ["en"] = new string('x', 600), ["ru"] = new string('я', 600), ["pl"] = new string('ż', 600) },
-        ["packs"] = new[] { new Dictionary<string, object> { ["uuid"] = Guid.NewGuid().ToString(), ["version"] = "1.2.3" }, new Dictionary<string, object> { ["uuid"] = Guid.NewGuid().ToString(), ["version"] = "1.2.3" } },
-        ["file"] = new Dictionary<string, object> { ["url"] = $"files/mod-{i}.mcaddon", ["size"] = 123456 + i, ["sha256"] = Convert.ToHexStringLower(SHA256.HashData(BitConverter.GetBytes(i))) },
-        ["preview"] = new Dictionary<string, object> { ["url"] = $"pictures/mod-{i}.png", ["sha256"] = Convert.ToHexStringLower(SHA256.HashData(BitConverter.GetBytes(-i))) },
-    }).ToArray();
+        mods.Add((JsonNode)new JsonObject
+        {
+            ["id"] = $"mod-{i}",
+            ["kind"] = "mcaddon",
+            ["name"] = new JsonObject { ["en"] = $"Mod number {i}", ["ru"] = $"Мод номер {i}", ["pl"] = $"Mod numer {i}" },
+            ["summary"] = new JsonObject { ["en"] = "A one-line summary of what the mod adds", ["ru"] = "Одна строка о том, что добавляет мод", ["pl"] = "Jedna linijka o tym, co dodaje mod" },
+            ["description"] = new JsonObject { ["en"] = new string('x', 600), ["ru"] = new string('я', 600), ["pl"] = new string('ż', 600) },
+            ["packs"] = new JsonArray(new JsonObject { ["uuid"] = Guid.NewGuid().ToString(), ["version"] = "1.2.3" }, new JsonObject { ["uuid"] = Guid.NewGuid().ToString(), ["version"] = "1.2.3" }),
+            ["file"] = new JsonObject { ["url"] = $"files/mod-{i}.mcaddon", ["size"] = 123456 + i, ["sha256"] = Convert.ToHexStringLower(SHA256.HashData(BitConverter.GetBytes(i))) },
+            ["preview"] = new JsonObject { ["url"] = $"pictures/mod-{i}.png", ["sha256"] = Convert.ToHexStringLower(SHA256.HashData(BitConverter.GetBytes(-i))) },
+        });
+    }
 
     // Written as the keeper's tool writes it: letters as they are, not escaped.
-    var json = new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    var bytes = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, object> { ["version"] = 1, ["generated"] = "2027-01-02T10:00:00Z", ["mods"] = mods }, json);
+    var json = new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    using var buffer = new MemoryStream();
+    using (var writer = new Utf8JsonWriter(buffer, json))
+        new JsonObject { ["version"] = 1, ["generated"] = "2027-01-02T10:00:00Z", ["mods"] = mods }.WriteTo(writer);
+    var bytes = buffer.ToArray();
     return (bytes, Encoding.ASCII.GetBytes(FeedSignature.Sign(bytes, privateKey)), publicKey);
 }
 

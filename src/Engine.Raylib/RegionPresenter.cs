@@ -64,6 +64,6 @@ internal sealed unsafe partial class RegionPresenter
     [LibraryImport(Gl, EntryPoint = "glXGetProcAddressARB", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr GlxGetProcAddress(string name);
 
-    [LibraryImport("libX11.so.6")]
+    [LibraryImport(Xlib.Library)]
     private static partial int XDefaultScreen(IntPtr display);
 }

@@ -40,8 +40,8 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
     {
         this.display = display;
         this.opcode = opcode;
-        root = XDefaultRootWindow(display);
-        pidAtom = XInternAtom(display, "_NET_WM_PID", false);
+        root = Xlib.XDefaultRootWindow(display);
+        pidAtom = Xlib.XInternAtom(display, "_NET_WM_PID", false);
     }
 
     /// <summary>Opens the reader on the display raylib uses, or returns null where raw button events are not available.</summary>
@@ -51,7 +51,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
             return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
                 return null;
             if (ownDisplay == IntPtr.Zero)
@@ -125,7 +125,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose() => XCloseDisplay(display);
+    public void Dispose() => Xlib.XCloseDisplay(display);
 
     [UnmanagedCallersOnly]
     private static int OnError(IntPtr display, IntPtr error)
@@ -162,7 +162,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         finally
         {
             if (children != IntPtr.Zero)
-                XFree(children);
+                Xlib.XFree(children);
         }
     }
 
@@ -176,7 +176,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         bits[RawButtonPress >> 3] |= 1 << (RawButtonPress & 7);
         bits[RawButtonRelease >> 3] |= 1 << (RawButtonRelease & 7);
         var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = bits };
-        var selected = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) == 0;
+        var selected = XISelectEvents(display, Xlib.XDefaultRootWindow(display), &mask, 1) == 0;
         XFlush(display);
         return selected;
     }
@@ -205,7 +205,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
 
     private int OwnerPid(ulong window)
     {
-        if (XGetWindowProperty(display, window, pidAtom, 0, 1, false, 0, out _, out var format, out var count, out _, out var data) != 0)
+        if (Xlib.XGetWindowProperty(display, window, pidAtom, 0, 1, false, 0, out _, out var format, out var count, out _, out var data) != 0)
             return -1;
         try
         {
@@ -214,7 +214,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         finally
         {
             if (data != IntPtr.Zero)
-                XFree(data);
+                Xlib.XFree(data);
         }
     }
 
@@ -254,61 +254,40 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         public byte* Mask;
     }
 
-    private const string Xlib = "libX11.so.6";
     private const string Xi = "libXi.so.6";
 
-    [LibraryImport(Xlib)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(Xlib)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(Xlib)]
-    private static partial ulong XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport(Xlib.Library, StringMarshalling = StringMarshalling.Utf8)]
     [return: MarshalAs(UnmanagedType.Bool)]
     private static partial bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
 
-    [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial ulong XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
-
-    [LibraryImport(Xlib)]
+    [LibraryImport(Xlib.Library)]
     private static partial int XPending(IntPtr display);
 
-    [LibraryImport(Xlib)]
+    [LibraryImport(Xlib.Library)]
     private static partial int XNextEvent(IntPtr display, long* xevent);
 
-    [LibraryImport(Xlib)]
+    [LibraryImport(Xlib.Library)]
     [return: MarshalAs(UnmanagedType.Bool)]
     private static partial bool XGetEventData(IntPtr display, GenericEventCookie* cookie);
 
-    [LibraryImport(Xlib)]
+    [LibraryImport(Xlib.Library)]
     private static partial void XFreeEventData(IntPtr display, GenericEventCookie* cookie);
 
-    [LibraryImport(Xlib)]
+    [LibraryImport(Xlib.Library)]
     private static partial int XFlush(IntPtr display);
 
-    [LibraryImport(Xlib)]
+    [LibraryImport(Xlib.Library)]
     private static partial int XSelectInput(IntPtr display, ulong window, long mask);
 
-    [LibraryImport(Xlib)]
-    private static partial int XFree(IntPtr data);
-
-    [LibraryImport(Xlib)]
+    [LibraryImport(Xlib.Library)]
     [return: MarshalAs(UnmanagedType.Bool)]
     private static partial bool XQueryPointer(IntPtr display, ulong window, out ulong root, out ulong child,
         out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
 
-    [LibraryImport(Xlib)]
-    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length,
-        [MarshalAs(UnmanagedType.Bool)] bool delete, ulong requestedType, out ulong actualType, out int actualFormat,
-        out ulong itemCount, out ulong bytesAfter, out IntPtr data);
-
-    [LibraryImport(Xlib)]
+    [LibraryImport(Xlib.Library)]
     private static partial int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
 
-    [LibraryImport(Xlib)]
+    [LibraryImport(Xlib.Library)]
     private static partial delegate* unmanaged<IntPtr, IntPtr, int> XSetErrorHandler(delegate* unmanaged<IntPtr, IntPtr, int> handler);
 
     [LibraryImport(Xi)]

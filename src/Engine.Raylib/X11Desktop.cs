@@ -17,7 +17,7 @@ internal static partial class X11Desktop
             return (null, null);
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
                 return (null, null);
             try
@@ -26,7 +26,7 @@ internal static partial class X11Desktop
             }
             finally
             {
-                XCloseDisplay(display);
+                Xlib.XCloseDisplay(display);
             }
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
@@ -51,10 +51,10 @@ internal static partial class X11Desktop
 
     private static unsafe (int, int, int, int)? WorkArea(IntPtr display)
     {
-        var atom = XInternAtom(display, "_NET_WORKAREA", true);
+        var atom = Xlib.XInternAtom(display, "_NET_WORKAREA", true);
         if (atom == 0)
             return null;
-        if (XGetWindowProperty(display, XDefaultRootWindow(display), atom, 0, 4, false, 6 /* CARDINAL */, out _, out var format,
+        if (Xlib.XGetWindowProperty(display, Xlib.XDefaultRootWindow(display), atom, 0, 4, false, 6 /* CARDINAL */, out _, out var format,
                 out var count, out _, out var data) != 0 || data == IntPtr.Zero)
             return null;
         try
@@ -67,32 +67,10 @@ internal static partial class X11Desktop
         }
         finally
         {
-            XFree(data);
+            Xlib.XFree(data);
         }
     }
 
-    private const string Xlib = "libX11.so.6";
-
-    [LibraryImport(Xlib)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(Xlib)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(Xlib)]
+    [LibraryImport(Xlib.Library)]
     private static partial IntPtr XResourceManagerString(IntPtr display);
-
-    [LibraryImport(Xlib)]
-    private static partial ulong XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial ulong XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
-
-    [LibraryImport(Xlib)]
-    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length,
-        [MarshalAs(UnmanagedType.Bool)] bool delete, ulong requestedType, out ulong actualType, out int actualFormat,
-        out ulong itemCount, out ulong bytesAfter, out IntPtr data);
-
-    [LibraryImport(Xlib)]
-    private static partial int XFree(IntPtr data);
 }

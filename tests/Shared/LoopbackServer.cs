@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Security.Authentication;
 using System.Text;
 
 namespace Tests.Shared;
@@ -11,21 +12,38 @@ namespace Tests.Shared;
 public sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly Func<Stream, Task> respond;
+    private readonly Func<Stream, Task> serve;
     private int requests;
 
+    /// <summary>A server that reads each request's head, then answers with <paramref name="respond"/>.</summary>
     public LoopbackServer(Func<Stream, Task> respond)
+        : this(respond, readsHead: true)
     {
-        this.respond = respond;
+    }
+
+    private LoopbackServer(Func<Stream, Task> handler, bool readsHead)
+    {
+        serve = readsHead ? async stream =>
+        {
+            await ReadRequestHeadAsync(stream);
+            Interlocked.Increment(ref requests);
+            await handler(stream);
+        }
+        : handler;
         listener.Start();
         _ = AcceptLoopAsync();
     }
 
-    /// <summary>How many requests have been answered.</summary>
+    /// <summary>A server that hands each connection to <paramref name="serve"/> unread, which reads the request (after TLS, if it speaks it) itself.</summary>
+    public static LoopbackServer ForConnections(Func<Stream, Task> serve) => new(serve, readsHead: false);
+
+    /// <summary>How many requests have been answered (by a server that reads their heads).</summary>
     public int Requests => Volatile.Read(ref requests);
 
+    public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
+
     /// <summary>An address on this server.</summary>
-    public string Url(string path = "mod.zip") => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/{path}";
+    public string Url(string path = "mod.zip") => $"http://127.0.0.1:{Port}/{path}";
 
     /// <summary>An address on which nothing listens.</summary>
     public static string ClosedPortUrl()
@@ -83,12 +101,9 @@ public sealed class LoopbackServer : IDisposable
         {
             try
             {
-                var stream = connection.GetStream();
-                await ReadRequestHeadAsync(stream);
-                Interlocked.Increment(ref requests);
-                await respond(stream);
+                await serve(connection.GetStream());
             }
-            catch (IOException)
+            catch (Exception ex) when (ex is IOException or AuthenticationException or ObjectDisposedException)
             {
                 // The client went away first (an aborted request); nothing left to answer.
             }

@@ -139,9 +139,11 @@ internal sealed class TransferFile(Uri url, string partPath, string target, long
                 throw new TransferException(TransferFailure.Cut, $"{Url} ended its answer early: {e.Message}", e);
             }
 
-            // The network on this task, the disk and the hash on another: each chunk is written and hashed while
-            // the next ones arrive, through a few buffers passed back and forth, never the whole body.
+            // Three stages on their own tasks, the network, the disk, then the hash, so a chunk is hashed while
+            // the next is written and the one after arrives; a few buffers go along and back, never the whole
+            // body. The hash follows the disk, so it never holds a byte the file lacks.
             var filled = Channel.CreateBounded<(byte[] Buffer, int Count)>(Buffers);
+            var written = Channel.CreateBounded<(byte[] Buffer, int Count)>(Buffers);
             var free = Channel.CreateUnbounded<byte[]>();
             for (var i = 0; i < Buffers; i++)
                 free.Writer.TryWrite(new byte[BufferSize]);
@@ -150,7 +152,9 @@ internal sealed class TransferFile(Uri url, string partPath, string target, long
             {
                 try
                 {
-                    await StoreAsync(file, filled.Reader, free.Writer, stop.Token).ConfigureAwait(false);
+                    await Task.WhenAll(
+                        Task.Run(() => WriteAsync(file, offset, filled.Reader, written.Writer, stop.Token), CancellationToken.None),
+                        Task.Run(() => HashAsync(written.Reader, free.Writer, stop.Token), CancellationToken.None)).ConfigureAwait(false);
                 }
                 catch
                 {
@@ -196,20 +200,40 @@ internal sealed class TransferFile(Uri url, string partPath, string target, long
         }
     }
 
-    // Writes each chunk at its place and adds it to the hash; what is counted as received is what is on the disk.
-    private async Task StoreAsync(SafeFileHandle file, ChannelReader<(byte[] Buffer, int Count)> filled, ChannelWriter<byte[]> free, CancellationToken token)
+    // Writes each chunk at its place, then passes it on to be hashed.
+    private async Task WriteAsync(SafeFileHandle file, long offset, ChannelReader<(byte[] Buffer, int Count)> filled, ChannelWriter<(byte[] Buffer, int Count)> written, CancellationToken token)
     {
-        await foreach (var (buffer, count) in filled.ReadAllAsync(token).ConfigureAwait(false))
+        // The hash takes what was written before a failure, so the next attempt need not fetch it again.
+        try
         {
-            try
+            var position = offset;
+            await foreach (var (buffer, count) in filled.ReadAllAsync(token).ConfigureAwait(false))
             {
-                RandomAccess.Write(file, buffer.AsSpan(0, count), Received);
-            }
-            catch (IOException e)
-            {
-                throw new TransferException(TransferFailure.WriteFailed, $"Cannot write the download {partPath}: {e.Message}", e);
-            }
+                try
+                {
+                    RandomAccess.Write(file, buffer.AsSpan(0, count), position);
+                }
+                catch (IOException e)
+                {
+                    throw new TransferException(TransferFailure.WriteFailed, $"Cannot write the download {partPath}: {e.Message}", e);
+                }
 
+                position += count;
+                await written.WriteAsync((buffer, count), token).ConfigureAwait(false);
+            }
+        }
+        finally
+        {
+            written.TryComplete();
+        }
+    }
+
+    // Adds each written chunk to the hash and hands its buffer back; what is counted as received is on the
+    // disk and in the hash, so the next attempt goes on from there (cutting off any chunk written past it).
+    private async Task HashAsync(ChannelReader<(byte[] Buffer, int Count)> written, ChannelWriter<byte[]> free, CancellationToken token)
+    {
+        await foreach (var (buffer, count) in written.ReadAllAsync(token).ConfigureAwait(false))
+        {
             hash.AppendData(buffer, 0, count);
             Interlocked.Add(ref received, count);
             free.TryWrite(buffer);

@@ -51,7 +51,7 @@ public sealed class ChangeJournal : IImportJournal
     public string? GameFolder { get; init; }
 
     /// <summary>How the journal tells that the game runs, when an update would retarget the worlds; tests put a stand-in here.</summary>
-    public GameProcess Game { get; init; } = GameProcess.Launcher;
+    public GameProcess Game { get; set; } = GameProcess.Launcher;
 
     /// <summary>
     /// The last import or update committed, for its result screen: when the outcome has a replaced pack,

@@ -11,14 +11,10 @@ namespace CorvaneMods.Scene;
 /// </summary>
 public static class ListScreenScene
 {
-    private const float ContentWidth = Canvas.ReferenceWidth - (2f * Theme.Padding);
-    private const float IconSize = 144f;
-    private const float TextLeft = 32f + IconSize + Theme.Gap;
-    private const float ActionGap = 24f;
-    private const float ActionHeight = 96f;
-    private const float ActionsTop = 192f;
+    private const float ContentWidth = ListCard.ContentWidth;
+    private const float TextLeft = ListCard.TextLeft;
+    private const float ActionsTop = ListCard.ActionsTop;
     private const float IntroHeight = 160f;
-    private const float ActionWidth = (ContentWidth - 64f - (2f * ActionGap)) / 3f;
 
     public static TController Build<TController>(SceneObject canvas, string name, string titleKey, string mainKey)
         where TController : BaseScreenController, new()
@@ -50,11 +46,8 @@ public static class ListScreenScene
 
     private static ListRow Row(SceneObject content)
     {
-        var card = ScreenKit.Rect(content, $"Row{content.Children.Count}", 0f, 0f, ContentWidth, 0f);
-        ScreenKit.Panel(card, Theme.Surface, Theme.CardRadius);
-        var icon = ScreenKit.Panel(ScreenKit.Rect(card.SceneObject, "Icon", 32f, 32f, IconSize, IconSize), Theme.SurfaceRaised, Theme.ButtonRadius);
         var textWidth = ContentWidth - TextLeft - 32f - 120f - 24f;
-        var name = ScreenKit.PlainText(ScreenKit.Rect(card.SceneObject, "Name", TextLeft, 24f, textWidth, 60f), "", Theme.BodySize, alignment: HorizontalAlignment.Left, bold: true);
+        var (card, icon, name) = ListCard.Make(content, $"Row{content.Children.Count}", textWidth);
         name.Wrap = false;
         var first = ScreenKit.PlainText(ScreenKit.Rect(card.SceneObject, "FirstLine", TextLeft, 84f, textWidth, 44f), "", Theme.CaptionSize, Theme.TextMuted, HorizontalAlignment.Left);
         var second = ScreenKit.PlainText(ScreenKit.Rect(card.SceneObject, "SecondLine", TextLeft, 128f, textWidth, 44f), "", Theme.CaptionSize, Theme.TextMuted, HorizontalAlignment.Left);
@@ -72,11 +65,9 @@ public static class ListScreenScene
         var captions = new List<LeanLocalizedTextMesh>();
         for (var i = 0; i < 3; i++)
         {
-            var button = ScreenKit.Button(ScreenKit.Rect(card.SceneObject, $"Action{i}", 32f + (i * (ActionWidth + ActionGap)), ActionsTop, ActionWidth, ActionHeight), "confirm_cancel", primary: false);
-            var caption = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
-            caption.FontSize = Theme.CaptionSize;
+            var (button, caption) = ListCard.Action(card.SceneObject, $"Action{i}", ListCard.ActionLeft(i), ActionsTop, ListCard.ActionWidth, "confirm_cancel");
             actions.Add(button);
-            captions.Add(caption.SceneObject.GetComponent<LeanLocalizedTextMesh>()!);
+            captions.Add(caption);
         }
 
         return new ListRow
@@ -89,7 +80,7 @@ public static class ListScreenScene
             Pick = pick,
             Actions = actions,
             ActionCaptions = captions,
-            Place = withActions => card.SizeDelta = new System.Numerics.Vector2(ContentWidth, withActions ? ActionsTop + ActionHeight + 32f : ActionsTop + 8f),
+            Place = withActions => card.SizeDelta = new System.Numerics.Vector2(ContentWidth, withActions ? ActionsTop + ListCard.ActionHeight + 32f : ActionsTop + 8f),
         };
     }
 }

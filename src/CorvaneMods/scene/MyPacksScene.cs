@@ -13,14 +13,12 @@ namespace CorvaneMods.Scene;
 /// </summary>
 public static class MyPacksScene
 {
-    public const float ActionWidth = (ContentWidth - 64f - (2f * ActionGap)) / 3f;
-
-    private const float ContentWidth = Canvas.ReferenceWidth - (2f * Theme.Padding);
-    private const float IconSize = 144f;
-    private const float TextLeft = 32f + IconSize + Theme.Gap;
-    private const float ActionGap = 24f;
-    private const float ActionHeight = 96f;
-    private const float ActionsTop = 192f;
+    private const float ContentWidth = ListCard.ContentWidth;
+    private const float TextLeft = ListCard.TextLeft;
+    private const float ActionGap = ListCard.ActionGap;
+    private const float ActionHeight = ListCard.ActionHeight;
+    private const float ActionsTop = ListCard.ActionsTop;
+    private const float ActionWidth = ListCard.ActionWidth;
     private const float UndoHeight = 176f;
     private const float SearchHeight = 112f;
     private const float HalfLineHeight = Theme.CaptionSize * Theme.LineHeight;
@@ -31,13 +29,14 @@ public static class MyPacksScene
         ScreenKit.Header(screen, view, "my_packs_title", withClose: true);
 
         var searchTop = Theme.HeaderHeight + 32f;
-        view.Search = SearchField(ScreenKit.Centred(screen, "Search", searchTop, ContentWidth, SearchHeight));
+        view.Search = ScreenKit.TextField(ScreenKit.Centred(screen, "Search", searchTop, ContentWidth, SearchHeight));
+        view.Search.MaxLength = 100;
         var toolsTop = searchTop + SearchHeight + ActionGap;
         var toolWidth = (ContentWidth - (2f * ActionGap)) / 3f;
         var tools = ScreenKit.Centred(screen, "Tools", toolsTop, ContentWidth, ActionHeight).SceneObject;
-        (view.KindButton, view.KindCaption) = Action(tools, "KindButton", 0f, 0f, toolWidth, "mypacks_kind_all");
-        (view.OrderButton, view.OrderCaption) = Action(tools, "OrderButton", toolWidth + ActionGap, 0f, toolWidth, "mypacks_order_name");
-        (view.HistoryButton, _) = Action(tools, "HistoryButton", 2f * (toolWidth + ActionGap), 0f, toolWidth, "history_ui_title");
+        (view.KindButton, view.KindCaption) = ListCard.Action(tools, "KindButton", 0f, 0f, toolWidth, "mypacks_kind_all");
+        (view.OrderButton, view.OrderCaption) = ListCard.Action(tools, "OrderButton", toolWidth + ActionGap, 0f, toolWidth, "mypacks_order_name");
+        (view.HistoryButton, _) = ListCard.Action(tools, "HistoryButton", 2f * (toolWidth + ActionGap), 0f, toolWidth, "history_ui_title");
 
         var top = toolsTop + ActionHeight + 32f;
         var bottom = Canvas.ReferenceHeight - Theme.BannerHeight - Theme.Padding;
@@ -71,23 +70,6 @@ public static class MyPacksScene
         return controller;
     }
 
-    // A one-line field whose text slides inside its box, with a muted hint while empty.
-    private static TextField SearchField(RectTransform box)
-    {
-        var background = box.SceneObject.AddComponent<Image>();
-        background.Color = Theme.Surface;
-        background.CornerRadius = Theme.ButtonRadius;
-        background.OutlineColor = Theme.Divider;
-        background.OutlineWidth = 4f;
-        var field = box.SceneObject.AddComponent<TextField>();
-        var viewport = ScreenKit.Stretched(box.SceneObject, "Viewport", 32f, 0f, 32f, 0f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        field.TextLabel = ScreenKit.PlainText(ScreenKit.Stretched(viewport.SceneObject, "Text"), "", Theme.CaptionSize, Theme.Text, HorizontalAlignment.Left);
-        field.TextLabel.HighlightColor = Theme.Selection;
-        field.MaxLength = 100;
-        return field;
-    }
-
     private static SceneObject Heading(SceneObject content, string name, string phraseKey)
     {
         var rect = ScreenKit.Rect(content, name, 0f, 0f, ContentWidth, 72f);
@@ -98,23 +80,20 @@ public static class MyPacksScene
 
     private static MyPacksRow Row(SceneObject content)
     {
-        var card = ScreenKit.Rect(content, $"Pack{content.Children.Count(c => c.Name.StartsWith("Pack", StringComparison.Ordinal))}", 0f, 0f, ContentWidth, 0f);
-        ScreenKit.Panel(card, Theme.Surface, Theme.CardRadius);
-        var icon = ScreenKit.Panel(ScreenKit.Rect(card.SceneObject, "Icon", 32f, 32f, IconSize, IconSize), Theme.SurfaceRaised, Theme.ButtonRadius);
         var textWidth = ContentWidth - TextLeft - 32f;
-        var name = ScreenKit.PlainText(ScreenKit.Rect(card.SceneObject, "Name", TextLeft, 24f, textWidth, 60f), "", Theme.BodySize, alignment: HorizontalAlignment.Left, bold: true);
+        var (card, icon, name) = ListCard.Make(content, $"Pack{content.Children.Count(c => c.Name.StartsWith("Pack", StringComparison.Ordinal))}", textWidth);
         // Two lines of room: a damaged entry's reason wraps; the second line is free then, as it has no other line.
         var details = ScreenKit.Text(ScreenKit.Rect(card.SceneObject, "Details", TextLeft, 84f, textWidth, 2f * 44f), "my_packs_size", Theme.CaptionSize, Theme.TextMuted, HorizontalAlignment.Left);
         details.VerticalAlignment = VerticalAlignment.Top;
         var info = ScreenKit.Text(ScreenKit.Rect(card.SceneObject, "Info", TextLeft, 128f, textWidth, 44f), "my_packs_size", Theme.CaptionSize, Theme.Accent, HorizontalAlignment.Left);
         var halves = ScreenKit.PlainText(ScreenKit.Rect(card.SceneObject, "Halves", 32f, 0f, ContentWidth - 64f, 0f), "", Theme.CaptionSize, Theme.TextMuted, HorizontalAlignment.Left);
         halves.VerticalAlignment = VerticalAlignment.Top;
-        var (open, _) = Action(card.SceneObject, "OpenFolderButton", ActionLeft(0), ActionsTop, ActionWidth, "my_packs_open_folder");
-        var (remove, _) = Action(card.SceneObject, "RemoveButton", ActionLeft(1), ActionsTop, ActionWidth, "my_packs_remove");
-        var (reinstall, reinstallCaption) = Action(card.SceneObject, "ReinstallButton", ActionLeft(2), ActionsTop, ActionWidth, "mypacks_repair");
-        var (expand, expandCaption) = Action(card.SceneObject, "ExpandButton", ActionLeft(0), SecondActionsTop, ActionWidth, "mypacks_show_packs");
-        var (world, _) = Action(card.SceneObject, "WorldButton", ActionLeft(0), SecondActionsTop, ActionWidth, "world_its_packs");
-        var (turnOn, _) = Action(card.SceneObject, "TurnOnButton", ActionLeft(1), SecondActionsTop, (2f * ActionWidth) + ActionGap, "world_turn_on_in");
+        var (open, _) = ListCard.Action(card.SceneObject, "OpenFolderButton", ListCard.ActionLeft(0), ActionsTop, ActionWidth, "my_packs_open_folder");
+        var (remove, _) = ListCard.Action(card.SceneObject, "RemoveButton", ListCard.ActionLeft(1), ActionsTop, ActionWidth, "my_packs_remove");
+        var (reinstall, reinstallCaption) = ListCard.Action(card.SceneObject, "ReinstallButton", ListCard.ActionLeft(2), ActionsTop, ActionWidth, "mypacks_repair");
+        var (expand, expandCaption) = ListCard.Action(card.SceneObject, "ExpandButton", ListCard.ActionLeft(0), SecondActionsTop, ActionWidth, "mypacks_show_packs");
+        var (world, _) = ListCard.Action(card.SceneObject, "WorldButton", ListCard.ActionLeft(0), SecondActionsTop, ActionWidth, "world_its_packs");
+        var (turnOn, _) = ListCard.Action(card.SceneObject, "TurnOnButton", ListCard.ActionLeft(1), SecondActionsTop, (2f * ActionWidth) + ActionGap, "world_turn_on_in");
         var row = new MyPacksRow
         {
             Root = card.SceneObject,
@@ -139,8 +118,6 @@ public static class MyPacksScene
 
     private const float SecondActionsTop = ActionsTop + ActionHeight + ActionGap;
 
-    private static float ActionLeft(int column) => 32f + (column * (ActionWidth + ActionGap));
-
     // The card grows by the second row of actions when one shows, and by the add-on's packs when they are shown.
     private static void Place(MyPacksRow row, bool secondRow, int halfLines)
     {
@@ -151,14 +128,5 @@ public static class MyPacksScene
         halves.SizeDelta = new System.Numerics.Vector2(halves.SizeDelta.X, halvesHeight);
         row.Halves.SceneObject.SetActive(halfLines > 0);
         row.Card.SizeDelta = new System.Numerics.Vector2(ContentWidth, actionsBottom + (halfLines > 0 ? ActionGap + halvesHeight : 0f) + 32f);
-    }
-
-    // Row actions carry caption-sized text so the longest of the three languages fits a third of the card.
-    private static (Button Button, LeanLocalizedTextMesh Caption) Action(SceneObject parent, string name, float x, float y, float width, string phraseKey)
-    {
-        var button = ScreenKit.Button(ScreenKit.Rect(parent, name, x, y, width, ActionHeight), phraseKey, primary: false);
-        var caption = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
-        caption.FontSize = Theme.CaptionSize;
-        return (button, caption.SceneObject.GetComponent<LeanLocalizedTextMesh>()!);
     }
 }

@@ -138,13 +138,15 @@ public static class ScreenKit
     /// <summary>A rounded button with a localized caption: primary (green) or secondary (raised, with a border).</summary>
     public static Button Button(RectTransform rect, string phraseKey, bool primary = true)
     {
-        var background = rect.SceneObject.AddComponent<Image>();
-        background.Color = primary ? Theme.Primary : Theme.SurfaceRaised;
-        background.CornerRadius = Theme.ButtonRadius;
-        if (!primary)
+        if (primary)
         {
-            background.OutlineColor = Theme.Divider;
-            background.OutlineWidth = 4f;
+            var background = rect.SceneObject.AddComponent<Image>();
+            background.Color = Theme.Primary;
+            background.CornerRadius = Theme.ButtonRadius;
+        }
+        else
+        {
+            Bordered(rect, Theme.SurfaceRaised);
         }
 
         var button = rect.SceneObject.AddComponent<Button>();
@@ -239,6 +241,29 @@ public static class ScreenKit
         selector.SetActive(false);
         view.LanguageSelector = selector;
         return bar.SceneObject;
+    }
+
+    /// <summary>A rounded background of <paramref name="color"/> with the divider's border, as secondary buttons and fields have; it takes clicks.</summary>
+    public static Image Bordered(RectTransform rect, Color color)
+    {
+        var background = rect.SceneObject.AddComponent<Image>();
+        background.Color = color;
+        background.CornerRadius = Theme.ButtonRadius;
+        background.OutlineColor = Theme.Divider;
+        background.OutlineWidth = 4f;
+        return background;
+    }
+
+    /// <summary>A one-line text field filling <paramref name="box"/>: its text slides inside the box, clipped at its padding.</summary>
+    public static TextField TextField(RectTransform box)
+    {
+        Bordered(box, Theme.Surface);
+        var field = box.SceneObject.AddComponent<TextField>();
+        var viewport = Stretched(box.SceneObject, "Viewport", 32f, 0f, 32f, 0f);
+        viewport.SceneObject.AddComponent<RectMask>();
+        field.TextLabel = PlainText(Stretched(viewport.SceneObject, "Text"), "", Theme.CaptionSize, Theme.Text, HorizontalAlignment.Left);
+        field.TextLabel.HighlightColor = Theme.Selection;
+        return field;
     }
 
     // The anchor point doubles as the pivot, so the position is measured from that point of both rectangles.

@@ -52,11 +52,7 @@ public static class SettingsScene
     private static FolderChoiceRow FolderChoice(SceneObject content, int index)
     {
         var rect = ScreenKit.Rect(content, $"FolderChoice{index}", 0f, 0f, ContentWidth, ChoiceHeight);
-        var background = rect.SceneObject.AddComponent<Image>();
-        background.Color = Theme.SurfaceRaised;
-        background.CornerRadius = Theme.ButtonRadius;
-        background.OutlineColor = Theme.Divider;
-        background.OutlineWidth = 4f;
+        var background = ScreenKit.Bordered(rect, Theme.SurfaceRaised);
         var button = rect.SceneObject.AddComponent<Button>();
         // A long path wraps after one of its slashes onto a second line.
         var path = ScreenKit.PlainText(ScreenKit.Rect(rect.SceneObject, "Path", 32f, 12f, ContentWidth - 64f, 96f), "", Theme.SmallSize, alignment: HorizontalAlignment.Left);
@@ -83,17 +79,7 @@ public static class SettingsScene
         var row = ScreenKit.Rect(content, rowName, 0f, 0f, ContentWidth, Theme.ButtonHeight);
         const float useWidth = 240f;
         var box = ScreenKit.Rect(row.SceneObject, fieldName, 0f, 0f, ContentWidth - useWidth - Theme.Gap, Theme.ButtonHeight);
-        var background = box.SceneObject.AddComponent<Image>();
-        background.Color = Theme.Surface;
-        background.CornerRadius = Theme.ButtonRadius;
-        background.OutlineColor = Theme.Divider;
-        background.OutlineWidth = 4f;
-        var field = box.SceneObject.AddComponent<TextField>();
-        // A long path slides inside the box, clipped at its padding.
-        var viewport = ScreenKit.Stretched(box.SceneObject, "Viewport", 32f, 0f, 32f, 0f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        field.TextLabel = ScreenKit.PlainText(ScreenKit.Stretched(viewport.SceneObject, "Text"), "", Theme.CaptionSize, Theme.Text, HorizontalAlignment.Left);
-        field.TextLabel.HighlightColor = Theme.Selection;
+        var field = ScreenKit.TextField(box);
         var use = ScreenKit.Button(ScreenKit.Rect(row.SceneObject, buttonName, ContentWidth - useWidth, 0f, useWidth, Theme.ButtonHeight), "settings_folder_use");
         return (field, use);
     }

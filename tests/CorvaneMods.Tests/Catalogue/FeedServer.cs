@@ -1,11 +1,10 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Security;
-using System.Net.Sockets;
-using System.Security.Authentication;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
+using Tests.Shared;
 
 namespace CorvaneMods.Tests.Catalogue;
 
@@ -16,7 +15,7 @@ namespace CorvaneMods.Tests.Catalogue;
 /// </summary>
 public sealed class FeedServer : IDisposable
 {
-    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly LoopbackServer server;
     private readonly X509Certificate2? certificate;
 
     public FeedServer(bool https = false)
@@ -32,8 +31,7 @@ public sealed class FeedServer : IDisposable
             certificate = X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pfx), null);
         }
 
-        listener.Start();
-        _ = AcceptLoopAsync();
+        server = LoopbackServer.ForConnections(ServeAsync);
     }
 
     /// <summary>One request as it came.</summary>
@@ -47,7 +45,7 @@ public sealed class FeedServer : IDisposable
 
     public ConcurrentQueue<Request> Seen { get; } = new();
 
-    public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
+    public int Port => server.Port;
 
     public string Url(string path) => $"{(certificate is null ? "http" : "https")}://127.0.0.1:{Port}/{path}";
 
@@ -69,7 +67,7 @@ public sealed class FeedServer : IDisposable
 
     public void Dispose()
     {
-        listener.Stop();
+        server.Dispose();
         certificate?.Dispose();
     }
 
@@ -84,53 +82,24 @@ public sealed class FeedServer : IDisposable
         _ => "Status",
     };
 
-    private async Task AcceptLoopAsync()
+    private async Task ServeAsync(Stream stream)
     {
-        while (true)
+        if (certificate is not null)
         {
-            TcpClient connection;
-            try
-            {
-                connection = await listener.AcceptTcpClientAsync();
-            }
-            catch (Exception ex) when (ex is SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            _ = ServeAsync(connection);
+            var secure = new SslStream(stream);
+            await secure.AuthenticateAsServerAsync(certificate);
+            stream = secure;
         }
-    }
 
-    private async Task ServeAsync(TcpClient connection)
-    {
-        using (connection)
+        await using (stream)
         {
-            try
-            {
-                Stream stream = connection.GetStream();
-                if (certificate is not null)
-                {
-                    var secure = new SslStream(stream);
-                    await secure.AuthenticateAsServerAsync(certificate);
-                    stream = secure;
-                }
-
-                await using (stream)
-                {
-                    var request = await ReadRequestAsync(stream);
-                    if (request is null)
-                        return;
-                    Seen.Enqueue(request);
-                    if (Fault is { } fault && await fault(request, stream))
-                        return;
-                    await ServeFileAsync(request, stream);
-                }
-            }
-            catch (Exception ex) when (ex is IOException or AuthenticationException or ObjectDisposedException)
-            {
-                // The client went away first; nothing left to answer.
-            }
+            var request = await ReadRequestAsync(stream);
+            if (request is null)
+                return;
+            Seen.Enqueue(request);
+            if (Fault is { } fault && await fault(request, stream))
+                return;
+            await ServeFileAsync(request, stream);
         }
     }
 

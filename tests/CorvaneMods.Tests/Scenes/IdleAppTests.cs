@@ -12,6 +12,8 @@ public sealed class IdleAppTests
         if (opener is not null)
             app.Click(opener);
         app.Advance(20);
+        // The first scan of the game folder is the app's work, not the idle screen's: its report lands first.
+        app.SettleLibrary();
         Assert.True(app.IsActive(screen));
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -53,6 +53,12 @@ public sealed class SceneHarness : IDisposable
         }
 
         Host.LoadScene(() => AppScene.Build(Settings));
+        // The look for the running game reads a process folder of the test's own: a stand-in game that another
+        // test (or another test run on this machine) starts is not this app's game.
+        var game = new CorvaneMods.Library.GameProcess(temp.Combine("proc"));
+        Host.World.Find<CorvaneMods.Library.ChangeJournal>()!.Game = game;
+        if (CorvaneMods.Library.PackLibrary.Instance is { } library)
+            library.Game = game;
     }
 
     public HeadlessHost Host { get; }

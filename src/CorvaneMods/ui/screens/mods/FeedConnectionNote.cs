@@ -4,7 +4,7 @@ using Engine;
 namespace CorvaneMods.UI.ModSelectionScreen;
 
 /// <summary>Shows, on a feed mod's screen, that its file is not here and the feed cannot be reached now: installing needs a connection.</summary>
-public sealed class FeedConnectionNote : Component
+public sealed class FeedConnectionNote : FeedFollower
 {
     public int ModId { get; init; }
 
@@ -14,18 +14,5 @@ public sealed class FeedConnectionNote : Component
     public static bool NeedsConnection(int modId) =>
         CatalogueFeed.Instance is { IsOffline: true } feed && feed.ModOf(modId) is { } mod && !MinecraftPlugin.Instance.HasDownloaded(mod);
 
-    protected override void OnEnable()
-    {
-        if (CatalogueFeed.Instance is { } feed)
-            feed.Changed += Show;
-        Show();
-    }
-
-    protected override void OnDisable()
-    {
-        if (CatalogueFeed.Instance is { } feed)
-            feed.Changed -= Show;
-    }
-
-    private void Show() => Note.SetActive(NeedsConnection(ModId));
+    protected override void Show() => Note.SetActive(NeedsConnection(ModId));
 }

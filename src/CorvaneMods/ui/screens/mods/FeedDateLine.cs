@@ -9,7 +9,7 @@ namespace CorvaneMods.UI.ModSelectionScreen;
 /// The mod list's line about the feed: when it was last found current, in the user's language and date
 /// form, and that the app is offline when the last check could not reach it. Hidden with no feed.
 /// </summary>
-public sealed class FeedDateLine : LocalizedBehaviour
+public sealed class FeedDateLine : FeedLocalizedText
 {
     public Label Label { get; init; } = null!;
 
@@ -29,19 +29,5 @@ public sealed class FeedDateLine : LocalizedBehaviour
             return;
         var phrase = LocalizationHub.GetTranslation(feed!.IsOffline ? "feed_offline" : "feed_last_updated")?.Text ?? "{0}";
         Label.Text = phrase.Replace("{0}", DateIn(date.Value, LocalizationHub.CurrentLanguage), StringComparison.Ordinal);
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (CatalogueFeed.Instance is { } feed)
-            feed.Changed += UpdateLocalization;
-    }
-
-    protected override void OnDisable()
-    {
-        if (CatalogueFeed.Instance is { } feed)
-            feed.Changed -= UpdateLocalization;
-        base.OnDisable();
     }
 }

@@ -8,7 +8,7 @@ namespace CorvaneMods.UI.ModSelectionScreen;
 /// A feed mod's picture: the placeholder until the picture has come through the cache (fetched off the main
 /// thread on first sight), and the placeholder for good when it fails its hash.
 /// </summary>
-public sealed class FeedModPicture : Component
+public sealed class FeedModPicture : FeedFollower
 {
     public const string Placeholder = "images/logo.png";
 
@@ -18,20 +18,7 @@ public sealed class FeedModPicture : Component
 
     public Image Image { get; init; } = null!;
 
-    protected override void OnEnable()
-    {
-        if (CatalogueFeed.Instance is { } feed)
-            feed.Changed += Show;
-        Show();
-    }
-
-    protected override void OnDisable()
-    {
-        if (CatalogueFeed.Instance is { } feed)
-            feed.Changed -= Show;
-    }
-
-    private void Show()
+    protected override void Show()
     {
         var feed = CatalogueFeed.Instance;
         var picture = feed?.ModOf(ModId) is { } mod ? (IsHero ? mod.Hero ?? mod.Preview : mod.Preview) : null;

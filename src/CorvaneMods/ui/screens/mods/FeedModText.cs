@@ -5,7 +5,7 @@ using Engine.UI;
 namespace CorvaneMods.UI.ModSelectionScreen;
 
 /// <summary>Shows one text of the feed mod with <see cref="ModId"/> in the current language, following the language and the feed.</summary>
-public sealed class FeedModText : LocalizedBehaviour
+public sealed class FeedModText : FeedLocalizedText
 {
     public int ModId { get; init; }
 
@@ -22,19 +22,5 @@ public sealed class FeedModText : LocalizedBehaviour
             FeedModField.Summary => mod.Summaries,
             _ => mod.Descriptions,
         }, LocalizationHub.CurrentLanguage);
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (CatalogueFeed.Instance is { } feed)
-            feed.Changed += UpdateLocalization;
-    }
-
-    protected override void OnDisable()
-    {
-        if (CatalogueFeed.Instance is { } feed)
-            feed.Changed -= UpdateLocalization;
-        base.OnDisable();
     }
 }

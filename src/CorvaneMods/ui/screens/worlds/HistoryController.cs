@@ -9,15 +9,10 @@ namespace CorvaneMods.UI.Worlds;
 /// each restored here after a yes, on a worker. It says how many changes the backups keep and when older
 /// ones were dropped.
 /// </summary>
-public class HistoryController : BaseScreenControllerWithClose
+public class HistoryController : ListScreenController
 {
-    private readonly List<ListRow> rows = [];
     private readonly List<JournalEntry> shown = [];
-    private ListScreenView? listView;
     private string? report;
-
-    /// <summary>The last restore started here, finished once its result is queued for the main thread.</summary>
-    public Task Working { get; private set; } = Task.CompletedTask;
 
     /// <summary>Opens the history at its newest change.</summary>
     public void Show()
@@ -26,34 +21,15 @@ public class HistoryController : BaseScreenControllerWithClose
         ShowScreen(false);
     }
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        listView = view as ListScreenView;
-    }
-
     protected override void SubscribeListeners()
     {
-        base.SubscribeListeners();
-        OnLanguageChanged += ShowChanges;
-        if (PackLibrary.Instance is { } library)
-            library.Changed += ShowChanges;
         listView!.MainButton.SceneObject.SetActive(false);
-        ShowChanges();
-        listView.List.VerticalNormalizedPosition = 1f;
-    }
-
-    protected override void UnSubscribeListeners()
-    {
-        OnLanguageChanged -= ShowChanges;
-        if (PackLibrary.Instance is { } library)
-            library.Changed -= ShowChanges;
-        base.UnSubscribeListeners();
+        base.SubscribeListeners();
     }
 
     private static ChangeJournal? Journal => World.Current.Find<ChangeJournal>();
 
-    private void ShowChanges()
+    protected override void ShowList()
     {
         var view = listView!;
         var journal = Journal;
@@ -64,16 +40,7 @@ public class HistoryController : BaseScreenControllerWithClose
         if (dropped.Count > 0)
             intro += " " + WorldText.Phrase("history_ui_dropped", dropped.Count, dropped[0].When.ToLocalTime().ToString("g", WorldText.Culture));
         view.Intro.Text = report is null ? intro : report + "\n" + intro;
-        while (rows.Count < shown.Count)
-            rows.Add(NewRow(rows.Count));
-        for (var i = 0; i < rows.Count; i++)
-        {
-            rows[i].Root.SetActive(i < shown.Count);
-            if (i < shown.Count)
-                Fill(rows[i], shown[i]);
-        }
-
-        view.List.KeepInBounds();
+        ShowRows(shown.Count, (row, i) => Fill(row, shown[i]));
     }
 
     private static void Fill(ListRow row, JournalEntry entry)
@@ -104,7 +71,7 @@ public class HistoryController : BaseScreenControllerWithClose
         _ => "history_ui_pack_list",
     };
 
-    private ListRow NewRow(int index)
+    protected override ListRow NewRow(int index)
     {
         var row = listView!.CreateRow();
         row.Actions[0].OnClick.AddListener(() => OnRestoreClick(index));
@@ -122,7 +89,7 @@ public class HistoryController : BaseScreenControllerWithClose
             {
                 report = WorldText.Phrase("history_ui_restored_now", restored.Subject);
                 PackLibrary.Instance?.Refresh();
-                ShowChanges();
+                ShowList();
             }, _ => WorldPickerController.Tell(WorldText.Phrase("history_ui_restore_failed")))));
     }
 }

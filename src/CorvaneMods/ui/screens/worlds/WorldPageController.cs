@@ -9,15 +9,10 @@ namespace CorvaneMods.UI.Worlds;
 /// turned off here, resource packs moved up and down. Turning off a pack that others on in the world need
 /// asks first and names them. Each change runs on a worker as one change of the journal.
 /// </summary>
-public class WorldPageController : BaseScreenControllerWithClose
+public class WorldPageController : ListScreenController
 {
-    private readonly List<ListRow> rows = [];
     private readonly List<(PackKind Kind, PackListEntry Entry, int Index, int Count)> shown = [];
-    private ListScreenView? listView;
     private string worldFolder = "";
-
-    /// <summary>The last change started here, finished once its result is queued for the main thread.</summary>
-    public Task Working { get; private set; } = Task.CompletedTask;
 
     /// <summary>Opens the page of the world in <paramref name="folder"/>.</summary>
     public void Show(string folder)
@@ -34,34 +29,15 @@ public class WorldPageController : BaseScreenControllerWithClose
         listView!.List.VerticalNormalizedPosition = 1f;
     }
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        listView = view as ListScreenView;
-    }
-
     protected override void SubscribeListeners()
     {
-        base.SubscribeListeners();
-        OnLanguageChanged += ShowPacks;
-        if (PackLibrary.Instance is { } library)
-            library.Changed += ShowPacks;
         listView!.MainButton.SceneObject.SetActive(false);
-        ShowPacks();
-        listView.List.VerticalNormalizedPosition = 1f;
-    }
-
-    protected override void UnSubscribeListeners()
-    {
-        OnLanguageChanged -= ShowPacks;
-        if (PackLibrary.Instance is { } library)
-            library.Changed -= ShowPacks;
-        base.UnSubscribeListeners();
+        base.SubscribeListeners();
     }
 
     private WorldInfo? CurrentWorld => PackLibrary.Instance?.Worlds.FirstOrDefault(w => w.Folder == worldFolder);
 
-    private void ShowPacks()
+    protected override void ShowList()
     {
         var view = listView!;
         shown.Clear();
@@ -79,16 +55,7 @@ public class WorldPageController : BaseScreenControllerWithClose
         view.Intro.Text = world is null
             ? WorldText.Phrase("world_page_gone")
             : $"“{world.Name}” · {WorldText.FolderAndLastPlayed(world)}\n{WorldText.Phrase(shown.Count == 0 ? "world_page_empty" : "world_page_intro")}";
-        while (rows.Count < shown.Count)
-            rows.Add(NewRow(rows.Count));
-        for (var i = 0; i < rows.Count; i++)
-        {
-            rows[i].Root.SetActive(i < shown.Count);
-            if (i < shown.Count)
-                Fill(rows[i], shown[i]);
-        }
-
-        view.List.KeepInBounds();
+        ShowRows(shown.Count, (row, i) => Fill(row, shown[i]));
     }
 
     private static void Fill(ListRow row, (PackKind Kind, PackListEntry Entry, int Index, int Count) item)
@@ -114,7 +81,7 @@ public class WorldPageController : BaseScreenControllerWithClose
         row.Place(true);
     }
 
-    private ListRow NewRow(int index)
+    protected override ListRow NewRow(int index)
     {
         var row = listView!.CreateRow();
         row.Actions[0].OnClick.AddListener(() => OnTurnOffClick(index));

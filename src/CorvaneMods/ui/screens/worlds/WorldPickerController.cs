@@ -10,18 +10,13 @@ namespace CorvaneMods.UI.Worlds;
 /// every world, then turns the pack (an add-on's packs together) on there with what it needs, as one change,
 /// on a worker. The text at the top then names the worlds and the packs turned on with it; a refusal says why in a message.
 /// </summary>
-public class WorldPickerController : BaseScreenControllerWithClose
+public class WorldPickerController : ListScreenController
 {
-    private readonly List<ListRow> rows = [];
     private readonly List<WorldInfo> worlds = [];
     private readonly HashSet<string> picked = new(StringComparer.Ordinal);
-    private ListScreenView? listView;
     private IReadOnlyList<InstalledPack> packs = [];
     private bool everyWorld;
     private string? report;
-
-    /// <summary>The last change started here, finished once its result is queued for the main thread.</summary>
-    public Task Working { get; private set; } = Task.CompletedTask;
 
     private bool OffersEveryWorld => packs.Any(p => p.Kind == PackKind.ResourcePack);
 
@@ -35,33 +30,19 @@ public class WorldPickerController : BaseScreenControllerWithClose
         ShowScreen(false);
     }
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        listView = view as ListScreenView;
-    }
-
     protected override void SubscribeListeners()
     {
-        base.SubscribeListeners();
         listView!.MainButton.OnClick.AddListener(OnTurnOnClick);
-        OnLanguageChanged += ShowWorlds;
-        if (PackLibrary.Instance is { } library)
-            library.Changed += ShowWorlds;
-        ShowWorlds();
-        listView.List.VerticalNormalizedPosition = 1f;
+        base.SubscribeListeners();
     }
 
     protected override void UnSubscribeListeners()
     {
         listView!.MainButton.OnClick.RemoveListener(OnTurnOnClick);
-        OnLanguageChanged -= ShowWorlds;
-        if (PackLibrary.Instance is { } library)
-            library.Changed -= ShowWorlds;
         base.UnSubscribeListeners();
     }
 
-    private void ShowWorlds()
+    protected override void ShowList()
     {
         var view = listView!;
         worlds.Clear();
@@ -69,42 +50,35 @@ public class WorldPickerController : BaseScreenControllerWithClose
         var names = string.Join(", ", packs.Select(p => $"“{p.Name}”"));
         view.Intro.Text = report ?? WorldText.Phrase(worlds.Count == 0 ? "world_pick_none" : "world_pick_intro", names);
         view.MainCaption.PhraseName = "world_turn_on";
-        var count = worlds.Count + (OffersEveryWorld ? 1 : 0);
-        while (rows.Count < count)
-            rows.Add(NewRow(rows.Count));
-        for (var i = 0; i < rows.Count; i++)
-        {
-            var row = rows[i];
-            row.Root.SetActive(i < count);
-            if (i >= count)
-                continue;
-            foreach (var action in row.Actions)
-                action.SceneObject.SetActive(false);
-            row.Place(false);
-            if (OffersEveryWorld && i == 0)
-            {
-                row.Name.Text = WorldText.Phrase("world_every");
-                row.FirstLine.Text = WorldText.Phrase("world_every_detail");
-                row.SecondLine.Text = "";
-                row.Icon.Texture = null;
-                row.Icon.Color = Theme.SurfaceRaised;
-                row.Pick.SetIsOnWithoutNotify(everyWorld);
-                continue;
-            }
-
-            var world = worlds[i - (OffersEveryWorld ? 1 : 0)];
-            row.Name.Text = world.Name;
-            row.FirstLine.Text = WorldText.FolderAndLastPlayed(world);
-            row.SecondLine.Text = packs.All(p => p.Uuid is { } uuid && world.Uses(uuid)) ? WorldText.Phrase("world_already_on") : "";
-            row.Icon.Texture = world.Icon is null ? null : new Engine.UI.Texture(world.Icon);
-            row.Icon.Color = world.Icon is null ? Theme.SurfaceRaised : Engine.UI.Color.White;
-            row.Pick.SetIsOnWithoutNotify(picked.Contains(world.Folder));
-        }
-
-        view.List.KeepInBounds();
+        ShowRows(worlds.Count + (OffersEveryWorld ? 1 : 0), Fill);
     }
 
-    private ListRow NewRow(int index)
+    private void Fill(ListRow row, int i)
+    {
+        foreach (var action in row.Actions)
+            action.SceneObject.SetActive(false);
+        row.Place(false);
+        if (OffersEveryWorld && i == 0)
+        {
+            row.Name.Text = WorldText.Phrase("world_every");
+            row.FirstLine.Text = WorldText.Phrase("world_every_detail");
+            row.SecondLine.Text = "";
+            row.Icon.Texture = null;
+            row.Icon.Color = Theme.SurfaceRaised;
+            row.Pick.SetIsOnWithoutNotify(everyWorld);
+            return;
+        }
+
+        var world = worlds[i - (OffersEveryWorld ? 1 : 0)];
+        row.Name.Text = world.Name;
+        row.FirstLine.Text = WorldText.FolderAndLastPlayed(world);
+        row.SecondLine.Text = packs.All(p => p.Uuid is { } uuid && world.Uses(uuid)) ? WorldText.Phrase("world_already_on") : "";
+        row.Icon.Texture = world.Icon is null ? null : new Engine.UI.Texture(world.Icon);
+        row.Icon.Color = world.Icon is null ? Theme.SurfaceRaised : Engine.UI.Color.White;
+        row.Pick.SetIsOnWithoutNotify(picked.Contains(world.Folder));
+    }
+
+    protected override ListRow NewRow(int index)
     {
         var row = listView!.CreateRow();
         row.Pick.OnValueChanged.AddListener(on => OnPicked(index, on));
@@ -149,7 +123,7 @@ public class WorldPickerController : BaseScreenControllerWithClose
             report = TurnedOnText(turnedOn, chosen, forEveryWorld, result);
             picked.Clear();
             everyWorld = false;
-            ShowWorlds();
+            ShowList();
             PackLibrary.Instance?.Refresh();
         }, _ => Tell(WorldText.Phrase("world_list_write_failed")));
     }
