@@ -25,7 +25,7 @@ public class WorldPageController : ListScreenController
         }
 
         // Beside My packs the page is already up: it takes the other world in place, as the history would have it.
-        ShowPacks();
+        ShowList();
         listView!.List.VerticalNormalizedPosition = 1f;
     }
 
