@@ -69,6 +69,8 @@ public sealed class AppHarness : IDisposable
     {
         ModStaging.WaitForStaging(TimeSpan.FromSeconds(30));
         PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30));
+        // The journal's look for a change cut short runs on a worker from the start and writes in the data folder.
+        Host.World.Find<CorvaneMods.Library.ChangeJournal>()?.StartRecovery().Wait(TimeSpan.FromSeconds(30));
         Host.Dispose();
         temp.Dispose();
     }
