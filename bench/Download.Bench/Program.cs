@@ -92,7 +92,7 @@ static int ListFrames(int count)
             "{ \"IsAdmobNpa\": { \"string\": \"0\" }, \"IsUnityAdsConsent\": { \"string\": \"true\" }, \"" + CatalogueFeed.AddressKey + "\": { \"string\": \"" + address + "\" } }");
         Packages.ServiceLocator.ServiceLocatorManager.Instance = new Packages.ServiceLocator.ServiceLocatorManager();
         using var host = new HeadlessHost(data, cacheFolder: cache);
-        var settings = CorvaneMods.Core.AppComposition.Prepare(host.World, Path.Combine(folder, "game"), new NativePlugin.SystemProcessLauncher());
+        var settings = CorvaneMods.Scene.AppComposition.Prepare(host.World, Path.Combine(folder, "game"), new NativePlugin.SystemProcessLauncher());
         host.LoadScene(() => CorvaneMods.Scene.AppScene.Build(settings));
         CatalogueFeed.Instance!.Keys = [publicKey];
         var watch = Stopwatch.StartNew();

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using CorvaneMods.Ads;
-using CorvaneMods.Core;
 using CorvaneMods.Languages;
 using CorvaneMods.Scene;
 using Engine;

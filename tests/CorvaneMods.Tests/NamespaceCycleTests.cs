@@ -45,7 +45,6 @@ public sealed class NamespaceCycleTests
     private static readonly (string From, string To, string Why)[] NotYetUntied =
     [
         ("CorvaneMods.Install", "CorvaneMods.Catalogue", "the bridge's feed download takes FeedMod and shares the feed's SafeHttp and Transfer* types"),
-        ("CorvaneMods.Core", "CorvaneMods.Library", "AppCore refreshes PackLibrary after a plugin report; AppComposition builds the journal and library"),
     ];
 
     private static NamespaceGraph AppGraph() => NamespaceGraph.Of(typeof(AppCore).Assembly, type =>

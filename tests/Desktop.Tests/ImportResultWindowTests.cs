@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Text.Json;
 using CorvaneMods.Ads;
-using CorvaneMods.Core;
 using CorvaneMods.Install;
 using CorvaneMods.Languages;
 using CorvaneMods.Locator.Interfaces;

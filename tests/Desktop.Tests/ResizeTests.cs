@@ -1,5 +1,4 @@
 using CorvaneMods.Ads;
-using CorvaneMods.Core;
 using CorvaneMods.Languages;
 using CorvaneMods.Scene;
 using Desktop.Tests.Support;

@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using CorvaneMods.Ads;
-using CorvaneMods.Core;
 using CorvaneMods.Languages;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.Scene;

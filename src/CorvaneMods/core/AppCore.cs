@@ -77,10 +77,10 @@ public sealed class AppCore : SingletonBase<AppCore>
         }
     }
 
-    // Success and failure both end the saving popup; the result screen reads the outcome the plugin reported first.
+    // Success and failure both end the saving popup; the result screen reads the outcome the plugin reported first
+    // (the library reads the game folder again on that report).
     private void SetSavingResult(SavingResult status)
     {
-        Library.PackLibrary.Instance?.Refresh();
         windowsManager!.HideSavingPopup();
     }
 }

@@ -20,6 +20,9 @@ public sealed class InstallOutcome
     public static InstallOutcome Current =>
         World.Current.Find<InstallOutcome>() ?? throw new InvalidOperationException("No install outcome in this engine: prepare the app (AppComposition.Prepare) first.");
 
+    /// <summary>Raised on the main thread when the plugin has reported an import: the game folder may have changed.</summary>
+    public event Action? PluginReported;
+
     /// <summary>Raised after every change.</summary>
     public event Action? Changed;
 
@@ -68,6 +71,7 @@ public sealed class InstallOutcome
     {
         Import = outcome;
         Changed?.Invoke();
+        PluginReported?.Invoke();
     }
 
     public void ReportTimedOut() => Set(InstallResultState.TimedOut);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CorvaneMods.Core;
+using CorvaneMods.Install;
 using Engine;
 using NativePlugin;
 
@@ -180,6 +181,8 @@ public sealed class PackLibrary : Component
         if (World.Current.Find<ChangeJournal>() is { } journal)
             scanning = journal.StartRecovery();
         World.Current.Platform.AppVisibility.StateChanged += OnVisibilityChanged;
+        if (World.Current.Find<InstallOutcome>() is { } install)
+            install.PluginReported += Refresh;
     }
 
     protected override void OnStart() => Refresh();
@@ -187,6 +190,8 @@ public sealed class PackLibrary : Component
     protected override void OnDestroy()
     {
         World.Current.Platform.AppVisibility.StateChanged -= OnVisibilityChanged;
+        if (World.Current.Find<InstallOutcome>() is { } install)
+            install.PluginReported -= Refresh;
         if (Instance == this)
             Instance = null;
     }

@@ -1,5 +1,4 @@
 using CorvaneMods.Ads;
-using CorvaneMods.Core;
 using CorvaneMods.Locator.Interfaces;
 using CorvaneMods.Scene;
 using Engine;

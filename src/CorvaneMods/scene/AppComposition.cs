@@ -1,10 +1,11 @@
 using System.Diagnostics;
+using CorvaneMods.Core;
 using CorvaneMods.Install;
 using Engine;
 using Engine.Java;
 using NativePlugin;
 
-namespace CorvaneMods.Core;
+namespace CorvaneMods.Scene;
 
 /// <summary>Wires the app into an engine before its first scene loads.</summary>
 public static class AppComposition
