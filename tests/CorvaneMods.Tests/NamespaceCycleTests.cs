@@ -41,12 +41,6 @@ public sealed class NamespaceCycleTests
         ("CorvaneMods.Locator.Interfaces", "CorvaneMods.Ads", "IAdsManager's banner is AdsManager.ShownBanner and its keys AdmobKeysModel"),
     ];
 
-    // Uses the names do not force that still close a cycle; each is to be untied, and then taken off.
-    private static readonly (string From, string To, string Why)[] NotYetUntied =
-    [
-        ("CorvaneMods.Install", "CorvaneMods.Catalogue", "the bridge's feed download takes FeedMod and shares the feed's SafeHttp and Transfer* types"),
-    ];
-
     private static NamespaceGraph AppGraph() => NamespaceGraph.Of(typeof(AppCore).Assembly, type =>
         !string.IsNullOrEmpty(type.Namespace) ? type.Namespace
         : GlobalTypes.TryGetValue(type.Name, out var folder) ? folder
@@ -56,7 +50,7 @@ public sealed class NamespaceCycleTests
     public void App_namespaces_form_no_cycle_beyond_the_forced_uses()
     {
         var graph = AppGraph();
-        var leftOut = LeftOut(graph, Forced.Concat(NotYetUntied));
+        var leftOut = LeftOut(graph, Forced);
 
         var cycles = graph.Cycles(leftOut);
 
@@ -68,7 +62,7 @@ public sealed class NamespaceCycleTests
     {
         var graph = AppGraph();
 
-        var gone = Forced.Concat(NotYetUntied).Where(use => !Matches(graph, use).Any()).Select(use => $"{use.From} -> {use.To}");
+        var gone = Forced.Where(use => !Matches(graph, use).Any()).Select(use => $"{use.From} -> {use.To}");
 
         Assert.Empty(gone);
     }
