@@ -153,6 +153,7 @@ public sealed class FeedDownloadTests : IDisposable
         app.Host.Advance(ModDownloader.StallSeconds - 1);
         Assert.Single(server.Seen);
         Assert.Empty(ends);
+        app.Host.Advance(1.1);
 
         Assert.Null(RunToEnd());
         Assert.Equal(2, server.Seen.Count);
@@ -254,8 +255,9 @@ public sealed class FeedDownloadTests : IDisposable
         return RunToEnd();
     }
 
-    // Each step of the clock first waits for the running attempt, so the stall timer never sees a worker
-    // that is merely slower than the test; stalls are made by the server, in the tests that want them.
+    // The clock moves on only once the running attempt has ended (one 0.1 s step at most while it runs), so the
+    // stall timer never sees a worker that is merely slower than the test; a test whose server stalls on purpose
+    // moves the clock past the stall itself.
     private TransferException? RunToEnd()
     {
         StepWhile(() => ends.Count == 0);
@@ -268,9 +270,10 @@ public sealed class FeedDownloadTests : IDisposable
         while (running())
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "the download did not end");
-            foreach (var attempt in AppHarness.Plugin.DownloadAttempts)
-                attempt.ContinueWith(_ => { }, TaskScheduler.Default).Wait(TimeSpan.FromMilliseconds(50));
+            // One step lets the routine start, cancel or give up an attempt; the next waits for that attempt to end.
             app.Host.Advance(0.1);
+            foreach (var attempt in AppHarness.Plugin.DownloadAttempts)
+                Assert.True(attempt.ContinueWith(_ => { }, TaskScheduler.Default).Wait(TimeSpan.FromSeconds(30)), "a download attempt did not end");
         }
     }
 

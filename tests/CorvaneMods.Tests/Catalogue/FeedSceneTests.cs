@@ -259,7 +259,7 @@ public sealed class FeedSceneTests : IDisposable
         app.Click(ModList + "/Mod5");
     }
 
-    // Each step of the clock first lets the download's attempt and the import end on their workers.
+    // The clock moves only once the download's attempt and the import have ended on their workers.
     private void StepUntil(string shown)
     {
         var watch = Stopwatch.StartNew();
@@ -267,7 +267,7 @@ public sealed class FeedSceneTests : IDisposable
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), $"{shown} did not show");
             foreach (var attempt in MinecraftPlugin.Instance.DownloadAttempts)
-                attempt.ContinueWith(_ => { }, TaskScheduler.Default).Wait(TimeSpan.FromMilliseconds(50));
+                Assert.True(attempt.ContinueWith(_ => { }, TaskScheduler.Default).Wait(TimeSpan.FromSeconds(30)), "a download attempt did not end");
             PluginMinecraft.WaitForImports(TimeSpan.FromSeconds(30));
             app.Advance(0.1);
         }
