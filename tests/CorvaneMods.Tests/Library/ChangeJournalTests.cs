@@ -362,11 +362,7 @@ public sealed class ChangeJournalTests : IDisposable
         var installed = contents.Entries.Single(p => p.Uuid == uuid);
 
         // While the game runs nothing is touched.
-        var running = Path.Combine(temp.Path, "proc", "7");
-        Directory.CreateDirectory(running);
-        File.WriteAllText(Path.Combine(running, "comm"), "mcpelauncher-cl\n");
-        File.WriteAllText(Path.Combine(running, "cmdline"), "/usr/bin/mcpelauncher-client\0");
-        Assert.Equal(PackListCode.GameRunning, Actions(journal, contents, temp.Combine("proc")).Remove("Fireflies", [installed]).Code);
+        Assert.Equal(PackListCode.GameRunning, Actions(journal, contents, TestGameFolder.RunningGame(temp.Combine("proc"))).Remove("Fireflies", [installed]).Code);
         Assert.Equal(before, FolderSnapshot.Take(game));
         Assert.Empty(journal.Entries);
 

@@ -47,6 +47,15 @@ internal sealed class TestGameFolder : IDisposable
     }
 
     /// <summary>A world list naming each pack at its version, as the game writes it.</summary>
+    /// <summary>Makes <paramref name="procRoot"/> a process folder in which the game's client runs, and gives it back.</summary>
+    public static string RunningGame(string procRoot)
+    {
+        var process = Directory.CreateDirectory(System.IO.Path.Combine(procRoot, "4242")).FullName;
+        File.WriteAllText(System.IO.Path.Combine(process, "comm"), "mcpelauncher-cl\n");
+        File.WriteAllText(System.IO.Path.Combine(process, "cmdline"), "/usr/bin/mcpelauncher-client\0-dg\0");
+        return procRoot;
+    }
+
     public static string List(params (Guid Uuid, string Version)[] packs) =>
         "[\n" + string.Join(",\n", packs.Select(p => $$"""  { "pack_id" : "{{p.Uuid}}", "version" : [ {{p.Version.Replace(".", ", ")}} ] }""")) + "\n]\n";
 

@@ -229,9 +229,7 @@ public sealed class WorldPackListsTests : IDisposable
     public void While_the_game_runs_every_change_is_refused_and_nothing_is_written()
     {
         using var proc = new TempFolder();
-        Directory.CreateDirectory(proc.Combine("4242"));
-        File.WriteAllText(proc.Combine("4242", "comm"), "mcpelauncher-cl\n");
-        File.WriteAllText(proc.Combine("4242", "cmdline"), "/usr/bin/mcpelauncher-client\0-dg\0/games\0");
+        TestGameFolder.RunningGame(proc.Path);
         var world = game.World("w", null, TestGameFolder.List((Lights, "1.0.0")), TestGameFolder.List((Textures, "2.0.0")), "W");
         var lists = Lists(new GameProcess(proc.Path));
         var change = new RecordingChange();

@@ -165,10 +165,7 @@ public sealed class WorldScreensTests : IDisposable
     [Fact]
     public void While_the_game_runs_turning_on_is_refused_with_the_reason_and_nothing_is_written()
     {
-        var proc = Path.Combine(app.Host.DataFolder, "..", "proc");
-        Directory.CreateDirectory(Path.Combine(proc, "4242"));
-        File.WriteAllText(Path.Combine(proc, "4242", "comm"), "mcpelauncher-cl\n");
-        File.WriteAllText(Path.Combine(proc, "4242", "cmdline"), "/usr/bin/mcpelauncher-client\0-dg\0");
+        var proc = TestGameFolder.RunningGame(Path.Combine(app.Host.DataFolder, "..", "proc"));
         Open();
         PackLibrary.Instance!.Game = new GameProcess(proc);
         var before = FolderSnapshot.Take(app.GameFolder);
@@ -248,10 +245,7 @@ public sealed class WorldScreensTests : IDisposable
         var fireflies = InstallOldFireflies();
         File.WriteAllText(Path.Combine(far, PackListFile.BehaviorPacks), TestGameFolder.List((fireflies.Bp, "0.9.0")));
         File.WriteAllText(Path.Combine(home, PackListFile.ResourcePacks), TestGameFolder.List((Glow, "1.0.0")));
-        var proc = Path.Combine(app.Host.DataFolder, "..", "proc");
-        Directory.CreateDirectory(Path.Combine(proc, "4242"));
-        File.WriteAllText(Path.Combine(proc, "4242", "comm"), "mcpelauncher-cl\n");
-        File.WriteAllText(Path.Combine(proc, "4242", "cmdline"), "/usr/bin/mcpelauncher-client\0");
+        var proc = TestGameFolder.RunningGame(Path.Combine(app.Host.DataFolder, "..", "proc"));
 
         Open();
         PackLibrary.Instance!.Game = new GameProcess(proc);
